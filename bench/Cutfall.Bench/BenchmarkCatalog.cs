@@ -1,0 +1,11 @@
+namespace Cutfall.Bench;
+
+/// <summary>The benchmarks by name.</summary>
+public static class BenchmarkCatalog
+{
+    public static readonly IReadOnlyDictionary<string, Action<Report>> All = new Dictionary<string, Action<Report>>
+    {
+        ["frame"] = CoreBenchmarks.Frame,
+        ["objects"] = CoreBenchmarks.Objects,
+    };
+}

@@ -1,0 +1,30 @@
+namespace Cutfall.Platform.Drawing;
+
+/// <summary>A colour as red, green, blue and alpha bytes (0 to 255).</summary>
+public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
+{
+    public static readonly Rgba White = new(255, 255, 255);
+    public static readonly Rgba Black = new(0, 0, 0);
+    public static readonly Rgba Clear = new(0, 0, 0, 0);
+
+    /// <summary>Opacity from 0 to 1.</summary>
+    public float Opacity => A / 255f;
+
+    public Rgba WithOpacity(float opacity) => this with { A = ToByte(opacity) };
+
+    /// <summary>Linear blend from <paramref name="a"/> (t = 0) to <paramref name="b"/> (t = 1); t is not clamped.</summary>
+    public static Rgba Lerp(Rgba a, Rgba b, float t) => new(
+        ToByte((a.R + (b.R - a.R) * t) / 255f), ToByte((a.G + (b.G - a.G) * t) / 255f),
+        ToByte((a.B + (b.B - a.B) * t) / 255f), ToByte((a.A + (b.A - a.A) * t) / 255f));
+
+    /// <summary>Parses "#rrggbb" or "#rrggbbaa".</summary>
+    public static Rgba FromHex(string hex)
+    {
+        var s = hex.TrimStart('#');
+        if (s.Length is not (6 or 8)) throw new FormatException($"colour '{hex}' is not #rrggbb or #rrggbbaa");
+        byte At(int i) => Convert.ToByte(s.Substring(i, 2), 16);
+        return new Rgba(At(0), At(2), At(4), s.Length == 8 ? At(6) : (byte)255);
+    }
+
+    internal static byte ToByte(float unit) => (byte)Math.Clamp(MathF.Round(unit * 255f), 0f, 255f);
+}

@@ -1,0 +1,186 @@
+using System.Reflection;
+
+namespace Cutfall.Platform.Scenes;
+
+public sealed partial class Engine
+{
+    private static readonly Dictionary<Type, bool> UpdatesByType = [];
+
+    private readonly List<Component> _updating = [];
+    private readonly Dictionary<Component, int> _updateSlots = new(ReferenceEqualityComparer.Instance);
+    private readonly Queue<Component> _pendingStart = new();
+    private readonly List<Component> _batch = [];
+    private Component[] _updateSnapshot = [];
+    private int _batchDepth;
+
+    internal enum Hook { Create, Enable, Start, Update, Disable, Destroy }
+
+    /// <summary>
+    /// Holds back creation hooks until the returned scope ends, so that every component built inside it is
+    /// created before any is enabled or started. Scopes nest.
+    /// </summary>
+    public IDisposable BeginBatch()
+    {
+        _batchDepth++;
+        return new BatchScope(this);
+    }
+
+    private sealed class BatchScope(Engine engine) : IDisposable
+    {
+        private bool _done;
+
+        public void Dispose()
+        {
+            if (_done) return;
+            _done = true;
+            engine.EndBatch();
+        }
+    }
+
+    private void EndBatch()
+    {
+        if (--_batchDepth > 0) return;
+        var batch = _batch.ToArray();
+        _batch.Clear();
+        foreach (var c in batch)
+            if (c.IsAlive && !c.Created && c.Object.ActiveInHierarchy) Create(c);
+        foreach (var c in batch) UpdateActivity(c);
+    }
+
+    internal void ComponentAdded(Component c)
+    {
+        if (_batchDepth > 0)
+        {
+            _batch.Add(c);
+            return;
+        }
+        if (c.Object.ActiveInHierarchy) Create(c);
+        UpdateActivity(c);
+    }
+
+    internal void RefreshActivity(SceneObject root)
+    {
+        if (_batchDepth > 0) return;
+        var tree = root.SelfAndDescendants().ToList();
+        foreach (var o in tree)
+        {
+            if (!o.ActiveInHierarchy) continue;
+            foreach (var c in o.Components.ToArray())
+                if (c.IsAlive && !c.Created) Create(c);
+        }
+        foreach (var o in tree)
+        foreach (var c in o.Components.ToArray())
+            UpdateActivity(c);
+    }
+
+    internal void RefreshActivity(Component c)
+    {
+        if (_batchDepth == 0) UpdateActivity(c);
+    }
+
+    private void Create(Component c)
+    {
+        c.Created = true;
+        Invoke(c, Hook.Create);
+    }
+
+    private void UpdateActivity(Component c)
+    {
+        bool shouldBeActive = c.IsAlive && c.Created && c.Enabled && c.Object.ActiveInHierarchy && !c.Object.IsDestroying;
+        if (shouldBeActive == c.IsActive) return;
+        if (shouldBeActive) SetActive(c);
+        else SetInactive(c);
+    }
+
+    private void SetActive(Component c)
+    {
+        c.IsActive = true;
+        if (Updates(c.GetType()))
+        {
+            _updateSlots[c] = _updating.Count;
+            _updating.Add(c);
+        }
+        Invoke(c, Hook.Enable);
+        if (!c.Started) _pendingStart.Enqueue(c);
+    }
+
+    private void SetInactive(Component c)
+    {
+        if (!c.IsActive) return;
+        c.IsActive = false;
+        if (_updateSlots.Remove(c, out int slot))
+        {
+            var last = _updating[^1];
+            _updating[slot] = last;
+            _updating.RemoveAt(_updating.Count - 1);
+            if (last != c) _updateSlots[last] = slot;
+        }
+        Routines.StopAllOf(c);
+        Invoke(c, Hook.Disable);
+    }
+
+    private static bool Updates(Type type)
+    {
+        lock (UpdatesByType)
+        {
+            if (!UpdatesByType.TryGetValue(type, out bool updates))
+            {
+                var method = type.GetMethod("OnUpdate", BindingFlags.Instance | BindingFlags.NonPublic);
+                updates = method is not null && method.DeclaringType != typeof(Component);
+                UpdatesByType[type] = updates;
+            }
+            return updates;
+        }
+    }
+
+    /// <summary>Runs the start hook of every active component that has not started yet.</summary>
+    internal void RunPendingStarts()
+    {
+        while (_pendingStart.Count > 0)
+        {
+            var c = _pendingStart.Dequeue();
+            if (!c.IsAlive || !c.IsActive || c.Started) continue;
+            c.Started = true;
+            Invoke(c, Hook.Start);
+        }
+    }
+
+    private void RunUpdates()
+    {
+        RunPendingStarts();
+        int count = _updating.Count;
+        if (_updateSnapshot.Length < count) _updateSnapshot = new Component[Math.Max(count, _updateSnapshot.Length * 2)];
+        _updating.CopyTo(_updateSnapshot);
+        for (int i = 0; i < count; i++)
+        {
+            var c = _updateSnapshot[i];
+            if (c.IsActive && c.Started) Invoke(c, Hook.Update);
+        }
+        Array.Clear(_updateSnapshot, 0, count);
+    }
+
+    private void EndFrame()
+    {
+        ApplyDestructions();
+        ApplyPendingLoad();
+    }
+
+    internal void Invoke(Component c, Hook hook)
+    {
+        try
+        {
+            c.RunHook(hook);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"{c.GetType().Name}.{hook} on {c.Object.Path}");
+        }
+    }
+
+    /// <summary>Calls <paramref name="action"/> for a component callback, writing an exception to the error log.</summary>
+    public void SafeCall(string context, Action action)
+    {
+        try { action(); }
+        catch (Exception ex) { Log.Exception(ex, context); }
+    }
+}

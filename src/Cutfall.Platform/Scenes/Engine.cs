@@ -1,0 +1,95 @@
+using Cutfall.Platform.Input;
+using Cutfall.Platform.Logging;
+using Cutfall.Platform.Routines;
+using Cutfall.Platform.Services;
+using Cutfall.Platform.Storage;
+using Cutfall.Platform.Timing;
+using Cutfall.Platform.Tweens;
+
+namespace Cutfall.Platform.Scenes;
+
+/// <summary>
+/// Owns the frame loop, the scene objects, the registered scenes and the services. One frame, in order:
+/// pointer events; physics steps due (then their events); per-frame steps (starts first); routines; tweens;
+/// end of frame (destructions, then a requested scene load). Hosts draw after <see cref="RunFrame"/>.
+/// Everything runs on the thread that calls <see cref="RunFrame"/>.
+/// </summary>
+public sealed partial class Engine
+{
+    private readonly Dictionary<FrameStage, List<IFrameSystem>> _systems = new()
+    {
+        [FrameStage.Input] = [], [FrameStage.Physics] = [], [FrameStage.LateUpdate] = [],
+    };
+
+    public Engine(EngineServices services)
+    {
+        Services = services;
+        Routines = new RoutineRunner(this);
+        Tweens = new TweenRunner(this);
+        Pointer = new PointerRouter(this);
+        AddSystem(FrameStage.Input, Pointer);
+        Current = this;
+    }
+
+    /// <summary>The engine created last; the game's class-level helpers reach the running engine through it.</summary>
+    public static Engine Current { get; private set; } = null!;
+
+    public EngineServices Services { get; }
+    public Log Log => Services.Log;
+    public SettingsStore Settings => Services.Settings;
+    public IRandomSource Random => Services.Random;
+    public GameTime Time { get; } = new();
+    public RoutineRunner Routines { get; }
+    public TweenRunner Tweens { get; }
+    public PointerRouter Pointer { get; }
+
+    /// <summary>Seconds of real time since the process started, from the clock service.</summary>
+    public double RealTimeSinceStartup => Services.Clock.RealTimeSinceStartup;
+
+    /// <summary>Registers a system that runs at <paramref name="stage"/> of every frame, in registration order.</summary>
+    public void AddSystem(FrameStage stage, IFrameSystem system) => _systems[stage].Add(system);
+
+    public T? GetSystem<T>() where T : class, IFrameSystem
+    {
+        foreach (var list in _systems.Values)
+        foreach (var s in list)
+            if (s is T t) return t;
+        return null;
+    }
+
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> unscaled seconds.</summary>
+    public void RunFrame(float deltaTime)
+    {
+        Time.Advance(deltaTime);
+        RunSystems(FrameStage.Input);
+        RunSystems(FrameStage.Physics);
+        RunUpdates();
+        RunSystems(FrameStage.LateUpdate);
+        Routines.Step();
+        Tweens.Step(Time.DeltaTime, Time.UnscaledDeltaTime);
+        EndFrame();
+    }
+
+    private void RunSystems(FrameStage stage)
+    {
+        foreach (var system in _systems[stage])
+        {
+            try { system.Run(this); }
+            catch (Exception ex) { Log.Exception(ex, $"{system.GetType().Name} at {stage}"); }
+        }
+    }
+}
+
+public sealed partial class Engine
+{
+    /// <summary>The camera that draws the world and converts pointer positions; null when none is enabled.</summary>
+    public Drawing.Camera? MainCamera { get; internal set; }
+}
+
+public sealed partial class Engine
+{
+    /// <summary>Set by <see cref="Quit"/>; hosts stop after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+}

@@ -1,0 +1,9 @@
+namespace Cutfall.Platform.Services;
+
+public enum PlatformKind
+{
+    Linux,
+    Windows,
+    MacOS,
+    Other,
+}

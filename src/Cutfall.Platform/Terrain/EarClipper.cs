@@ -1,0 +1,151 @@
+using System.Numerics;
+
+namespace Cutfall.Platform.Terrain;
+
+/// <summary>
+/// Ear clipping of a counter-clockwise ring that may touch itself (repeated points, a point on an edge, zero-width
+/// bridges). Emits only counter-clockwise triangles with area, never throws, and stops after at most n² + 3n ear
+/// tests: when a whole lap finds no clean ear it clips the least blocked convex corner, and it stops when no convex
+/// corner is left.
+/// </summary>
+internal static class EarClipper
+{
+    /// <summary>Appends three indices into <paramref name="points"/> per triangle of <paramref name="ring"/>.</summary>
+    public static void Triangulate(IReadOnlyList<Vector2> points, IReadOnlyList<int> ring, List<int> triangles)
+    {
+        if (ring.Count < 3) return;
+        new Ring(points, ring, triangles).Clip();
+    }
+
+    sealed class Ring
+    {
+        readonly Vector2[] _position;
+        readonly int[] _prev, _next;
+        readonly IReadOnlyList<int> _ring;
+        readonly List<int> _triangles;
+        int _remaining;
+        long _earTestBudget;
+
+        public Ring(IReadOnlyList<Vector2> points, IReadOnlyList<int> ring, List<int> triangles)
+        {
+            int m = ring.Count;
+            _position = new Vector2[m];
+            _prev = new int[m];
+            _next = new int[m];
+            for (int i = 0; i < m; i++)
+            {
+                _position[i] = points[ring[i]];
+                _prev[i] = i == 0 ? m - 1 : i - 1;
+                _next[i] = i == m - 1 ? 0 : i + 1;
+            }
+            _ring = ring;
+            _triangles = triangles;
+            _remaining = m;
+            _earTestBudget = (long)m * m + 3L * m;
+        }
+
+        public void Clip()
+        {
+            int current = 0, stalled = 0;
+            while (_remaining > 3 && _earTestBudget > 0)
+            {
+                int a = _prev[current], c = _next[current];
+                double turn = PlanarMath.Orient(_position[a], _position[current], _position[c]);
+                if (turn == 0)
+                {
+                    // Straight run, spike or repeated point: dropping it loses no area.
+                    Unlink(current);
+                    current = a;
+                    stalled = 0;
+                    continue;
+                }
+                if (turn > 0 && IsEar(a, current, c, strict: true))
+                {
+                    Cut(current);
+                    current = _next[c];
+                    stalled = 0;
+                    continue;
+                }
+                current = c;
+                if (++stalled < _remaining) continue;
+
+                int forced = FindForcedEar(current);
+                if (forced < 0) return;
+                current = _next[forced];
+                Cut(forced);
+                stalled = 0;
+            }
+            if (_remaining == 3 && PlanarMath.Orient(_position[_prev[current]], _position[current], _position[_next[current]]) > 0)
+                Emit(_prev[current], current, _next[current]);
+        }
+
+        /// <summary>A convex corner with no point strictly inside, else any convex corner; −1 when none is left.</summary>
+        int FindForcedEar(int start)
+        {
+            int firstConvex = -1, v = start;
+            for (int k = 0; k < _remaining && _earTestBudget > 0; k++, v = _next[v])
+            {
+                int a = _prev[v], c = _next[v];
+                if (PlanarMath.Orient(_position[a], _position[v], _position[c]) <= 0) continue;
+                if (IsEar(a, v, c, strict: false)) return v;
+                if (firstConvex < 0) firstConvex = v;
+            }
+            return firstConvex;
+        }
+
+        /// <summary>
+        /// Whether no other vertex spoils triangle a, b, c: none strictly inside and, when <paramref name="strict"/>,
+        /// none on its boundary with an edge that runs into it.
+        /// </summary>
+        bool IsEar(int a, int b, int c, bool strict)
+        {
+            _earTestBudget--;
+            Vector2 pa = _position[a], pb = _position[b], pc = _position[c];
+            float minX = MathF.Min(pa.X, MathF.Min(pb.X, pc.X)), maxX = MathF.Max(pa.X, MathF.Max(pb.X, pc.X));
+            float minY = MathF.Min(pa.Y, MathF.Min(pb.Y, pc.Y)), maxY = MathF.Max(pa.Y, MathF.Max(pb.Y, pc.Y));
+            for (int p = _next[c]; p != a; p = _next[p])
+            {
+                Vector2 v = _position[p];
+                if (v.X < minX || v.X > maxX || v.Y < minY || v.Y > maxY) continue;
+                double ab = PlanarMath.Orient(pa, pb, v), bc = PlanarMath.Orient(pb, pc, v), ca = PlanarMath.Orient(pc, pa, v);
+                if (ab < 0 || bc < 0 || ca < 0) continue;
+                if (ab > 0 && bc > 0 && ca > 0) return false;
+                if (!strict) continue;
+                if (RunsInto(v, _position[_prev[p]], ab == 0, bc == 0, ca == 0, pa, pb, pc)
+                    || RunsInto(v, _position[_next[p]], ab == 0, bc == 0, ca == 0, pa, pb, pc))
+                    return false;
+            }
+            return true;
+        }
+
+        /// <summary>Whether the edge from boundary point v towards w heads strictly into the triangle.</summary>
+        static bool RunsInto(Vector2 v, Vector2 w, bool onAb, bool onBc, bool onCa, Vector2 pa, Vector2 pb, Vector2 pc)
+        {
+            return (!onAb || Turn(pa, pb, v, w) > 0) && (!onBc || Turn(pb, pc, v, w) > 0) && (!onCa || Turn(pc, pa, v, w) > 0);
+        }
+
+        /// <summary>Cross product of side s→e with direction v→w: positive when v→w points to the side's left.</summary>
+        static double Turn(Vector2 s, Vector2 e, Vector2 v, Vector2 w) =>
+            ((double)e.X - s.X) * ((double)w.Y - v.Y) - ((double)e.Y - s.Y) * ((double)w.X - v.X);
+
+        void Cut(int ear)
+        {
+            Emit(_prev[ear], ear, _next[ear]);
+            Unlink(ear);
+        }
+
+        void Emit(int a, int b, int c)
+        {
+            _triangles.Add(_ring[a]);
+            _triangles.Add(_ring[b]);
+            _triangles.Add(_ring[c]);
+        }
+
+        void Unlink(int v)
+        {
+            _next[_prev[v]] = _next[v];
+            _prev[_next[v]] = _prev[v];
+            _remaining--;
+        }
+    }
+}

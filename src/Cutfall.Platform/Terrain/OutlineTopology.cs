@@ -1,0 +1,75 @@
+using System.Numerics;
+
+namespace Cutfall.Platform.Terrain;
+
+/// <summary>Pairwise edge test of a closed outline: O(n²) with a bounding-box reject per pair.</summary>
+internal static class OutlineTopology
+{
+    /// <summary>Neck width, relative to the largest coordinate, below which an outline counts as a narrow neck.</summary>
+    public const double NeckFraction = 1e-5;
+
+    /// <summary>Classifies a cleaned outline (no repeated neighbours, no zero turns).</summary>
+    public static OutlineShape Classify(IReadOnlyList<Vector2> outline)
+    {
+        int n = outline.Count;
+        if (n < 4) return OutlineShape.Simple;
+
+        double neck = NeckFraction * MaxAbsCoordinate(outline);
+        double neckSquared = neck * neck;
+        var worst = OutlineShape.Simple;
+        for (int i = 0; i < n; i++)
+        {
+            Vector2 a = outline[i], b = outline[(i + 1) % n];
+            // Edge i's neighbours are edges i - 1 and i + 1; the last edge neighbours edge 0.
+            int last = i == 0 ? n - 1 : n;
+            for (int j = i + 2; j < last; j++)
+            {
+                Vector2 c = outline[j], d = outline[(j + 1) % n];
+                if (!BoxesOverlap(a, b, c, d, neck)) continue;
+                var shape = ClassifyPair(a, b, c, d, neckSquared);
+                if (shape == OutlineShape.SelfCrossing) return shape;
+                if (shape > worst) worst = shape;
+            }
+        }
+        return worst;
+    }
+
+    static OutlineShape ClassifyPair(Vector2 a, Vector2 b, Vector2 c, Vector2 d, double neckSquared)
+    {
+        double abc = PlanarMath.Orient(a, b, c), abd = PlanarMath.Orient(a, b, d);
+        double cda = PlanarMath.Orient(c, d, a), cdb = PlanarMath.Orient(c, d, b);
+        if (((abc > 0 && abd < 0) || (abc < 0 && abd > 0)) && ((cda > 0 && cdb < 0) || (cda < 0 && cdb > 0)))
+            return OutlineShape.SelfCrossing;
+        if ((abc == 0 && OnSegment(a, b, c)) || (abd == 0 && OnSegment(a, b, d))
+            || (cda == 0 && OnSegment(c, d, a)) || (cdb == 0 && OnSegment(c, d, b)))
+            return OutlineShape.SelfTouching;
+        double closest = Math.Min(
+            Math.Min(DistanceSquaredToSegment(c, a, b), DistanceSquaredToSegment(d, a, b)),
+            Math.Min(DistanceSquaredToSegment(a, c, d), DistanceSquaredToSegment(b, c, d)));
+        return closest < neckSquared ? OutlineShape.NarrowNeck : OutlineShape.Simple;
+    }
+
+    /// <summary>Whether p, known to be on the line through a and b, lies within the segment.</summary>
+    static bool OnSegment(Vector2 a, Vector2 b, Vector2 p) =>
+        p.X >= MathF.Min(a.X, b.X) && p.X <= MathF.Max(a.X, b.X) && p.Y >= MathF.Min(a.Y, b.Y) && p.Y <= MathF.Max(a.Y, b.Y);
+
+    static double DistanceSquaredToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        double abx = (double)b.X - a.X, aby = (double)b.Y - a.Y, apx = (double)p.X - a.X, apy = (double)p.Y - a.Y;
+        double lengthSquared = abx * abx + aby * aby;
+        double t = lengthSquared > 0 ? Math.Clamp((apx * abx + apy * aby) / lengthSquared, 0, 1) : 0;
+        double dx = apx - t * abx, dy = apy - t * aby;
+        return dx * dx + dy * dy;
+    }
+
+    static bool BoxesOverlap(Vector2 a, Vector2 b, Vector2 c, Vector2 d, double margin) =>
+        Math.Max(a.X, b.X) + margin >= Math.Min(c.X, d.X) && Math.Max(c.X, d.X) + margin >= Math.Min(a.X, b.X)
+        && Math.Max(a.Y, b.Y) + margin >= Math.Min(c.Y, d.Y) && Math.Max(c.Y, d.Y) + margin >= Math.Min(a.Y, b.Y);
+
+    public static double MaxAbsCoordinate(IReadOnlyList<Vector2> points)
+    {
+        double max = 0;
+        foreach (var p in points) max = Math.Max(max, Math.Max(Math.Abs(p.X), Math.Abs(p.Y)));
+        return max;
+    }
+}

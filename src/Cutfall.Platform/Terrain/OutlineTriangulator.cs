@@ -1,0 +1,63 @@
+using System.Numerics;
+
+namespace Cutfall.Platform.Terrain;
+
+/// <summary>
+/// Builds the filled mesh of a closed terrain outline from exactly its points: no smoothing, rounding or added
+/// points, except the crossing points of an outline that crosses itself.
+/// </summary>
+/// <remarks>
+/// The outline is cleaned first (non-finite and repeated points, zero turns, clockwise order). A simple outline goes
+/// to Clipper2 and its result is checked; outlines that touch themselves or have a narrow neck, where Clipper2's
+/// triangulation is known to fail or not return, go to our own ear clipping, as does any simple outline Clipper2
+/// could not handle. An outline that crosses itself is cut into loops at the crossings and each loop is filled.
+/// </remarks>
+public static class OutlineTriangulator
+{
+    /// <summary>
+    /// Triangulates <paramref name="outline"/> (either winding, closing point optional). Never throws; a degenerate
+    /// outline (fewer than three distinct points, all on one line, no area) gives <see cref="TriangleMesh.Empty"/>.
+    /// </summary>
+    public static TriangleMesh Triangulate(IReadOnlyList<Vector2> outline) => Triangulate(outline, out _);
+
+    internal static TriangleMesh Triangulate(IReadOnlyList<Vector2> outline, out TriangulationRoute route)
+    {
+        route = TriangulationRoute.None;
+        var points = OutlineCleaner.Clean(outline);
+        if (points.Count < 3) return TriangleMesh.Empty;
+
+        var shape = OutlineTopology.Classify(points);
+        if (shape == OutlineShape.Simple && ClipperTriangulation.TryTriangulate(points) is { } clipperTriangles)
+        {
+            route = TriangulationRoute.Clipper;
+            return BuildMesh(points, clipperTriangles);
+        }
+
+        var triangles = new List<int>(3 * points.Count);
+        if (shape == OutlineShape.SelfCrossing)
+        {
+            route = TriangulationRoute.EarClippingPerLoop;
+            foreach (var loop in SelfCrossingSplitter.Split(points))
+                EarClipper.Triangulate(points, loop, triangles);
+        }
+        else
+        {
+            route = shape == OutlineShape.Simple ? TriangulationRoute.EarClippingAfterClipperFailed : TriangulationRoute.EarClipping;
+            EarClipper.Triangulate(points, Enumerable.Range(0, points.Count).ToArray(), triangles);
+        }
+        if (triangles.Count == 0)
+        {
+            route = TriangulationRoute.None;
+            return TriangleMesh.Empty;
+        }
+        return BuildMesh(points, [.. triangles]);
+    }
+
+    static TriangleMesh BuildMesh(List<Vector2> points, int[] triangles)
+    {
+        double twiceArea = 0;
+        for (int t = 0; t < triangles.Length; t += 3)
+            twiceArea += PlanarMath.Orient(points[triangles[t]], points[triangles[t + 1]], points[triangles[t + 2]]);
+        return new TriangleMesh([.. points], triangles, (float)(twiceArea / 2));
+    }
+}

@@ -1,0 +1,64 @@
+using Cutfall.Platform.Hosting;
+using Cutfall.Platform.Logging;
+using Cutfall.Platform.Scenes;
+using Cutfall.Platform.Services;
+using Cutfall.Scenes;
+
+namespace Cutfall;
+
+/// <summary>Builds the engine with its services and scenes from the command line and runs a host.</summary>
+public static class GameLauncher
+{
+    public static int Run(CommandLine options)
+    {
+        var log = new Log(options.Verbose ? new ConsoleLogSink() : new MinimumLevelSink(new ConsoleLogSink(), LogLevel.Warning));
+        log.DiagnosticsLocked = options.Verbose;
+        string dataFolder;
+        try
+        {
+            dataFolder = DataFolder.Resolve(options.DataDir);
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"cutfall: cannot use the data folder: {ex.Message}");
+            return 2;
+        }
+
+        IClock clock = options.Headless ? new ManualClock(DateTime.UtcNow) : new SystemClock();
+        var services = EngineServices.Create(dataFolder, log, options.Seed, clock,
+            new EmbeddedTextResources(typeof(GameLauncher).Assembly));
+        var engine = CreateEngine(services);
+
+        if (options.InputFile is { } inputFile)
+        {
+            try
+            {
+                var steps = ScriptedPointerSource.Parse(File.ReadAllText(inputFile), inputFile);
+                engine.Pointer.Source = new ScriptedPointerSource(engine, steps);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
+            {
+                Console.Error.WriteLine($"cutfall: --input: {ex.Message}");
+                return 2;
+            }
+        }
+
+        engine.LoadSceneNow(SceneCatalog.Game);
+        if (options.Headless)
+        {
+            new HeadlessHost(engine).Run(options.Frames ?? int.MaxValue);
+            return 0;
+        }
+        Console.Error.WriteLine("cutfall: the window host is not available in this build; use --headless");
+        return 1;
+    }
+
+    /// <summary>An engine with every scene of the game registered (tests build theirs the same way).</summary>
+    public static Engine CreateEngine(EngineServices services)
+    {
+        var engine = new Engine(services);
+        SceneCatalog.Register(engine);
+        return engine;
+    }
+}

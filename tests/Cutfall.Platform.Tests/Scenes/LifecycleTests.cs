@@ -1,0 +1,151 @@
+using Cutfall.Platform.Scenes;
+using Cutfall.Platform.Tests.TestSupport;
+
+namespace Cutfall.Platform.Tests.Scenes;
+
+public class LifecycleTests
+{
+    [Fact]
+    public void SceneLoad_CreatesEveryComponentBeforeAnyStarts()
+    {
+        using var t = new TestEngine();
+        var journal = new List<string>();
+        t.Load(e =>
+        {
+            var a = e.CreateObject("A");
+            a.AddComponent<Probe>(p => { p.Journal = journal; p.Label = "a"; });
+            var b = a.CreateChild("B");
+            b.AddComponent<Probe>(p => { p.Journal = journal; p.Label = "b"; });
+            journal.Add("built");
+        });
+
+        Assert.Equal(["built", "a:create", "b:create", "a:enable", "b:enable", "a:start", "b:start"], journal);
+        t.Frames(1);
+        Assert.Equal(["a:update", "b:update"], journal.Skip(7));
+    }
+
+    [Fact]
+    public void HiddenObject_IsCreatedAndStartedWhenShown()
+    {
+        using var t = new TestEngine();
+        var journal = new List<string>();
+        SceneObject hidden = null!;
+        t.Load(e =>
+        {
+            hidden = e.CreateObject("Hidden");
+            hidden.AddComponent<Probe>(p => { p.Journal = journal; p.Label = "h"; });
+            hidden.SetActive(false);
+        });
+        t.Frames(2);
+        Assert.Empty(journal);
+
+        hidden.SetActive(true);
+        Assert.Equal(["h:create", "h:enable"], journal);
+        t.Frames(1);
+        Assert.Equal(["h:create", "h:enable", "h:start", "h:update"], journal);
+    }
+
+    [Fact]
+    public void ParentSwitch_DisablesAndEnablesDescendantsOnce()
+    {
+        using var t = new TestEngine();
+        var journal = new List<string>();
+        SceneObject parent = null!, child = null!;
+        t.Load(e =>
+        {
+            parent = e.CreateObject("P");
+            child = parent.CreateChild("C");
+            child.AddComponent<Probe>(p => { p.Journal = journal; p.Label = "c"; });
+        });
+        journal.Clear();
+
+        parent.SetActive(false);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.True(child.ActiveSelf);
+        child.SetActive(false);
+        parent.SetActive(true);
+        Assert.Equal(["c:disable"], journal);
+        child.SetActive(true);
+        Assert.Equal(["c:disable", "c:enable"], journal);
+    }
+
+    [Fact]
+    public void Destroy_IsDeferredToTheEndOfTheFrame()
+    {
+        using var t = new TestEngine();
+        var journal = new List<string>();
+        SceneObject victim = null!;
+        t.Load(e =>
+        {
+            var killer = e.CreateObject("Killer");
+            killer.AddComponent<Probe>(p => p.OnUpdated = self =>
+            {
+                if (victim.IsAlive && !victim.IsDestroying)
+                {
+                    e.Destroy(victim);
+                    journal.Add($"after request alive={victim.IsAlive} found={e.FindByPath("/Victim") is not null}");
+                }
+            });
+            victim = e.CreateObject("Victim");
+            victim.CreateChild("Leaf").AddComponent<Probe>(p => { p.Journal = journal; p.Label = "leaf"; });
+        });
+        journal.Clear();
+
+        t.Frames(1);
+
+        Assert.Equal(["after request alive=True found=True", "leaf:update", "leaf:disable", "leaf:destroy"], journal);
+        Assert.False(victim.IsAlive);
+        Assert.Null(t.Engine.FindByPath("/Victim"));
+    }
+
+    [Fact]
+    public void ThrowingHook_IsLoggedAndOnlyThatHookIsAbandoned()
+    {
+        using var t = new TestEngine();
+        var journal = new List<string>();
+        t.Load(e =>
+        {
+            e.CreateObject("Bad").AddComponent<Probe>(p => { p.Label = "bad"; p.Journal = journal; p.OnUpdated = _ => throw new InvalidOperationException("boom"); });
+            e.CreateObject("Good").AddComponent<Probe>(p => { p.Label = "good"; p.Journal = journal; });
+        });
+        journal.Clear();
+
+        t.Frames(2);
+
+        Assert.Equal(2, journal.Count(j => j == "good:update"));
+        Assert.Equal(2, journal.Count(j => j == "bad:update"));
+        var error = Assert.Single(t.Errors.Where(l => l.Contains("boom")).Take(1));
+        Assert.Contains("Probe.Update on /Bad", error);
+    }
+
+    [Fact]
+    public void SceneLoad_ReplacesSceneAtEndOfFrameAndKeepsSurvivors()
+    {
+        using var t = new TestEngine();
+        var journal = new List<string>();
+        int loads = 0;
+        SceneObject keeper = null!;
+        t.Engine.RegisterScene(0, e =>
+        {
+            loads++;
+            var level = e.CreateObject("Level");
+            level.AddComponent<Probe>(p => { p.Journal = journal; p.Label = "level" + loads; });
+            if (loads == 1)
+            {
+                keeper = e.CreateObject("Keeper");
+                e.KeepAcrossLoads(keeper);
+            }
+        });
+        t.Engine.LoadSceneNow(0);
+        journal.Clear();
+
+        t.Engine.LoadScene(0);
+        Assert.Equal(1, loads);
+        t.Frames(1);
+
+        Assert.Equal(2, loads);
+        Assert.Equal(["level1:update", "level1:disable", "level1:destroy", "level2:create", "level2:enable", "level2:start"], journal);
+        Assert.True(keeper.IsAlive);
+        Assert.Single(t.Engine.Roots, r => r.Name == "Level");
+    }
+}

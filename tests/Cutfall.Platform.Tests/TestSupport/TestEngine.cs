@@ -1,0 +1,52 @@
+using Cutfall.Platform.Hosting;
+using Cutfall.Platform.Logging;
+using Cutfall.Platform.Scenes;
+using Cutfall.Platform.Services;
+using Cutfall.Platform.Storage;
+
+namespace Cutfall.Platform.Tests.TestSupport;
+
+/// <summary>An engine on a temporary data folder with a manual clock, a seeded random source and a memory log.</summary>
+public sealed class TestEngine : IDisposable
+{
+    public TestEngine(int seed = 1)
+    {
+        Folder = Path.Combine(Path.GetTempPath(), "cutfall-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Folder);
+        Log = new Log(Memory);
+        Clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
+        Engine = new Engine(new EngineServices
+        {
+            Log = Log,
+            Settings = new SettingsStore(Folder, Log),
+            Clock = Clock,
+            Random = new SeededRandom(seed),
+            DataFolder = Folder,
+        });
+        Host = new HeadlessHost(Engine);
+    }
+
+    public string Folder { get; }
+    public MemoryLogSink Memory { get; } = new();
+    public Log Log { get; }
+    public ManualClock Clock { get; }
+    public Engine Engine { get; }
+    public HeadlessHost Host { get; }
+
+    public IEnumerable<string> Errors => Memory.Lines(LogLevel.Error);
+
+    /// <summary>Registers <paramref name="build"/> as scene 0 and loads it now.</summary>
+    public void Load(Action<Engine> build, int index = 0)
+    {
+        Engine.RegisterScene(index, build);
+        Engine.LoadSceneNow(index);
+    }
+
+    public void Frames(int count) => Host.Run(count);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Folder, recursive: true); }
+        catch (IOException) { }
+    }
+}
