@@ -3,6 +3,7 @@ using Cutfall.Platform.Logging;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.Services;
 using Cutfall.Scenes;
+using Cutfall.Scenes.Levels;
 
 namespace Cutfall;
 
@@ -22,6 +23,16 @@ public static class GameLauncher
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Console.Error.WriteLine($"cutfall: cannot use the data folder: {ex.Message}");
+            return 2;
+        }
+
+        try
+        {
+            _ = LevelLibrary.Game;
+        }
+        catch (LevelFormatException ex)
+        {
+            Console.Error.WriteLine($"cutfall: the level content is broken: {ex.Message}");
             return 2;
         }
 

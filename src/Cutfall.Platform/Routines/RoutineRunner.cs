@@ -17,7 +17,7 @@ public sealed class RoutineRunner
     internal Routine Start(Component owner, IEnumerator steps)
     {
         var routine = new Routine(owner, steps);
-        if (!owner.IsActiveAndEnabled)
+        if (!owner.IsAlive || !owner.Enabled || !owner.Object.ActiveInHierarchy || owner.Object.IsDestroying)
         {
             routine.Stop();
             return routine;

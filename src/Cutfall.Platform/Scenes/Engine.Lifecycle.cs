@@ -61,7 +61,7 @@ public sealed partial class Engine
     internal void RefreshActivity(SceneObject root)
     {
         if (_batchDepth > 0) return;
-        var tree = root.SelfAndDescendants().ToList();
+        var tree = root.SelfAndDescendants();
         foreach (var o in tree)
         {
             if (!o.ActiveInHierarchy) continue;

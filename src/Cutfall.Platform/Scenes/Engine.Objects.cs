@@ -5,6 +5,8 @@ public sealed partial class Engine
     private readonly List<SceneObject> _roots = [];
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<Component> _componentDestroyQueue = [];
+    private readonly HashSet<SceneObject> _parentsToCompact = new(ReferenceEqualityComparer.Instance);
+    private readonly List<SceneObject> _treeScratch = [];
 
     /// <summary>Root objects of the current scene and the objects that survive loads, in creation order.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;
@@ -110,7 +112,9 @@ public sealed partial class Engine
             foreach (var c in components) DestroyComponentNow(c);
             var objects = _destroyQueue.ToArray();
             _destroyQueue.Clear();
-            foreach (var o in objects) DestroyNow(o);
+            foreach (var o in objects) DestroyNow(o, compactLater: true);
+            foreach (var parent in _parentsToCompact) parent.CompactChildren();
+            _parentsToCompact.Clear();
         }
     }
 
@@ -124,20 +128,29 @@ public sealed partial class Engine
     }
 
     /// <summary>Destroys an object tree immediately; used at the end of a frame and by scene loads.</summary>
-    internal void DestroyNow(SceneObject target)
+    internal void DestroyNow(SceneObject target, bool compactLater = false)
     {
         if (!target.IsAlive) return;
-        var tree = target.SelfAndDescendants().ToList();
+        var tree = _treeScratch;
+        tree.Clear();
+        target.CollectTree(tree);
         foreach (var o in tree)
         foreach (var c in o.Components)
             SetInactive(c);
         foreach (var o in tree)
-        foreach (var c in o.Components.ToArray())
         {
-            if (c.Created && c.IsAlive) Invoke(c, Hook.Destroy);
-            c.IsAlive = false;
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c.Created && c.IsAlive) Invoke(c, Hook.Destroy);
+                c.IsAlive = false;
+            }
         }
         foreach (var o in tree) o.IsAlive = false;
-        target.DetachFromParent();
+        tree.Clear();
+        if (target.Parent is null) RemoveRoot(target);
+        else if (compactLater) _parentsToCompact.Add(target.Parent);
+        else target.Parent.CompactChildren();
     }
 }

@@ -69,10 +69,14 @@ public sealed class SceneObject
 
     public SceneObject CreateChild(string name) => Engine.CreateObject(name, this);
 
-    /// <summary>Moves the object under <paramref name="parent"/> (null: a root), keeping its local placement.</summary>
-    public void SetParent(SceneObject? parent)
+    /// <summary>
+    /// Moves the object under <paramref name="parent"/> (null: a root). It keeps its local placement, or with
+    /// <paramref name="keepWorldPlacement"/> its world position.
+    /// </summary>
+    public void SetParent(SceneObject? parent, bool keepWorldPlacement = false)
     {
         if (parent == Parent) return;
+        var world = Transform.Position;
         for (var p = parent; p is not null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant");
         bool wasActive = ActiveInHierarchy;
@@ -81,6 +85,7 @@ public sealed class SceneObject
         Parent = parent;
         if (parent is null) Engine.AddRoot(this);
         else parent._children.Add(this);
+        if (keepWorldPlacement) Transform.Position = world;
         if (wasActive != ActiveInHierarchy) Engine.RefreshActivity(this);
     }
 
@@ -146,22 +151,30 @@ public sealed class SceneObject
         return null;
     }
 
-    /// <summary>This object and every descendant, depth first, parents before children.</summary>
-    public IEnumerable<SceneObject> SelfAndDescendants()
+    /// <summary>This object and every descendant, parents before children (a snapshot).</summary>
+    public List<SceneObject> SelfAndDescendants()
     {
-        yield return this;
-        foreach (var child in _children.ToArray())
-        foreach (var d in child.SelfAndDescendants())
-            yield return d;
+        var all = new List<SceneObject>();
+        CollectTree(all);
+        return all;
     }
 
     internal void RemoveComponent(Component component) => _components.Remove(component);
 
-    internal void DetachFromParent()
+    /// <summary>Appends this object and every descendant, parents before children.</summary>
+    internal void CollectTree(List<SceneObject> into)
     {
-        if (Parent is null) Engine.RemoveRoot(this);
-        else Parent._children.Remove(this);
+        int start = into.Count;
+        into.Add(this);
+        for (int i = start; i < into.Count; i++)
+        {
+            var children = into[i]._children;
+            for (int c = 0; c < children.Count; c++) into.Add(children[c]);
+        }
     }
+
+    /// <summary>Drops destroyed children; called once per parent after a batch of destructions.</summary>
+    internal void CompactChildren() => _children.RemoveAll(c => !c.IsAlive);
 
     public override string ToString() => Path;
 }

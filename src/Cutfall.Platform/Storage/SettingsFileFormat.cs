@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 
 namespace Cutfall.Platform.Storage;
@@ -97,7 +98,7 @@ internal static class SettingsFileFormat
         }
     }
 
-    private static bool TryReadValue(JsonElement element, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out object? value, out string problem)
+    private static bool TryReadValue(JsonElement element, [NotNullWhen(true)] out object? value, out string problem)
     {
         value = null;
         if (element.ValueKind != JsonValueKind.Object)
@@ -122,33 +123,33 @@ internal static class SettingsFileFormat
 
         value = member.Name switch
         {
-            IntKind when member.Value.ValueKind == JsonValueKind.Number && member.Value.TryGetInt32(out int number) => number,
+            IntKind => ReadInt(member.Value),
             FloatKind => ReadFloat(member.Value),
-            StringKind when member.Value.ValueKind == JsonValueKind.String => member.Value.GetString(),
+            StringKind => member.Value.ValueKind == JsonValueKind.String ? member.Value.GetString() : null,
             _ => null,
         };
-        problem = value is null ? $"\"{member.Name}\" is not a kind of value or does not hold one ({member.Value.GetRawText()})" : "";
+        problem = value is not null ? ""
+            : member.Name is IntKind or FloatKind or StringKind ? $"not a valid {member.Name}: {member.Value.GetRawText()}"
+            : $"unknown kind \"{member.Name}\"";
         return value is not null;
     }
 
-    private static object? ReadFloat(JsonElement element)
-    {
-        if (element.ValueKind == JsonValueKind.Number)
-        {
-            // A number too large for a float reads as infinity: treat it as damage, not as a value.
-            return element.TryGetSingle(out float number) && float.IsFinite(number) ? number : null;
-        }
+    private static object? ReadInt(JsonElement element) =>
+        element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out int number) ? number : null;
 
-        return element.ValueKind == JsonValueKind.String
-            ? element.GetString() switch
-            {
-                "NaN" => float.NaN,
-                "Infinity" => float.PositiveInfinity,
-                "-Infinity" => float.NegativeInfinity,
-                _ => null,
-            }
-            : null;
-    }
+    private static object? ReadFloat(JsonElement element) => element.ValueKind switch
+    {
+        // A number too large for a float reads as infinity: treat it as damage, not as a value.
+        JsonValueKind.Number => element.TryGetSingle(out float number) && float.IsFinite(number) ? number : null,
+        JsonValueKind.String => element.GetString() switch
+        {
+            "NaN" => float.NaN,
+            "Infinity" => float.PositiveInfinity,
+            "-Infinity" => float.NegativeInfinity,
+            _ => null,
+        },
+        _ => null,
+    };
 
     private static string NamedFloat(float number) =>
         float.IsNaN(number) ? "NaN" : number > 0 ? "Infinity" : "-Infinity";

@@ -4,9 +4,9 @@ namespace Cutfall.Platform.Terrain;
 
 /// <summary>
 /// Ear clipping of a counter-clockwise ring that may touch itself (repeated points, a point on an edge, zero-width
-/// bridges). Emits only counter-clockwise triangles with area, never throws, and stops after at most n² + 3n ear
-/// tests: when a whole lap finds no clean ear it clips the least blocked convex corner, and it stops when no convex
-/// corner is left.
+/// bridges). Emits only counter-clockwise triangles with area, never more area than the ring holds, never throws,
+/// and stops after at most n² + 3n ear tests: when a whole lap finds no clean ear it clips the least blocked convex
+/// corner, and it stops when no convex corner is left.
 /// </summary>
 internal static class EarClipper
 {
@@ -17,14 +17,23 @@ internal static class EarClipper
         new Ring(points, ring, triangles).Clip();
     }
 
+    public static int DebugForced; //TEMP
+
+    /// <summary>
+    /// The ring as a linked list. Invariant between steps: no linked vertex has a zero turn (straight run, spike,
+    /// repeated point), so every ear tested has two real sides.
+    /// </summary>
     sealed class Ring
     {
         readonly Vector2[] _position;
         readonly int[] _prev, _next;
         readonly IReadOnlyList<int> _ring;
         readonly List<int> _triangles;
+        readonly Stack<int> _unsettled = new();
         int _remaining;
         long _earTestBudget;
+        double _twiceAreaLeft;
+        readonly double _areaSlack;
 
         public Ring(IReadOnlyList<Vector2> points, IReadOnlyList<int> ring, List<int> triangles)
         {
@@ -42,27 +51,22 @@ internal static class EarClipper
             _triangles = triangles;
             _remaining = m;
             _earTestBudget = (long)m * m + 3L * m;
+            _twiceAreaLeft = PlanarMath.TwiceSignedArea(points, ring);
+            _areaSlack = 1e-9 * Math.Abs(_twiceAreaLeft);
         }
 
         public void Clip()
         {
-            int current = 0, stalled = 0;
+            for (int v = 0; v < _position.Length; v++) _unsettled.Push(v);
+            int current = Settle(0);
+
+            int stalled = 0;
             while (_remaining > 3 && _earTestBudget > 0)
             {
                 int a = _prev[current], c = _next[current];
-                double turn = PlanarMath.Orient(_position[a], _position[current], _position[c]);
-                if (turn == 0)
+                if (IsConvex(current) && Fits(a, current, c) && IsEar(a, current, c, strict: true))
                 {
-                    // Straight run, spike or repeated point: dropping it loses no area.
-                    Unlink(current);
-                    current = a;
-                    stalled = 0;
-                    continue;
-                }
-                if (turn > 0 && IsEar(a, current, c, strict: true))
-                {
-                    Cut(current);
-                    current = _next[c];
+                    current = Cut(current);
                     stalled = 0;
                     continue;
                 }
@@ -70,12 +74,12 @@ internal static class EarClipper
                 if (++stalled < _remaining) continue;
 
                 int forced = FindForcedEar(current);
+                System.Threading.Interlocked.Increment(ref DebugForced); //TEMP
                 if (forced < 0) return;
-                current = _next[forced];
-                Cut(forced);
+                current = Cut(forced);
                 stalled = 0;
             }
-            if (_remaining == 3 && PlanarMath.Orient(_position[_prev[current]], _position[current], _position[_next[current]]) > 0)
+            if (_remaining == 3 && IsConvex(current) && Fits(_prev[current], current, _next[current]))
                 Emit(_prev[current], current, _next[current]);
         }
 
@@ -85,13 +89,18 @@ internal static class EarClipper
             int firstConvex = -1, v = start;
             for (int k = 0; k < _remaining && _earTestBudget > 0; k++, v = _next[v])
             {
-                int a = _prev[v], c = _next[v];
-                if (PlanarMath.Orient(_position[a], _position[v], _position[c]) <= 0) continue;
-                if (IsEar(a, v, c, strict: false)) return v;
+                if (!IsConvex(v) || !Fits(_prev[v], v, _next[v])) continue;
+                if (IsEar(_prev[v], v, _next[v], strict: false)) return v;
                 if (firstConvex < 0) firstConvex = v;
             }
             return firstConvex;
         }
+
+        bool IsConvex(int v) => PlanarMath.Orient(_position[_prev[v]], _position[v], _position[_next[v]]) > 0;
+
+        /// <summary>Whether the ring still holds at least the area of triangle a, b, c (a looser test for bad input).</summary>
+        bool Fits(int a, int b, int c) =>
+            PlanarMath.Orient(_position[a], _position[b], _position[c]) <= _twiceAreaLeft + _areaSlack;
 
         /// <summary>
         /// Whether no other vertex spoils triangle a, b, c: none strictly inside and, when <paramref name="strict"/>,
@@ -119,20 +128,48 @@ internal static class EarClipper
         }
 
         /// <summary>Whether the edge from boundary point v towards w heads strictly into the triangle.</summary>
-        static bool RunsInto(Vector2 v, Vector2 w, bool onAb, bool onBc, bool onCa, Vector2 pa, Vector2 pb, Vector2 pc)
-        {
-            return (!onAb || Turn(pa, pb, v, w) > 0) && (!onBc || Turn(pb, pc, v, w) > 0) && (!onCa || Turn(pc, pa, v, w) > 0);
-        }
+        static bool RunsInto(Vector2 v, Vector2 w, bool onAb, bool onBc, bool onCa, Vector2 pa, Vector2 pb, Vector2 pc) =>
+            (!onAb || Turn(pa, pb, v, w) > 0) && (!onBc || Turn(pb, pc, v, w) > 0) && (!onCa || Turn(pc, pa, v, w) > 0);
 
         /// <summary>Cross product of side s→e with direction v→w: positive when v→w points to the side's left.</summary>
         static double Turn(Vector2 s, Vector2 e, Vector2 v, Vector2 w) =>
             ((double)e.X - s.X) * ((double)w.Y - v.Y) - ((double)e.Y - s.Y) * ((double)w.X - v.X);
 
-        void Cut(int ear)
+        /// <summary>Emits the ear at <paramref name="ear"/>, unlinks it and returns a linked vertex to go on from.</summary>
+        int Cut(int ear)
         {
-            Emit(_prev[ear], ear, _next[ear]);
+            int a = _prev[ear], c = _next[ear];
+            Emit(a, ear, c);
+            _twiceAreaLeft -= PlanarMath.Orient(_position[a], _position[ear], _position[c]);
             Unlink(ear);
+            _unsettled.Push(a);
+            _unsettled.Push(c);
+            return Settle(c);
         }
+
+        /// <summary>Unlinks zero-turn vertices among the unsettled ones and their neighbours; returns a linked vertex.</summary>
+        int Settle(int fallback)
+        {
+            int linked = fallback;
+            while (_unsettled.Count > 0)
+            {
+                int v = _unsettled.Pop();
+                if (!IsLinked(v)) continue;
+                if (_remaining < 3 || PlanarMath.Orient(_position[_prev[v]], _position[v], _position[_next[v]]) != 0)
+                {
+                    linked = v;
+                    continue;
+                }
+                int a = _prev[v], c = _next[v];
+                Unlink(v);
+                _unsettled.Push(a);
+                _unsettled.Push(c);
+                linked = a;
+            }
+            return IsLinked(fallback) ? fallback : linked;
+        }
+
+        bool IsLinked(int v) => _next[_prev[v]] == v && _prev[_next[v]] == v;
 
         void Emit(int a, int b, int c)
         {

@@ -8,29 +8,45 @@ namespace Cutfall.Platform.Terrain;
 /// </summary>
 internal static class SelfCrossingSplitter
 {
+    /// <summary>Rounds of splitting: a crossing point rounded to float can leave a new, tinier crossing.</summary>
+    const int MaxRounds = 4;
+
     /// <summary>
     /// Appends the crossing points to <paramref name="points"/> (a cleaned outline) and returns the loops as
     /// counter-clockwise rings of indices into it; loops without area are left out.
     /// </summary>
     public static List<List<int>> Split(List<Vector2> points)
     {
-        int outlineCount = points.Count;
-        var ring = InsertCrossings(points);
-        return SplitAtCrossings(points, ring, outlineCount);
+        var loops = new List<List<int>>();
+        SplitRing(points, [.. Enumerable.Range(0, points.Count)], MaxRounds, loops);
+        return loops;
+    }
+
+    static void SplitRing(List<Vector2> points, List<int> ring, int roundsLeft, List<List<int>> loops)
+    {
+        int firstCrossing = points.Count;
+        var withCrossings = roundsLeft > 0 ? InsertCrossings(points, ring) : ring;
+        if (points.Count == firstCrossing)
+        {
+            AddLoop(points, ring, loops);
+            return;
+        }
+        foreach (var loop in SplitAtCrossings(withCrossings, firstCrossing))
+            SplitRing(points, loop, roundsLeft - 1, loops);
     }
 
     /// <summary>The outline as a ring of indices with each crossing point in both edges it lies on.</summary>
-    static List<int> InsertCrossings(List<Vector2> points)
+    static List<int> InsertCrossings(List<Vector2> points, List<int> ring)
     {
-        int n = points.Count;
+        int n = ring.Count;
         var onEdge = new List<(double T, int Point)>?[n];
         for (int i = 0; i < n; i++)
         {
-            Vector2 a = points[i], b = points[(i + 1) % n];
+            Vector2 a = points[ring[i]], b = points[ring[(i + 1) % n]];
             int last = i == 0 ? n - 1 : n;
             for (int j = i + 2; j < last; j++)
             {
-                Vector2 c = points[j], d = points[(j + 1) % n];
+                Vector2 c = points[ring[j]], d = points[ring[(j + 1) % n]];
                 double abc = PlanarMath.Orient(a, b, c), abd = PlanarMath.Orient(a, b, d);
                 if (!((abc > 0 && abd < 0) || (abc < 0 && abd > 0))) continue;
                 double cda = PlanarMath.Orient(c, d, a), cdb = PlanarMath.Orient(c, d, b);
@@ -43,22 +59,22 @@ internal static class SelfCrossingSplitter
             }
         }
 
-        var ring = new List<int>(points.Count * 2 - n);
+        var withCrossings = new List<int>(n);
         for (int i = 0; i < n; i++)
         {
-            ring.Add(i);
+            withCrossings.Add(ring[i]);
             if (onEdge[i] is not { } crossings) continue;
             crossings.Sort((x, y) => x.T.CompareTo(y.T));
-            foreach (var crossing in crossings) ring.Add(crossing.Point);
+            foreach (var crossing in crossings) withCrossings.Add(crossing.Point);
         }
-        return ring;
+        return withCrossings;
     }
 
     /// <summary>
     /// Walks the ring keeping a stack; meeting a crossing point again closes the loop since its first visit.
     /// Indices from <paramref name="firstCrossing"/> on are crossing points.
     /// </summary>
-    static List<List<int>> SplitAtCrossings(List<Vector2> points, List<int> ring, int firstCrossing)
+    static List<List<int>> SplitAtCrossings(List<int> ring, int firstCrossing)
     {
         var loops = new List<List<int>>();
         var stack = new List<int>(ring.Count);
@@ -70,13 +86,13 @@ internal static class SelfCrossingSplitter
                 var loop = stack.GetRange(start, stack.Count - start);
                 for (int k = start + 1; k < stack.Count; k++) stackIndexOfCrossing.Remove(stack[k]);
                 stack.RemoveRange(start + 1, stack.Count - start - 1);
-                AddLoop(points, loop, loops);
+                loops.Add(loop);
                 continue;
             }
             if (v >= firstCrossing) stackIndexOfCrossing[v] = stack.Count;
             stack.Add(v);
         }
-        AddLoop(points, stack, loops);
+        loops.Add(stack);
         return loops;
     }
 

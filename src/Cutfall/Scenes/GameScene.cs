@@ -1,14 +1,62 @@
+using System.Numerics;
+using Cutfall.Flow;
 using Cutfall.Platform.Drawing;
 using Cutfall.Platform.Scenes;
+using Cutfall.Platform.UI;
+using Cutfall.Scenes.Levels;
 
 namespace Cutfall.Scenes;
 
-/// <summary>Scene data of the game scene (index 0).</summary>
+/// <summary>
+/// Scene data of the game scene (index 0): camera, the "Level" root with its placeholder, the user interface
+/// with the four screens, the splash and the tutorial holder, and the game controller wired to them.
+/// </summary>
 public static class GameScene
 {
+    public static readonly Rgba SkyTop = new(108, 178, 235);
+    public static readonly Rgba SkyBottom = new(196, 232, 246);
+
     public static void Build(Engine engine)
     {
-        var camera = engine.CreateObject("Main Camera");
-        camera.AddComponent<Camera>();
+        engine.CreateObject("Main Camera").AddComponent<Camera>(c =>
+        {
+            c.HalfHeight = 5.6f;
+            c.Background = SkyTop;
+            c.BackgroundBottom = SkyBottom;
+            c.Transform.LocalPosition = new Vector3(0f, -1.2f, -10f);
+        });
+
+        engine.CreateObject("AudioManager").AddComponent<AudioManager>();
+        engine.CreateObject("Level").CreateChild("Placeholder");
+
+        var canvasObject = engine.CreateObject("CanvasUI");
+        canvasObject.AddComponent<Canvas>();
+        var gameUi = GameScreen.Build(canvasObject);
+        var winUi = WinScreen.Build(canvasObject);
+        var wheelUi = WheelScreen.Build(canvasObject);
+        var mainUi = MainScreen.Build(canvasObject);
+
+        var tutorial = Ui.Node(canvasObject, "Tutorial", Vector2.Zero);
+        var hand = Ui.Image(tutorial, "Hand", new Vector2(-157f, 521f), new Vector2(150f, 170f), Rgba.White, icon: "hand").Object;
+        tutorial.AddComponent<TutorialManager>(t => t.hand = hand);
+        tutorial.SetActive(false);
+
+        var splash = Ui.Image(canvasObject, "Splash", Vector2.Zero, Canvas.ReferenceSize, new Rgba(24, 28, 48), ImageShape.Rectangle);
+
+        var library = LevelLibrary.Game;
+        engine.CreateObject("GameController").AddComponent<GameController>(g =>
+        {
+            g.screensList = [gameUi.Screen, winUi, wheelUi, mainUi];
+            g.levelText = gameUi.LevelText;
+            g.newLevelsText = gameUi.NewLevelsText;
+            g.livesTransform = gameUi.Lives;
+            g.tutorial = tutorial;
+            g.splash = splash;
+            g.chars = [new Character("Cutter", 0f)];
+            g.levelPrefabs = LevelBuilder.Templates(library.Lists["levelPrefabs"]);
+            g.levelPrefabsEasy = LevelBuilder.Templates(library.Lists["levelPrefabsEasy"]);
+            g.levelPrefabsEasy2 = LevelBuilder.Templates(library.Lists["levelPrefabsEasy2"]);
+            g.levelPrefabsEasy3 = LevelBuilder.Templates(library.Lists["levelPrefabsEasy3"]);
+        });
     }
 }

@@ -47,6 +47,30 @@ public sealed class LogTests
     }
 
     [Fact]
+    public void DiagnosticsLocked_True_KeepsDebugOnWhenSwitchedOff()
+    {
+        var log = new Log(_sink) { DiagnosticsEnabled = false, DiagnosticsLocked = true };
+
+        log.DiagnosticsEnabled = false;
+        log.Debug("kept");
+
+        Assert.True(log.DiagnosticsEnabled);
+        Assert.Equal(new[] { "kept" }, _sink.Lines(LogLevel.Debug));
+    }
+
+    [Fact]
+    public void DiagnosticsLocked_Released_SwitchingOffDropsDebugAgain()
+    {
+        var log = new Log(_sink) { DiagnosticsLocked = true };
+
+        log.DiagnosticsLocked = false;
+        log.DiagnosticsEnabled = false;
+        log.Debug("dropped");
+
+        Assert.Empty(_sink.Entries);
+    }
+
+    [Fact]
     public void Exception_ThrownException_LineHoldsContextTypeMessageAndStack()
     {
         var log = new Log(_sink);

@@ -14,6 +14,7 @@ public class DestroyerGeometryTests
     static readonly Vector2[] squareLower = [V(2, 1), V(0, 1), V(0, 0), V(2, 0)];
 
     static readonly Vector2[] uShape = [V(0, 0), V(6, 0), V(6, 4), V(4, 4), V(4, 1), V(2, 1), V(2, 4), V(0, 4)];
+    static readonly Vector2[] uPointed = [V(0, 0), V(6, 0), V(6, 4), V(4, 4), V(4, 1), V(2, 1), V(2, 4), V(1, 5), V(0, 4)];
     static readonly Vector2[] uLeftTop = [V(0, 2), V(2, 2), V(2, 4), V(0, 4)];
     static readonly Vector2[] uRightTop = [V(4, 2), V(6, 2), V(6, 4), V(4, 4)];
     static readonly Vector2[] uAfterLeftCut = [V(2, 2), V(0, 2), V(0, 0), V(6, 0), V(6, 4), V(4, 4), V(4, 1), V(2, 1)];
@@ -37,6 +38,7 @@ public class DestroyerGeometryTests
     public static TheoryData<IntersectCase> IntersectCases =>
     [
         new("crossing", V(0, 0), V(4, 4), V(0, 4), V(4, 0), V(2, 2)),
+        new("point taken along the first segment", V(0, 0), V(4, 0), V(2, -1), V(2, 0.7f), V(2, 0)),
         new("first ends on second", V(0, 0), V(2, 0), V(2, -1), V(2, 1), V(2, 0)),
         new("first starts on second", V(2, 0), V(4, 0), V(2, -1), V(2, 1), V(2, 0)),
         new("second starts on first", V(0, 0), V(4, 0), V(2, 0), V(2, 3), V(2, 0)),
@@ -161,6 +163,13 @@ public class DestroyerGeometryTests
                 new(uAfterBothCutsFromRight, uLeftTop, V(2, 2), V(0, 2), [3, 5]),
             ],
             uAfterBothCutsFromRight, []),
+        new("u shape with a pointed left arm, kept figure one point shorter", SliceMode.Cut, uPointed, V(0, 0), V(-1, 2), V(7, 2),
+            [V(0, 2), V(2, 2), V(4, 2), V(6, 2)], [8, 5, 3, 1],
+            [
+                new(uAfterLeftCut, [V(0, 2), V(2, 2), V(2, 4), V(1, 5), V(0, 4)], V(0, 2), V(2, 2), [8, 5, 3, 1]),
+                new(uAfterBothCuts, uRightTop, V(4, 2), V(6, 2), [5, 3]),
+            ],
+            uAfterBothCuts, []),
         new("u shape, preview", SliceMode.Preview, uShape, V(0, 0), V(-1, 2), V(7, 2),
             [V(0, 2), V(2, 2), V(4, 2), V(6, 2)], [7, 5, 3, 1],
             [
@@ -231,6 +240,24 @@ public class DestroyerGeometryTests
         Assert.Equal(c.FinalOutline, outline);
         Assert.Equal(c.Unpaired, posSort);
         Assert.Equal(c.Unpaired.Length, pointSort.Count);
+    }
+
+    [Fact]
+    public void getIntersectPoints_EdgeHit_ComputedWithEndVertexFirst()
+    {
+        // Coordinates chosen so that the two vertex orders round to different points.
+        Vector2 start = V(0.7f, 0f), end = V(0.1f, 2.9f);
+        Vector2 p0 = V(-1f, 0.1f), p1 = V(3f, 0.3f);
+        Vector2 endFirst = Destroyer.lineIntersectPos(p0, p1, end, start);
+        Assert.NotEqual(Destroyer.lineIntersectPos(p0, p1, start, end), endFirst);
+        var destroyer = new Destroyer { enterPoint = p0, exitPoint = p1 };
+        var posSort = new List<Vector2>();
+        var pointSort = new List<int>();
+
+        destroyer.getIntersectPoints(V(0, 0), [start, end, V(-0.5f, 0f)], posSort, pointSort);
+
+        Assert.Equal(2, posSort.Count);
+        Assert.Equal(endFirst, posSort[pointSort.IndexOf(0)]);
     }
 
     [Fact]

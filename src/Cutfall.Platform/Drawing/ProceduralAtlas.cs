@@ -1,0 +1,114 @@
+using System.Numerics;
+
+namespace Cutfall.Platform.Drawing;
+
+/// <summary>Pictures of the procedural texture atlas.</summary>
+internal enum AtlasCell
+{
+    /// <summary>A lit sphere in greys, tinted by the ball's colour.</summary>
+    BallBody,
+    /// <summary>The white highlight drawn over <see cref="BallBody"/>, untinted.</summary>
+    BallShine,
+    /// <summary>A white disc with a smooth edge.</summary>
+    Disc,
+    /// <summary>A white dot that fades to nothing at its edge.</summary>
+    SoftDot,
+    /// <summary>Plain white, for rectangles.</summary>
+    Solid,
+}
+
+/// <summary>
+/// The pixels of the one texture that balls, discs, particles and rectangles are drawn from (so that thousands of
+/// them batch into a few draw calls). Cells of 128 pixels in a 512 × 512 image; round pictures have a 56-pixel
+/// radius, leaving room so that mipmaps do not bleed.
+/// </summary>
+internal static class ProceduralAtlas
+{
+    public const int Size = 512;
+    public const int CellSize = 128;
+    public const float Radius = 56f;
+
+    private static readonly Vector3 Light = Vector3.Normalize(new Vector3(-0.45f, 0.6f, 0.66f));
+    private static readonly Vector3 Halfway = Vector3.Normalize(Light + Vector3.UnitZ);
+
+    /// <summary>Source rectangle of a cell's picture in texels: x, y, width, height.</summary>
+    public static (float X, float Y, float Width, float Height) Region(AtlasCell cell)
+    {
+        var (cx, cy) = CellCentre(cell);
+        float half = cell == AtlasCell.Solid ? CellSize / 4f : Radius;
+        return (cx - half, cy - half, 2f * half, 2f * half);
+    }
+
+    /// <summary>RGBA bytes, row by row from the top.</summary>
+    public static byte[] BuildPixels()
+    {
+        var pixels = new byte[Size * Size * 4];
+        foreach (var cell in Enum.GetValues<AtlasCell>())
+        {
+            var (cx, cy) = CellCentre(cell);
+            int x0 = (int)cx - CellSize / 2, y0 = (int)cy - CellSize / 2;
+            for (int y = y0; y < y0 + CellSize; y++)
+            for (int x = x0; x < x0 + CellSize; x++)
+            {
+                var unit = new Vector2((x + 0.5f - cx) / Radius, -(y + 0.5f - cy) / Radius);
+                var (grey, alpha) = Shade(cell, unit);
+                int i = (y * Size + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = ToByte(grey);
+                pixels[i + 3] = ToByte(alpha);
+            }
+        }
+        return pixels;
+    }
+
+    private static (float X, float Y) CellCentre(AtlasCell cell)
+    {
+        int index = (int)cell, perRow = Size / CellSize;
+        return ((index % perRow + 0.5f) * CellSize, (index / perRow + 0.5f) * CellSize);
+    }
+
+    /// <summary>Grey level and opacity of a cell at a point in units of the picture's radius (y up).</summary>
+    private static (float Grey, float Alpha) Shade(AtlasCell cell, Vector2 p)
+    {
+        float d = p.Length();
+        float edge = Math.Clamp((1f - d) * Radius + 0.5f, 0f, 1f);
+        switch (cell)
+        {
+            case AtlasCell.BallBody:
+            {
+                var normal = SphereNormal(p);
+                float diffuse = MathF.Max(0f, Vector3.Dot(normal, Light));
+                float rim = 1f - 0.4f * SmoothStep(0.8f, 1f, d);
+                return (Math.Clamp((0.5f + 0.55f * diffuse) * rim, 0f, 1f), edge);
+            }
+            case AtlasCell.BallShine:
+            {
+                float spec = MathF.Pow(MathF.Max(0f, Vector3.Dot(SphereNormal(p), Halfway)), 28f);
+                return (1f, 0.85f * spec * edge);
+            }
+            case AtlasCell.Disc:
+                return (1f, edge);
+            case AtlasCell.SoftDot:
+            {
+                float fade = MathF.Max(0f, 1f - d * d);
+                return (1f, fade * fade);
+            }
+            default:
+                return (1f, 1f);
+        }
+    }
+
+    private static Vector3 SphereNormal(Vector2 p)
+    {
+        float d2 = MathF.Min(1f, p.LengthSquared());
+        var n = new Vector3(p, MathF.Sqrt(1f - d2));
+        return n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitZ;
+    }
+
+    private static float SmoothStep(float from, float to, float x)
+    {
+        float t = Math.Clamp((x - from) / (to - from), 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+
+    private static byte ToByte(float unit) => (byte)Math.Clamp(MathF.Round(unit * 255f), 0f, 255f);
+}

@@ -1,0 +1,101 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Cutfall.Platform.Physics;
+using Cutfall.Platform.Routines;
+using Cutfall.Platform.Scenes;
+using Cutfall.Platform.Terrain;
+
+namespace Cutfall.Cutting;
+
+/// <summary>
+/// Fills its terrain piece with frozen balls on the world grid, frees the balls a cut leaves outside the piece,
+/// and drops balls that have fallen out of the level.
+/// </summary>
+public sealed class BallsFilling : Component
+{
+    /// <summary>Running ball number shared by every filler; reset by each filler at creation.</summary>
+    public static int ballsCounter;
+
+    public const float GridStep = 0.18f;
+    public const float CornerOffset = 0.05f;
+    public const float FallenBelowY = -10f;
+
+    public List<ObjectTemplate> ballPrefabs = [];
+    public PolygonCollider2D? polygon;
+    public readonly List<Rigidbody> balls = [];
+
+    protected override void OnCreate()
+    {
+        ballsCounter = 0;
+        StartRoutine(ballsFilling2());
+        StartRoutine(ballsCheck());
+    }
+
+    /// <summary>Rebuilds the piece, then one frame later lays its area outline and fills the grid points it covers.</summary>
+    public IEnumerator ballsFilling2()
+    {
+        var mesh = GetComponent<TerrainMesh>();
+        mesh?.Rebuild();
+        yield return null;
+
+        var area = Object.CreateChild("BallsArea");
+        area.Transform.LocalPosition = Vector3.Zero;
+        polygon = area.AddComponent<PolygonCollider2D>();
+        polygon.SetPath(0, mesh?.CopyPoints() ?? []);
+        if (ballPrefabs.Count == 0) yield break;
+
+        for (float x = -3f; x < 3f; x += GridStep)
+        for (float y = -4f; y < 4f; y += GridStep)
+        {
+            if (!Covers(x, y)) continue;
+            var template = ballPrefabs[Engine.Random.Range(0, ballPrefabs.Count)];
+            var ball = template.Instantiate(Engine, Object);
+            var body = ball.GetComponent<Rigidbody>();
+            ballsCounter++;
+            ball.Name = ballsCounter.ToString(CultureInfo.InvariantCulture);
+            ball.Transform.Position = new Vector3(x, y, 0f);
+            if (body is not null) balls.Add(body);
+        }
+    }
+
+    private bool Covers(float x, float y) =>
+        polygon!.OverlapPoint(new Vector2(x, y))
+        && polygon.OverlapPoint(new Vector2(x - CornerOffset, y - CornerOffset))
+        && polygon.OverlapPoint(new Vector2(x - CornerOffset, y + CornerOffset))
+        && polygon.OverlapPoint(new Vector2(x + CornerOffset, y - CornerOffset))
+        && polygon.OverlapPoint(new Vector2(x + CornerOffset, y + CornerOffset));
+
+    /// <summary>Every second: switches off and forgets the balls that fell below y = −10.</summary>
+    public IEnumerator ballsCheck()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(1.0);
+            for (int i = 0; i < balls.Count;)
+            {
+                if (balls[i].Transform.Position.Y < FallenBelowY)
+                {
+                    balls[i].Object.SetActive(false);
+                    balls.RemoveAt(i);
+                }
+                else i++;
+            }
+        }
+    }
+
+    /// <summary>Frees every frozen ball whose centre lies outside <paramref name="outline"/>.</summary>
+    public void releaseBalls(List<Vector2> outline)
+    {
+        if (polygon is null) return;
+        polygon.SetPath(0, outline);
+        foreach (var body in balls)
+        {
+            if (!body.IsKinematic) continue;
+            var p = body.Transform.Position;
+            if (polygon.OverlapPoint(new Vector2(p.X, p.Y))) continue;
+            body.Object.SetActive(true);
+            body.IsKinematic = false;
+        }
+    }
+}

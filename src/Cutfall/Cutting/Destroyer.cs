@@ -1,0 +1,217 @@
+using System.Collections;
+using System.Numerics;
+using Cutfall.Flow;
+using Cutfall.Platform.Audio;
+using Cutfall.Platform.Input;
+using Cutfall.Platform.Physics;
+using Cutfall.Platform.Routines;
+using Cutfall.Platform.Scenes;
+using Cutfall.Platform.Terrain;
+
+namespace Cutfall.Cutting;
+
+/// <summary>
+/// The cutter: press arms it, dragging aims it and previews the part of each terrain piece the cut would
+/// remove, releasing launches it in a straight line (or disarms it near its resting place). Each terrain piece
+/// it leaves in flight is cut.
+/// </summary>
+public sealed partial class Destroyer : Component, IPointerHandler, ITriggerHandler
+{
+    public const string HelperTag = "helper terrain";
+    public const string TerrainTag = "terrain";
+    public const string TerrainLayer = "terrains";
+    public const float LaunchForce = 750f;
+
+    public ObjectTemplate? dustPrefab;
+    public ObjectTemplate? helper;
+    public AudioSource? audioClick;
+    public AudioSource? audioShot;
+    public AudioSource? audioSlice;
+
+    /// <summary>"" idle, "active" armed and aiming, "fly" launched.</summary>
+    public string destroyerState = "";
+
+    public bool isNewDestroyer;
+    public int fixedAngle = 25;
+
+    private readonly List<Vector2> _posSort = [];
+    private readonly List<int> _pointSort = [];
+    private Rigidbody? _body;
+
+    protected override void OnCreate()
+    {
+        var p = Transform.Position;
+        enterPoint = new Vector2(p.X, p.Y);
+        _body = GetComponent<Rigidbody>();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Transform.Position.Length() > 10f) Object.SetActive(false);
+    }
+
+    void IPointerHandler.OnPointerDown(PointerEventData e)
+    {
+        if (destroyerState != "") return;
+        destroyerState = "active";
+        audioClick?.Play();
+    }
+
+    void IPointerHandler.OnPointerDrag(PointerEventData e)
+    {
+        if (destroyerState != "active") return;
+        aim(PointerWorld(e, Transform.Position.Z - CameraZ));
+        createHelperTerrains(PointerWorld(e, 10f));
+    }
+
+    void IPointerHandler.OnPointerUp(PointerEventData e)
+    {
+        TutorialManager.cutterReleased(Object.Name);
+        if (destroyerState == "active") release(PointerWorld(e, 10f));
+    }
+
+    /// <summary>Turns the cutter so that its local +y axis points at <paramref name="target"/> (the pointer at its depth).</summary>
+    public void aim(Vector3 target)
+    {
+        var p = Transform.Position;
+        var d = new Vector2(target.X - p.X, target.Y - p.Y);
+        float a = d == Vector2.Zero ? 0f : MathF.Acos(Math.Clamp(d.X / d.Length(), -1f, 1f)) * (180f / MathF.PI);
+        float z = p.Y < target.Y ? a : -a;
+        SetWorldRotationZ(z - 90f);
+    }
+
+    /// <summary>Replaces the preview copies with one per part that a cut towards <paramref name="mousePosition"/> would remove.</summary>
+    public void createHelperTerrains(Vector3 mousePosition)
+    {
+        destroyHelpers();
+        var p = Transform.Position;
+        exitPoint = new Vector2(p.X + 100f * (mousePosition.X - p.X), p.Y + 100f * (mousePosition.Y - p.Y));
+        var direction = mousePosition - p;
+        if (direction == Vector3.Zero) return;
+        foreach (var hit in Engine.Physics.RaycastAll(p, direction, 10f, TerrainLayer))
+        {
+            var piece = hit.Collider.Object.GetComponent<TerrainMesh>();
+            if (piece is null) continue;
+            var outline = piece.CopyPoints();
+            var t = piece.Transform.Position;
+            var origin = new Vector2(t.X, t.Y);
+            getIntersectPoints(origin, outline, _posSort, _pointSort);
+            sliceOutline(SliceMode.Preview, outline, _posSort, _pointSort, (_, removed, _, _) => makeHelper(origin, removed));
+        }
+    }
+
+    private void makeHelper(Vector2 origin, List<Vector2> removed)
+    {
+        if (helper is null) return;
+        var copy = helper.Instantiate(Engine);
+        copy.Transform.Position = new Vector3(origin, 0f);
+        copy.Transform.LocalScale = new Vector3(1f, 1f, 0.2f);
+        var mesh = copy.GetComponent<TerrainMesh>();
+        if (mesh is null) return;
+        mesh.ClearPoints();
+        foreach (var point in removed) mesh.AddCorner(point);
+        mesh.Rebuild();
+    }
+
+    private void destroyHelpers()
+    {
+        foreach (var o in Engine.FindAllWithTag(HelperTag)) Engine.Destroy(o);
+    }
+
+    /// <summary>Disarms within 1 unit of the cutter; otherwise launches it towards <paramref name="mouse"/> with a force of 750.</summary>
+    public void release(Vector3 mouse)
+    {
+        var p = Transform.Position;
+        if (Vector3.Distance(p, mouse) < 1f)
+        {
+            destroyerState = "";
+            destroyHelpers();
+            return;
+        }
+        if (_body is not null)
+        {
+            _body.IsKinematic = false;
+            _body.UseGravity = false;
+        }
+        var v = launchAimPoint(mouse) - p;
+        float len = MathF.Sqrt(v.X * v.X + v.Y * v.Y);
+        if (len > 0f) _body?.AddForce(new Vector3(v.X * 500f / len * 1.5f, v.Y * 500f / len * 1.5f, 0f));
+        destroyerState = "fly";
+        destroyHelpers();
+        audioShot?.Play();
+        AudioManager.instance?.shooterSound?.Play();
+    }
+
+    /// <summary>The point the launch heads for: the pointer, or with <see cref="isNewDestroyer"/> a direction snapped to <see cref="fixedAngle"/>.</summary>
+    public Vector3 launchAimPoint(Vector3 mouse)
+    {
+        if (!isNewDestroyer) return mouse;
+        var local = Transform.InverseTransformPoint(mouse);
+        float d = MathF.Atan2(local.X, local.Y) * 57.29578f;
+        int k = (int)MathF.Round(d / fixedAngle, MidpointRounding.ToEven);
+        int angle = k * fixedAngle;
+        float r = Transform.LocalScale.X > 0f ? 45 - angle : angle + 45;
+        return Vector3.Transform(Vector3.One, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, r * (MathF.PI / 180f)));
+    }
+
+    void ITriggerHandler.OnTriggerExit(Collider other)
+    {
+        if (other.Object.Tag == TerrainTag) cut(other.Object);
+    }
+
+    /// <summary>Cuts a terrain piece along the cut line: keeps the larger part, marks the cut with dust, frees the balls outside.</summary>
+    public void cut(SceneObject piece)
+    {
+        audioSlice?.Play();
+        var mesh = piece.GetComponent<TerrainMesh>();
+        if (mesh is null) return;
+        var outline = mesh.Points;
+        var t = piece.Transform.Position;
+        var origin = new Vector2(t.X, t.Y);
+        getIntersectPoints(origin, outline, _posSort, _pointSort);
+        sliceOutline(SliceMode.Cut, outline, _posSort, _pointSort, (_, _, h0, h1) =>
+        {
+            var dust1 = makeDust(h0 + origin);
+            var dust2 = makeDust(h1 + origin);
+            StartRoutine(coroutineRecreateTerrain(mesh, dust1, dust2));
+        });
+        piece.GetComponent<BallsFilling>()?.releaseBalls(outline);
+    }
+
+    private SceneObject? makeDust(Vector2 at)
+    {
+        if (dustPrefab is null) return null;
+        var dust = dustPrefab.Instantiate(Engine);
+        dust.SetParent(Object.Parent, keepWorldPlacement: true);
+        dust.Transform.Position = new Vector3(at, 0f);
+        dust.Transform.LocalScale = Vector3.One;
+        return dust;
+    }
+
+    /// <summary>Re-enters the cut outline as sharp corners, rebuilds the piece, and clears the dust 0.6 s later.</summary>
+    public IEnumerator coroutineRecreateTerrain(TerrainMesh pathTerrain, SceneObject? dust1, SceneObject? dust2)
+    {
+        Engine.Log.Debug("coroutineRecreateTerrain");
+        var points = pathTerrain.CopyPoints();
+        pathTerrain.ClearPoints();
+        foreach (var point in points) pathTerrain.AddCorner(point);
+        pathTerrain.Rebuild();
+        AudioManager.instance?.peakSound?.Play();
+        yield return Wait.Seconds(0.1);
+        yield return Wait.Seconds(0.5);
+        if (dust1 is not null) Engine.Destroy(dust1);
+        if (dust2 is not null) Engine.Destroy(dust2);
+    }
+
+    private float CameraZ => Engine.MainCamera?.Transform.Position.Z ?? -10f;
+
+    private Vector3 PointerWorld(PointerEventData e, float depth) =>
+        Engine.MainCamera?.ScreenToWorld(e.ScreenPosition, depth) ?? e.WorldPosition;
+
+    private void SetWorldRotationZ(float z)
+    {
+        float parentZ = 0f;
+        for (var parent = Object.Parent; parent is not null; parent = parent.Parent) parentZ += parent.Transform.LocalEulerAngles.Z;
+        Transform.LocalEulerAngles = new Vector3(0f, 0f, z - parentZ);
+    }
+}

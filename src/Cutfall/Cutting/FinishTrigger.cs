@@ -1,0 +1,83 @@
+using System.Collections;
+using System.Globalization;
+using Cutfall.Flow;
+using Cutfall.Platform.Audio;
+using Cutfall.Platform.Physics;
+using Cutfall.Platform.Routines;
+using Cutfall.Platform.Scenes;
+using Cutfall.Platform.UI;
+
+namespace Cutfall.Cutting;
+
+/// <summary>
+/// The goal cup: counts the different balls that fall into its trigger volume and completes the level half a
+/// second after the level's cups have all reached their targets (one cup up to level 20, two above).
+/// </summary>
+public sealed class FinishTrigger : Component, ITriggerHandler
+{
+    /// <summary>Cups of the level that have not reached their target yet.</summary>
+    public static int finishTriggersCount;
+
+    public const int TwoCupsAboveLevel = 20;
+    public const int MaxBallNameLength = 5;
+
+    public Text? ballsText;
+    public readonly List<int> ballNames = [];
+    public bool isComplete;
+    public int ballsToFinish;
+
+    protected override void OnCreate()
+    {
+        if (LevelController.level > TwoCupsAboveLevel)
+        {
+            ballsToFinish = GameController.ballsToFinish / 2;
+            if (ballsText is not null) ballsText.Value = ballsToFinish.ToString(CultureInfo.InvariantCulture);
+            finishTriggersCount = 2;
+        }
+        else
+        {
+            ballsText?.Object.SetActive(false);
+            ballsToFinish = GameController.ballsToFinish;
+            finishTriggersCount = 1;
+        }
+    }
+
+    void ITriggerHandler.OnTriggerEnter(Collider other) => ballEntered(other.Object);
+
+    /// <summary>Counts <paramref name="ball"/> once if its name is a ball number, and completes the level when due.</summary>
+    public void ballEntered(SceneObject ball)
+    {
+        string name = ball.Name;
+        if (name.Length > MaxBallNameLength || !int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out int number)) return;
+        if (ballNames.Contains(number)) return;
+        ballNames.Add(number);
+
+        ballsToFinish--;
+        if (ballsText is not null)
+        {
+            ballsText.Object.SetActive(ballsToFinish > 0);
+            ballsText.Value = ballsToFinish.ToString(CultureInfo.InvariantCulture);
+        }
+        ball.GetComponent<AudioSource>()?.PlayScheduled(0.1);
+        if (ballsToFinish > 0) return;
+
+        if (finishTriggersCount != 0 && !isComplete) finishTriggersCount--;
+        if (finishTriggersCount == 0 && !isComplete)
+        {
+            Engine.Log.Debug("Finish!");
+            if (TutorialManager.step != -1 && LevelController.level == 1) return;
+            StartRoutine(complete());
+        }
+        isComplete = true;
+    }
+
+    /// <summary>Marks the cup complete and shows the level-complete screen 0.5 s later.</summary>
+    public IEnumerator complete()
+    {
+        isComplete = true;
+        yield return Wait.Seconds(0.5);
+        GameController.instance?.complete();
+    }
+
+    internal static void ResetClassState() => finishTriggersCount = 0;
+}

@@ -1,0 +1,48 @@
+using Cutfall.Platform.Scenes;
+
+namespace Cutfall.Flow;
+
+/// <summary>
+/// The sound holder: owns the game's named sound sources, survives scene reloads, and keeps the sound switch.
+/// A copy arriving with a later load destroys its own object.
+/// </summary>
+public sealed partial class AudioManager : Component
+{
+    public static AudioManager? instance;
+
+    /// <summary>Sound switch; loaded from "AUDIO" when the first holder is created.</summary>
+    public static bool audioFlag = true;
+
+    protected override void OnCreate()
+    {
+        if (instance is { IsAlive: true } && instance.Object.IsAlive && instance != this)
+        {
+            Engine.Destroy(Object);
+        }
+        else
+        {
+            instance = this;
+            audioFlag = Prefs.AUDIO.IsOn();
+            setMasterVolume(Prefs.AUDIO.Read());
+            Engine.KeepAcrossLoads(Object);
+        }
+        GameController.showSwitch(GameController.AudioButtonPath, audioFlag);
+    }
+
+    public void audioOnOff()
+    {
+        audioFlag = !audioFlag;
+        Prefs.AUDIO.WriteSwitch(audioFlag);
+        GameController.showSwitch(GameController.AudioButtonPath, audioFlag);
+        setMasterVolume(Prefs.AUDIO.Read());
+    }
+
+    /// <summary>Sets the master volume from the stored switch value (1 full, 0 silent).</summary>
+    partial void setMasterVolume(int stored);
+
+    internal static void ResetClassState()
+    {
+        instance = null;
+        audioFlag = true;
+    }
+}

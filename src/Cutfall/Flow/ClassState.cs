@@ -1,0 +1,21 @@
+using Cutfall.Rewards;
+using Cutfall.Services;
+
+namespace Cutfall.Flow;
+
+/// <summary>The one place that returns every class-level field of the game to its initial value (a fresh process).</summary>
+public static class ClassState
+{
+    public static void Reset()
+    {
+        GameController.ResetClassState();
+        LevelController.ResetClassState();
+        TutorialManager.ResetClassState();
+        AudioManager.ResetClassState();
+        Cutting.FinishTrigger.ResetClassState();
+        Cutting.BallsFilling.ballsCounter = 0;
+        GemsController.ResetClassState();
+        AdController.ResetClassState();
+        AnalyticsController.ResetClassState();
+    }
+}

@@ -1,0 +1,99 @@
+using Cutfall.Platform.Scenes;
+using Cutfall.Platform.Terrain;
+using Cutfall.Services;
+
+namespace Cutfall.Flow;
+
+public sealed partial class GameController
+{
+    private bool _reloading;
+
+    /// <summary>True from a fade-through reload request until the scene is replaced.</summary>
+    public bool isReloading => _reloading;
+
+    /// <summary>Replaces the level under "/Level" with the template of the current level and group, and rebuilds its terrain.</summary>
+    public void startLevel()
+    {
+        Engine.Log.Debug("startLevel");
+        levelStarted = true;
+        levelPaused = false;
+        TutorialManager.step = -1;
+        tutorial?.SetActive(LevelController.level == 1);
+        AnalyticsController.sendEvent("LevelStart");
+        clearUncolouredTiles();
+        ballsToFinish = LevelController.level == 1 ? 52 : 60;
+
+        var root = Engine.FindByPath("/Level");
+        if (root is null)
+        {
+            Engine.Log.Warning("startLevel: the scene has no /Level root; creating it");
+            root = Engine.CreateObject("Level");
+        }
+        if (root.ChildCount > 0) Engine.Destroy(root.GetChild(0));
+
+        int index = LevelController.level - 1;
+        var template = TemplateAt(levelPrefabs, index);
+        int group = Prefs.USER_GROUP_LEVELS.Read();
+        var groupList = group switch
+        {
+            11 => levelPrefabsEasy,
+            12 => levelPrefabsEasy2,
+            13 => levelPrefabsEasy3,
+            _ => null,
+        };
+        if (groupList is not null) template = TemplateAt(groupList, index) ?? template;
+        Engine.Log.Debug("Start level USER_GROUP_LEVELS: " + group);
+        if (template is null)
+        {
+            Engine.Log.Error($"startLevel: no level template for level {LevelController.level}");
+            return;
+        }
+        template.Instantiate(Engine, root);
+
+        foreach (var piece in Engine.FindAllWithTag("terrain"))
+            piece.GetComponent<TerrainMesh>()?.Rebuild();
+    }
+
+    private static ObjectTemplate? TemplateAt(List<ObjectTemplate> list, int index) =>
+        index >= 0 && index < list.Count ? list[index] : null;
+
+    /// <summary>Clears the tile-grid's list of uncoloured tiles; tile-grid levels hook in here.</summary>
+    partial void clearUncolouredTiles();
+
+    /// <summary>Fades the splash in over 0.2 s and reloads the game scene; further requests during the fade are ignored.</summary>
+    private void reloadScene()
+    {
+        if (_reloading) return;
+        _reloading = true;
+        if (splash is null)
+        {
+            Engine.LoadScene(0);
+            return;
+        }
+        splash.Object.SetActive(true);
+        Engine.Tweens.Kill(splash);
+        Engine.Tweens.Fade(splash, 1f, 0.2f).OnComplete(() => Engine.LoadScene(0));
+    }
+
+    /// <summary>Reloads the game scene; the caller has advanced the level first.</summary>
+    public void next() => reloadScene();
+
+    public void restart()
+    {
+        if (_reloading) return;
+        int g = Prefs.USER_GROUP_AD.Read();
+        if (g >= 11 && LevelController.level >= g - 10) AdController.ShowInterstitial();
+        reloadScene();
+    }
+
+    public void onBackLevel() => restart();
+
+    /// <summary>Skips to the next level, wrapping from the last to the first, and reloads.</summary>
+    public void changeLevel()
+    {
+        if (_reloading) return;
+        if (LevelController.level >= maxLevels) LevelController.level = 0;
+        LevelController.addLevel();
+        restart();
+    }
+}

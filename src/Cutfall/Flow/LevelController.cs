@@ -1,0 +1,31 @@
+using Cutfall.Services;
+
+namespace Cutfall.Flow;
+
+/// <summary>Class-level level state: the current level, the skin index and a tile-grid level's gem total.</summary>
+public static class LevelController
+{
+    /// <summary>Current level, 1 to <see cref="GameController.maxLevels"/>; loaded from "LEVEL" at scene start.</summary>
+    public static int level = 1;
+
+    public static int skin;
+    public static int allGems;
+
+    /// <summary>Advances the level (at most to the last), asking for an interstitial past the group's threshold, and stores it.</summary>
+    public static void addLevel()
+    {
+        int g = Prefs.USER_GROUP_AD.Read();
+        int threshold = g <= 10 ? g : g - 10;
+        if (level >= threshold) AdController.ShowInterstitial();
+        level++;
+        if (level > GameController.maxLevels) level = GameController.maxLevels;
+        Prefs.LEVEL.Write(level);
+    }
+
+    internal static void ResetClassState()
+    {
+        level = 1;
+        skin = 0;
+        allGems = 0;
+    }
+}

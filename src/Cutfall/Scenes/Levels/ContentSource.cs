@@ -1,0 +1,47 @@
+using System.Reflection;
+
+namespace Cutfall.Scenes.Levels;
+
+/// <summary>Where content files come from: the files built into the game, or a folder on disk.</summary>
+public interface IContentSource
+{
+    /// <summary>Text of the file at <paramref name="path"/> ("levels/lists.json"), or null when absent.</summary>
+    string? Read(string path);
+
+    /// <summary>Where a path points, for messages.</summary>
+    string Describe(string path);
+}
+
+/// <summary>Content embedded in the game assembly under its path below Content/.</summary>
+public sealed class EmbeddedContent : IContentSource
+{
+    public static readonly EmbeddedContent Game = new(typeof(EmbeddedContent).Assembly);
+
+    private readonly Assembly _assembly;
+
+    public EmbeddedContent(Assembly assembly) => _assembly = assembly;
+
+    public string? Read(string path)
+    {
+        using var stream = _assembly.GetManifestResourceStream(path.Replace('\\', '/'));
+        if (stream is null) return null;
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    public string Describe(string path) => "Content/" + path;
+}
+
+/// <summary>Content in a folder (a designer's working copy, or a test fixture).</summary>
+public sealed class FolderContent(string folder) : IContentSource
+{
+    public string? Read(string path)
+    {
+        var full = Path.GetFullPath(Path.Combine(folder, path));
+        var root = Path.GetFullPath(folder);
+        if (!full.StartsWith(root, StringComparison.Ordinal) || !File.Exists(full)) return null;
+        return File.ReadAllText(full);
+    }
+
+    public string Describe(string path) => Path.Combine(folder, path);
+}

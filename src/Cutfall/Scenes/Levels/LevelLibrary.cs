@@ -1,0 +1,63 @@
+using System.Text.Json;
+
+namespace Cutfall.Scenes.Levels;
+
+/// <summary>
+/// The four template lists of the game, read and checked as a whole from "levels/lists.json" and the level
+/// files it names. A list may name the same file more than once; each file is read once.
+/// </summary>
+public sealed class LevelLibrary
+{
+    public const int LevelsPerList = 31;
+    public static readonly string[] ListNames = ["levelPrefabs", "levelPrefabsEasy", "levelPrefabsEasy2", "levelPrefabsEasy3"];
+
+    private static LevelLibrary? _game;
+
+    private LevelLibrary(IReadOnlyDictionary<string, IReadOnlyList<LevelTemplate>> lists) => Lists = lists;
+
+    public IReadOnlyDictionary<string, IReadOnlyList<LevelTemplate>> Lists { get; }
+
+    /// <summary>The game's built-in content, loaded once per process; throws <see cref="LevelFormatException"/> when broken.</summary>
+    public static LevelLibrary Game => _game ??= Load(EmbeddedContent.Game);
+
+    public static LevelLibrary Load(IContentSource content)
+    {
+        const string listsFile = "levels/lists.json";
+        string json = content.Read(listsFile) ?? throw new LevelFormatException(content.Describe(listsFile), "", "is missing");
+        var r = new JsonReader(content.Describe(listsFile));
+        JsonDocument document;
+        try { document = JsonDocument.Parse(json); }
+        catch (JsonException ex) { throw r.Fail("", "is not valid JSON: " + ex.Message); }
+
+        var byFile = new Dictionary<string, LevelTemplate>();
+        var lists = new Dictionary<string, IReadOnlyList<LevelTemplate>>();
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object) throw r.Fail("", "must hold a JSON object");
+            foreach (var listName in ListNames)
+            {
+                var entries = r.Array(document.RootElement, listName, "", required: true);
+                if (entries.Count != LevelsPerList)
+                    throw r.Fail(listName, $"must name {LevelsPerList} level files, names {entries.Count}");
+                var list = new List<LevelTemplate>();
+                for (int i = 0; i < entries.Count; i++)
+                {
+                    string field = $"{listName}[{i}]";
+                    if (entries[i].ValueKind != JsonValueKind.String || entries[i].GetString() is not { Length: > 0 } name
+                        || name.Contains("..") || Path.IsPathRooted(name))
+                        throw r.Fail(field, "must be the file name of a level in levels/");
+                    if (!byFile.TryGetValue(name, out var template))
+                    {
+                        string path = "levels/" + name;
+                        string text = content.Read(path) ?? throw r.Fail(field, $"names a missing file \"{name}\"");
+                        template = LevelTemplateReader.Read(content.Describe(path), text);
+                        byFile[name] = template;
+                    }
+                    list.Add(template);
+                }
+                lists[listName] = list;
+            }
+        }
+        return new LevelLibrary(lists);
+    }
+}

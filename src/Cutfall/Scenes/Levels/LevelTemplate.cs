@@ -1,0 +1,36 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Cutfall.Scenes.Levels;
+
+/// <summary>A level template as stored in a content file: what the level copy is built from.</summary>
+public sealed record LevelTemplate(
+    string File,
+    string Name,
+    IReadOnlyList<TerrainPiece> Terrains,
+    IReadOnlyList<WallPiece> Walls,
+    IReadOnlyList<CutterPlacement> Cutters,
+    IReadOnlyList<CupPlacement> Cups,
+    IReadOnlyList<LevelProp> Hazards,
+    IReadOnlyList<LevelProp> Obstacles,
+    IReadOnlyList<LevelProp> Movers,
+    IReadOnlyList<LevelProp> Pickups,
+    IReadOnlyList<SolutionStep> Solution);
+
+/// <summary>A cuttable piece: outline in its local frame, placed at <paramref name="Position"/>; balls of <paramref name="Balls"/> colours when it holds balls.</summary>
+public sealed record TerrainPiece(string Name, Vector2 Position, Vector2[] Outline, bool HoldsBalls, string[] Balls);
+
+/// <summary>A solid, uncuttable polygon (walls, ramps, funnels).</summary>
+public sealed record WallPiece(string Name, Vector2 Position, Vector2[] Outline);
+
+/// <summary>A cutter at rest: name ("Destroyer1"), place, rotation in degrees and its two aiming options.</summary>
+public sealed record CutterPlacement(string Name, Vector2 Position, float Rotation, bool IsNewDestroyer, bool FixedAngle);
+
+/// <summary>A goal cup: the centre of its opening and its inner width.</summary>
+public sealed record CupPlacement(Vector2 Position, float Width);
+
+/// <summary>A hazard, obstacle, mover or pickup: its kind, place, size, rotation and kind-specific settings.</summary>
+public sealed record LevelProp(string Kind, Vector2 Position, Vector2 Size, float Rotation, JsonElement Settings);
+
+/// <summary>One launch of the stored solution: press on the cutter, drag through <paramref name="Drag"/>, release at <paramref name="Release"/>.</summary>
+public sealed record SolutionStep(string Cutter, Vector2[] Drag, Vector2 Release);

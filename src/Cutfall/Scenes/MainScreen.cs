@@ -1,0 +1,23 @@
+using System.Numerics;
+using Cutfall.Flow;
+using Cutfall.Platform.Drawing;
+using Cutfall.Platform.Scenes;
+using Cutfall.Platform.UI;
+
+namespace Cutfall.Scenes;
+
+/// <summary>The main menu "MainUI": title and play.</summary>
+public static class MainScreen
+{
+    public static SceneObject Build(SceneObject canvas)
+    {
+        var screen = Ui.Screen(canvas, "MainUI");
+        Ui.Image(screen, "Backdrop", Vector2.Zero, Canvas.ReferenceSize, new Rgba(30, 40, 80, 230), ImageShape.Rectangle)
+            .BlocksPointer = true;
+        Ui.Text(screen, "Title", "CUTFALL", new Vector2(0f, 500f), 160f, Ui.Accent);
+        Ui.Button(screen, "PlayButton", new Vector2(0f, -300f), new Vector2(480f, 170f), Ui.Positive,
+            () => GameController.instance?.showScreen("GameUI"), label: "PLAY", labelSize: 80f);
+        screen.SetActive(false);
+        return screen;
+    }
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+using Cutfall.Flow;
+using Cutfall.Platform.Drawing;
+using Cutfall.Platform.Scenes;
+using Cutfall.Platform.UI;
+
+namespace Cutfall.Scenes;
+
+/// <summary>The reward wheel screen "WheelUI".</summary>
+public static class WheelScreen
+{
+    public static SceneObject Build(SceneObject canvas)
+    {
+        var screen = Ui.Screen(canvas, "WheelUI");
+        Ui.Image(screen, "Backdrop", Vector2.Zero, Canvas.ReferenceSize, new Rgba(16, 20, 40, 200), ImageShape.Rectangle)
+            .BlocksPointer = true;
+        Ui.Text(screen, "Title", "LUCKY WHEEL", new Vector2(0f, 640f), 96f, Ui.Accent);
+        Ui.Button(screen, "BackButton", new Vector2(0f, -700f), new Vector2(420f, 140f), Ui.ButtonFace,
+            () => GameController.instance?.showPreviousScreen(), label: "BACK");
+        screen.SetActive(false);
+        return screen;
+    }
+}

@@ -1,0 +1,134 @@
+using Cutfall.Flow;
+using Cutfall.Services;
+using Cutfall.Tests.TestSupport;
+
+namespace Cutfall.Tests.Flow;
+
+public class LevelProgressionTests
+{
+    [Theory]
+    [InlineData(-1, "levelPrefabs")]
+    [InlineData(11, "levelPrefabsEasy")]
+    [InlineData(12, "levelPrefabsEasy2")]
+    [InlineData(13, "levelPrefabsEasy3")]
+    [InlineData(14, "levelPrefabs")]
+    public void TemplateChoice_FollowsTheLevelGroup(int group, string expectedList)
+    {
+        using var game = new GameHarness(s => { s.SetInt("USER_GROUP_LEVELS", group); s.SetInt("LEVEL", 7); }).Start();
+        var c = game.Controller;
+        var list = expectedList switch
+        {
+            "levelPrefabsEasy" => c.levelPrefabsEasy,
+            "levelPrefabsEasy2" => c.levelPrefabsEasy2,
+            "levelPrefabsEasy3" => c.levelPrefabsEasy3,
+            _ => c.levelPrefabs,
+        };
+        Assert.Equal(list[6].Name + "(Clone)", Assert.Single(game.Find("/Level").Children).Name);
+        Assert.Contains($"Start level USER_GROUP_LEVELS: {group}", game.DebugLines);
+    }
+
+    [Theory]
+    [InlineData(-1, 1, true)]
+    [InlineData(11, 1, true)]
+    [InlineData(15, 4, false)]
+    [InlineData(15, 5, true)]
+    [InlineData(3, 2, false)]
+    [InlineData(3, 3, true)]
+    public void AddLevel_AsksForAnInterstitialFromTheThreshold(int group, int level, bool asks)
+    {
+        using var game = new GameHarness(s => { s.SetInt("USER_GROUP_AD", group); s.SetInt("LEVEL", level); }).Start();
+        AdController.interstitialRequests = 0;
+
+        LevelController.addLevel();
+
+        Assert.Equal(asks ? 1 : 0, AdController.interstitialRequests);
+        Assert.Equal(level + 1, LevelController.level);
+        Assert.Equal(level + 1, game.Engine.Settings.GetInt("LEVEL"));
+    }
+
+    [Theory]
+    [InlineData(-1, 3, false)]
+    [InlineData(11, 1, true)]
+    [InlineData(15, 4, false)]
+    [InlineData(15, 5, true)]
+    public void Restart_AsksForAnInterstitialOnlyInHighGroups(int group, int level, bool asks)
+    {
+        using var game = new GameHarness(s => { s.SetInt("USER_GROUP_AD", group); s.SetInt("LEVEL", level); }).Start();
+        AdController.interstitialRequests = 0;
+        game.Controller.restart();
+        Assert.Equal(asks ? 1 : 0, AdController.interstitialRequests);
+    }
+
+    [Fact]
+    public void AddLevel_AtTheLastLevelStaysThere()
+    {
+        using var game = new GameHarness(s => s.SetInt("LEVEL", 31)).Start();
+        AdController.interstitialRequests = 0;
+        LevelController.addLevel();
+        Assert.Equal(31, LevelController.level);
+        Assert.Equal(31, game.Engine.Settings.GetInt("LEVEL"));
+        Assert.Equal(1, AdController.interstitialRequests);
+    }
+
+    [Fact]
+    public void ChangeLevel_AtTheLastLevelWrapsToTheFirst()
+    {
+        using var game = new GameHarness(s => { s.SetInt("LEVEL", 31); s.SetInt("USER_GROUP_AD", 11); }).Start();
+        AdController.interstitialRequests = 0;
+
+        game.Controller.changeLevel();
+
+        Assert.Equal(1, game.Engine.Settings.GetInt("LEVEL"));
+        Assert.Equal(1, AdController.interstitialRequests); // none from addLevel at level 0, one from restart at level 1
+        game.Seconds(0.5);
+        Assert.Equal("LEVEL 1", game.Controller.levelText!.Value);
+    }
+
+    [Fact]
+    public void Next_ReloadsThroughTheFadeAndStartsTheStoredLevel()
+    {
+        using var game = new GameHarness().Start();
+        var first = game.Controller;
+        LevelController.addLevel();
+        first.next();
+
+        game.Frames(6);
+        Assert.Same(first, GameController.instance);
+        Assert.True(first.splash!.Color.A > 200);
+        game.Frames(8);
+
+        Assert.NotSame(first, GameController.instance);
+        Assert.Equal("LEVEL 2", game.Controller.levelText!.Value);
+        Assert.Equal(60, GameController.ballsToFinish);
+    }
+
+    [Fact]
+    public void SecondPressDuringTheFade_NeitherAdvancesNorReloadsTwice()
+    {
+        using var game = new GameHarness().Start();
+        var c = game.Controller;
+        c.changeLevel();
+        game.Frames(3);
+        c.changeLevel();
+        c.restart();
+        game.Seconds(0.6);
+
+        Assert.Equal(2, LevelController.level);
+        Assert.Equal(2, game.Engine.LoadCount);
+    }
+
+    [Fact]
+    public void MissingLevelRoot_IsCreatedAndTheLevelStarts()
+    {
+        using var game = new GameHarness();
+        game.Engine.RegisterScene(0, e =>
+        {
+            Cutfall.Scenes.GameScene.Build(e);
+            e.FindByPath("/Level")!.Name = "Elsewhere";
+        });
+        game.Start();
+
+        Assert.Single(game.Find("/Level").Children);
+        Assert.Contains(game.Memory.Lines(Cutfall.Platform.Logging.LogLevel.Warning), l => l.Contains("/Level"));
+    }
+}

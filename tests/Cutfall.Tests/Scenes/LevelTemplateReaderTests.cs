@@ -1,0 +1,98 @@
+using Cutfall.Scenes.Levels;
+
+namespace Cutfall.Tests.Scenes;
+
+public class LevelTemplateReaderTests
+{
+    private const string Valid = """
+        {
+          "name": "Fixture",
+          "terrains": [ { "position": [0, 1], "outline": [[-1,-1],[1,-1],[1,1],[-1,1]], "balls": ["red"] },
+                        { "name": "Rock", "outline": [[0,0],[1,0],[0,1]], "holdsBalls": false } ],
+          "walls": [ { "outline": [[-3,-3],[3,-3],[3,-2.8]] } ],
+          "cutters": [ { "name": "Destroyer1", "position": [0, -2], "rotation": 15, "isNewDestroyer": true } ],
+          "cups": [ { "position": [0, -5], "width": 1.2 } ],
+          "hazards": [ { "kind": "saw", "position": [1, 1], "settings": { "speed": 2 } } ],
+          "solution": [ { "cutter": "Destroyer1", "drag": [[0.5, 0]], "release": [1, 0] } ]
+        }
+        """;
+
+    [Fact]
+    public void Read_ValidFile_HoldsEveryPart()
+    {
+        var level = LevelTemplateReader.Read("fixture.json", Valid);
+
+        Assert.Equal("Fixture", level.Name);
+        Assert.Equal(2, level.Terrains.Count);
+        Assert.Equal(["red"], level.Terrains[0].Balls);
+        Assert.False(level.Terrains[1].HoldsBalls);
+        Assert.Equal("Terrain", level.Terrains[0].Name);
+        Assert.Equal(new(0, 1), level.Terrains[0].Position);
+        Assert.Single(level.Walls);
+        var cutter = Assert.Single(level.Cutters);
+        Assert.Equal(("Destroyer1", 15f, true, false), (cutter.Name, cutter.Rotation, cutter.IsNewDestroyer, cutter.FixedAngle));
+        Assert.Equal(1.2f, Assert.Single(level.Cups).Width);
+        Assert.Equal(2, Assert.Single(level.Hazards).Settings.GetProperty("speed").GetInt32());
+        Assert.Equal(new(1, 0), Assert.Single(level.Solution).Release);
+    }
+
+    public static TheoryData<string, string, string> Broken => new()
+    {
+        { "{", "", "not valid JSON" },
+        { "[]", "", "JSON object" },
+        { Valid.Replace("\"terrains\"", "\"terrain\""), "terrains", "missing" },
+        { Valid.Replace("[[0,0],[1,0],[0,1]]", "[[0,0],[1,0]]"), "terrains[1].outline", "at least 3" },
+        { Valid.Replace("[[0,0],[1,0],[0,1]]", "[[0,0],[1,0],[2,0]]"), "terrains[1].outline", "no area" },
+        { Valid.Replace("[-1,-1],[1,-1]", "[-1,-1],[1,\"x\"]"), "terrains[0].outline[1][1]", "finite number" },
+        { Valid.Replace("\"red\"", "\"mauve\""), "terrains[0].balls[0]", "unknown ball colour" },
+        { Valid.Replace("\"position\": [0, -2]", "\"position\": [0, -2, 3]"), "cutters[0].position", "point [x, y]" },
+        { Valid.Replace("\"width\": 1.2", "\"width\": 40"), "cups[0].width", "between" },
+        { Valid.Replace("\"cutter\": \"Destroyer1\"", "\"cutter\": \"Destroyer9\""), "solution[0].cutter", "names no cutter" },
+        { Valid.Replace("\"cups\": [ { \"position\": [0, -5], \"width\": 1.2 } ]", "\"cups\": []"), "cups", "1 or 2" },
+        { Valid.Replace("\"kind\": \"saw\", ", ""), "hazards[0].kind", "missing" },
+        { Valid.Replace("\"balls\": [\"red\"]", "\"holdsBalls\": false"), "terrains", "no piece holds balls" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Broken))]
+    public void Read_BrokenFile_NamesFileFieldAndProblem(string json, string field, string problem)
+    {
+        var ex = Assert.Throws<LevelFormatException>(() => LevelTemplateReader.Read("levels/bad.json", json));
+        Assert.Equal(field, ex.Field);
+        Assert.Contains(problem, ex.Problem);
+        Assert.StartsWith("levels/bad.json: ", ex.Message);
+    }
+
+    [Fact]
+    public void Library_SameFileTwiceIsReadOnce_AndAShortListIsRefused()
+    {
+        var folder = Directory.CreateTempSubdirectory("cutfall-content-");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(folder.FullName, "levels"));
+            File.WriteAllText(Path.Combine(folder.FullName, "levels", "a.json"), Valid);
+            string List(int n) => "[" + string.Join(",", Enumerable.Repeat("\"a.json\"", n)) + "]";
+            File.WriteAllText(Path.Combine(folder.FullName, "levels", "lists.json"),
+                $$"""{ "levelPrefabs": {{List(31)}}, "levelPrefabsEasy": {{List(31)}}, "levelPrefabsEasy2": {{List(31)}}, "levelPrefabsEasy3": {{List(31)}} }""");
+
+            var library = LevelLibrary.Load(new FolderContent(folder.FullName));
+            Assert.Same(library.Lists["levelPrefabs"][0], library.Lists["levelPrefabsEasy3"][30]);
+
+            File.WriteAllText(Path.Combine(folder.FullName, "levels", "lists.json"),
+                $$"""{ "levelPrefabs": {{List(31)}}, "levelPrefabsEasy": {{List(30)}}, "levelPrefabsEasy2": {{List(31)}}, "levelPrefabsEasy3": {{List(31)}} }""");
+            var ex = Assert.Throws<LevelFormatException>(() => LevelLibrary.Load(new FolderContent(folder.FullName)));
+            Assert.Equal("levelPrefabsEasy", ex.Field);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void BuiltInContent_LoadsAllFourLists()
+    {
+        var library = LevelLibrary.Game;
+        Assert.All(LevelLibrary.ListNames, name => Assert.Equal(31, library.Lists[name].Count));
+    }
+}

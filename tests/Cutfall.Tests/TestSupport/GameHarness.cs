@@ -1,0 +1,73 @@
+using Cutfall.Flow;
+using Cutfall.Platform.Hosting;
+using Cutfall.Platform.Logging;
+using Cutfall.Platform.Scenes;
+using Cutfall.Platform.Services;
+using Cutfall.Platform.Storage;
+
+namespace Cutfall.Tests.TestSupport;
+
+/// <summary>
+/// The game on the headless host as a fresh process would run it: class-level state reset, a temporary data
+/// folder (kept across <see cref="Relaunch"/>), a manual clock and a seeded random source.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    private readonly bool _ownsFolder;
+
+    public GameHarness(Action<SettingsStore>? seedStore = null, string? folder = null)
+    {
+        ClassState.Reset();
+        _ownsFolder = folder is null;
+        Folder = folder ?? Path.Combine(Path.GetTempPath(), "cutfall-game-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Folder);
+        Log = new Log(Memory);
+        var settings = new SettingsStore(Folder, Log);
+        seedStore?.Invoke(settings);
+        Engine = GameLauncher.CreateEngine(new EngineServices
+        {
+            Log = Log,
+            Settings = settings,
+            Clock = Clock,
+            Random = new SeededRandom(7),
+            DataFolder = Folder,
+        });
+        Host = new HeadlessHost(Engine);
+    }
+
+    public string Folder { get; }
+    public MemoryLogSink Memory { get; } = new();
+    public Log Log { get; }
+    public ManualClock Clock { get; } = new(new DateTime(2026, 6, 1, 9, 0, 0, DateTimeKind.Utc));
+    public Engine Engine { get; }
+    public HeadlessHost Host { get; }
+
+    public GameController Controller => GameController.instance ?? throw new InvalidOperationException("no game controller");
+
+    public IEnumerable<string> DebugLines => Memory.Lines(LogLevel.Debug);
+    public IEnumerable<string> Errors => Memory.Lines(LogLevel.Error);
+
+    /// <summary>Loads the game scene and runs <paramref name="frames"/> frames.</summary>
+    public GameHarness Start(int frames = 1)
+    {
+        Engine.LoadSceneNow(0);
+        Frames(frames);
+        return this;
+    }
+
+    public void Frames(int count) => Host.Run(count);
+
+    public void Seconds(double seconds) => Host.RunSeconds(seconds);
+
+    /// <summary>A new process on the same data folder.</summary>
+    public GameHarness Relaunch() => new(folder: Folder);
+
+    public SceneObject Find(string path) => Engine.FindByPath(path) ?? throw new InvalidOperationException("no object at " + path);
+
+    public void Dispose()
+    {
+        if (!_ownsFolder) return;
+        try { Directory.Delete(Folder, recursive: true); }
+        catch (IOException) { }
+    }
+}
