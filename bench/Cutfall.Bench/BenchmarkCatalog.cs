@@ -5,6 +5,7 @@ public static class BenchmarkCatalog
 {
     public static readonly IReadOnlyDictionary<string, Action<Report>> All = new Dictionary<string, Action<Report>>
     {
+        ["draw"] = DrawBenchmarks.Draw,
         ["frame"] = CoreBenchmarks.Frame,
         ["objects"] = CoreBenchmarks.Objects,
     };

@@ -1,4 +1,5 @@
 using Cutfall.Platform.Hosting;
+using Cutfall.Platform.Hosting.Window;
 using Cutfall.Platform.Logging;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.Services;
@@ -59,10 +60,21 @@ public static class GameLauncher
         if (options.Headless)
         {
             new HeadlessHost(engine).Run(options.Frames ?? int.MaxValue);
+            if (options.Screenshot is { } shot && !OffscreenCapture.TrySave(engine, shot, out string error))
+            {
+                Console.Error.WriteLine($"cutfall: --screenshot: {error}");
+                return 3;
+            }
             return 0;
         }
-        Console.Error.WriteLine("cutfall: the window host is not available in this build; use --headless");
-        return 1;
+        return new WindowHost(engine, new WindowOptions
+        {
+            Frames = options.Frames,
+            ScreenshotPath = options.Screenshot,
+            Audio = !options.NoAudio,
+            Fullscreen = options.Fullscreen,
+            PauseOnFocusLoss = options.Frames is null,
+        }).Run();
     }
 
     /// <summary>An engine with every scene of the game registered (tests build theirs the same way).</summary>

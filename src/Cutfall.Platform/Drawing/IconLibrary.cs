@@ -44,7 +44,7 @@ public static class IconLibrary
             ["heart"] = new Icon()
                 .Disc(P(-0.2f, 0.12f), 0.235f, IconTone.Base)
                 .Disc(P(0.2f, 0.12f), 0.235f, IconTone.Base)
-                .Fill(IconTone.Base, P(-0.43f, 0.04f), P(0f, -0.42f), P(0.43f, 0.04f), P(0f, 0.16f))
+                .Fill(IconTone.Base, P(-0.368f, -0.044f), P(0f, -0.42f), P(0.368f, -0.044f), P(0.2f, 0.12f), P(-0.2f, 0.12f))
                 .Disc(P(-0.25f, 0.2f), 0.07f, IconTone.Light),
             ["sound"] = new Icon().Add(speaker)
                 .Stroke(0.07f, IconTone.Base, Arc(P(0.02f, 0f), 0.17f, -50f, 50f))

@@ -19,7 +19,7 @@ internal static class IconPainter
             if (part.Kind == IconPartKind.Disc)
             {
                 var centre = Vector2.Transform(part.Points[0], unitToPixels);
-                painter.Picture(AtlasCell.Disc, centre, 2f * part.Width * axis, -PixelMatrix.RotationDegrees(unitToPixels) * 0f, color);
+                painter.Picture(AtlasCell.Disc, centre, 2f * part.Width * axis, PixelMatrix.RotationDegrees(unitToPixels), color);
                 continue;
             }
             var points = painter.Scratch(part.Points.Length);

@@ -25,4 +25,7 @@ public sealed class Sprite : Renderer, IColorTarget
 
     /// <summary>Icon name for <see cref="SpriteShape.Icon"/>.</summary>
     public string Icon { get; set; } = "";
+
+    /// <summary>Corner radius of <see cref="SpriteShape.RoundedBox"/> in world units before the object's scale; default 0.1.</summary>
+    public float CornerRadius { get; set; } = 0.1f;
 }

@@ -10,11 +10,19 @@ namespace Cutfall.Platform.Terrain;
 /// </summary>
 internal static class ClipperTriangulation
 {
-    /// <summary>Relative difference between the triangle areas and the outline area that is still accepted.</summary>
-    public const double AreaTolerance = 1e-3;
+    /// <summary>
+    /// Relative difference between the triangle areas and the outline area that is still accepted. The triangles
+    /// use the outline's exact points, so a right answer is off only by rounding (or a dropped, nearly straight
+    /// corner); anything more is a wrong triangulation, which does happen at 1e-3.
+    /// </summary>
+    public const double AreaTolerance = 1e-6;
 
-    /// <summary>Integer grid used for Clipper: the largest coordinate maps to about 2³⁰.</summary>
-    const int GridBits = 30;
+    /// <summary>
+    /// Integer grid for Clipper: the largest coordinate maps below 2²⁴, about float precision, so products of
+    /// coordinate differences stay exact in double. On a 2³⁰ grid Clipper's triangulation looped, allocating
+    /// without end, on about one simple cut outline in 15 000.
+    /// </summary>
+    const int GridBits = 24;
 
     /// <summary>
     /// Triangle indices into <paramref name="outline"/> (cleaned, counter-clockwise, simple), or null when Clipper

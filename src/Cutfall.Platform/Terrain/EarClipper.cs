@@ -17,7 +17,6 @@ internal static class EarClipper
         new Ring(points, ring, triangles).Clip();
     }
 
-    public static int DebugForced; //TEMP
 
     /// <summary>
     /// The ring as a linked list. Invariant between steps: no linked vertex has a zero turn (straight run, spike,
@@ -52,7 +51,7 @@ internal static class EarClipper
             _remaining = m;
             _earTestBudget = (long)m * m + 3L * m;
             _twiceAreaLeft = PlanarMath.TwiceSignedArea(points, ring);
-            _areaSlack = 1e-9 * Math.Abs(_twiceAreaLeft);
+            _areaSlack = 1e-3 * Math.Abs(_twiceAreaLeft);
         }
 
         public void Clip()
@@ -74,7 +73,6 @@ internal static class EarClipper
                 if (++stalled < _remaining) continue;
 
                 int forced = FindForcedEar(current);
-                System.Threading.Interlocked.Increment(ref DebugForced); //TEMP
                 if (forced < 0) return;
                 current = Cut(forced);
                 stalled = 0;
@@ -104,7 +102,8 @@ internal static class EarClipper
 
         /// <summary>
         /// Whether no other vertex spoils triangle a, b, c: none strictly inside and, when <paramref name="strict"/>,
-        /// none on its boundary with an edge that runs into it.
+        /// none on its boundary with an edge that runs into it, and no edge crossing the new side c–a (an edge
+        /// can pass through a corner where the ring crosses itself at a point).
         /// </summary>
         bool IsEar(int a, int b, int c, bool strict)
         {
@@ -115,6 +114,7 @@ internal static class EarClipper
             for (int p = _next[c]; p != a; p = _next[p])
             {
                 Vector2 v = _position[p];
+                if (strict && CrossesDiagonal(pc, pa, _position[_prev[p]], v)) return false;
                 if (v.X < minX || v.X > maxX || v.Y < minY || v.Y > maxY) continue;
                 double ab = PlanarMath.Orient(pa, pb, v), bc = PlanarMath.Orient(pb, pc, v), ca = PlanarMath.Orient(pc, pa, v);
                 if (ab < 0 || bc < 0 || ca < 0) continue;
@@ -125,6 +125,18 @@ internal static class EarClipper
                     return false;
             }
             return true;
+        }
+
+        /// <summary>Whether segment p–q crosses segment c–a at a point inside both.</summary>
+        static bool CrossesDiagonal(Vector2 c, Vector2 a, Vector2 p, Vector2 q)
+        {
+            if (MathF.Max(p.X, q.X) < MathF.Min(c.X, a.X) || MathF.Min(p.X, q.X) > MathF.Max(c.X, a.X)
+                || MathF.Max(p.Y, q.Y) < MathF.Min(c.Y, a.Y) || MathF.Min(p.Y, q.Y) > MathF.Max(c.Y, a.Y))
+                return false;
+            double cap = PlanarMath.Orient(c, a, p), caq = PlanarMath.Orient(c, a, q);
+            if (!((cap > 0 && caq < 0) || (cap < 0 && caq > 0))) return false;
+            double pqc = PlanarMath.Orient(p, q, c), pqa = PlanarMath.Orient(p, q, a);
+            return (pqc > 0 && pqa < 0) || (pqc < 0 && pqa > 0);
         }
 
         /// <summary>Whether the edge from boundary point v towards w heads strictly into the triangle.</summary>

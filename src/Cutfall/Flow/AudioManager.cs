@@ -1,3 +1,4 @@
+using Cutfall.Platform.Audio;
 using Cutfall.Platform.Scenes;
 
 namespace Cutfall.Flow;
@@ -6,12 +7,15 @@ namespace Cutfall.Flow;
 /// The sound holder: owns the game's named sound sources, survives scene reloads, and keeps the sound switch.
 /// A copy arriving with a later load destroys its own object.
 /// </summary>
-public sealed partial class AudioManager : Component
+public sealed class AudioManager : Component
 {
     public static AudioManager? instance;
 
     /// <summary>Sound switch; loaded from "AUDIO" when the first holder is created.</summary>
     public static bool audioFlag = true;
+
+    public AudioSource? music, buttonSound, playerAwakeSound, playerMoveSound, playerDeathSound, playerDeath2Sound,
+        gemSound, dotSound, shooterSound, peakSound, enemySound, fatSound, levelCompleteSound, wheelRewardSound, ballSound;
 
     protected override void OnCreate()
     {
@@ -38,7 +42,7 @@ public sealed partial class AudioManager : Component
     }
 
     /// <summary>Sets the master volume from the stored switch value (1 full, 0 silent).</summary>
-    partial void setMasterVolume(int stored);
+    private void setMasterVolume(int stored) => Engine.Audio.MasterVolume = Math.Clamp(stored, 0, 1);
 
     internal static void ResetClassState()
     {

@@ -26,7 +26,7 @@ public static class GameScene
             c.Transform.LocalPosition = new Vector3(0f, -1.2f, -10f);
         });
 
-        engine.CreateObject("AudioManager").AddComponent<AudioManager>();
+        SoundHolder.Build(engine);
         engine.CreateObject("Level").CreateChild("Placeholder");
 
         var canvasObject = engine.CreateObject("CanvasUI");

@@ -30,7 +30,7 @@ public class LevelTemplateReaderTests
         Assert.Equal(new(0, 1), level.Terrains[0].Position);
         Assert.Single(level.Walls);
         var cutter = Assert.Single(level.Cutters);
-        Assert.Equal(("Destroyer1", 15f, true, false), (cutter.Name, cutter.Rotation, cutter.IsNewDestroyer, cutter.FixedAngle));
+        Assert.Equal(("Destroyer1", 15f, true, 25), (cutter.Name, cutter.Rotation, cutter.IsNewDestroyer, cutter.FixedAngle));
         Assert.Equal(1.2f, Assert.Single(level.Cups).Width);
         Assert.Equal(2, Assert.Single(level.Hazards).Settings.GetProperty("speed").GetInt32());
         Assert.Equal(new(1, 0), Assert.Single(level.Solution).Release);

@@ -1,7 +1,12 @@
 using System.Numerics;
+using Cutfall.Cutting;
+using Cutfall.Platform.Audio;
 using Cutfall.Platform.Drawing;
+using Cutfall.Platform.Physics;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.Terrain;
+using Cutfall.Platform.UI;
+using Cutfall.Scenes.Templates;
 
 namespace Cutfall.Scenes.Levels;
 
@@ -10,6 +15,9 @@ public static class LevelBuilder
 {
     public const string TerrainTag = "terrain";
     public const string TerrainLayer = "terrains";
+    public const string WallLayer = "walls";
+    public const float CupWallThickness = 0.14f;
+    public const float CupDepth = 0.9f;
 
     private static readonly Dictionary<LevelTemplate, ObjectTemplate> Cache = new(ReferenceEqualityComparer.Instance);
 
@@ -28,7 +36,9 @@ public static class LevelBuilder
     private static void Build(SceneObject root, LevelTemplate level)
     {
         foreach (var piece in level.Terrains) Terrain(root, piece);
-        foreach (var wall in level.Walls) Wall(root, wall);
+        foreach (var wall in level.Walls) Wall(root, wall.Name, wall.Position, wall.Outline);
+        foreach (var cup in level.Cups) Cup(root, cup);
+        foreach (var cutter in level.Cutters) Cutter(root, cutter);
     }
 
     private static void Terrain(SceneObject root, TerrainPiece piece)
@@ -39,22 +49,94 @@ public static class LevelBuilder
         o.Transform.LocalPosition = new Vector3(piece.Position, 0f);
         o.AddComponent<PolygonShape>(s =>
         {
-            s.Color = new Rgba(186, 132, 86);
-            s.FillBottom = new Rgba(140, 92, 58);
-            s.StrokeColor = new Rgba(96, 60, 36);
+            s.Color = new Rgba(214, 160, 104);
+            s.FillBottom = new Rgba(162, 108, 66);
+            s.StrokeColor = new Rgba(110, 70, 40);
+            s.StrokeWidth = 0.06f;
+            s.SortingOrder = 10;
         });
         o.AddComponent<TerrainMesh>(m => m.Points.AddRange(piece.Outline));
+        if (piece.HoldsBalls)
+            o.AddComponent<BallsFilling>(f => f.ballPrefabs = piece.Balls.Select(GameTemplates.Ball).ToList());
     }
 
-    private static void Wall(SceneObject root, WallPiece wall)
+    /// <summary>A solid, uncuttable polygon (walls, ramps, funnels, the cup's sides).</summary>
+    private static SceneObject Wall(SceneObject parent, string name, Vector2 position, Vector2[] outline)
     {
-        var o = root.CreateChild(wall.Name);
-        o.Transform.LocalPosition = new Vector3(wall.Position, 0f);
+        var o = parent.CreateChild(name);
+        o.Layer = WallLayer;
+        o.Transform.LocalPosition = new Vector3(position, 0f);
         o.AddComponent<PolygonShape>(s =>
         {
-            s.Color = new Rgba(120, 130, 150);
-            s.FillBottom = new Rgba(90, 98, 118);
-            s.StrokeColor = new Rgba(60, 66, 84);
+            s.Color = new Rgba(132, 146, 178);
+            s.FillBottom = new Rgba(96, 106, 138);
+            s.StrokeColor = new Rgba(62, 70, 96);
+            s.StrokeWidth = 0.04f;
+            s.SortingOrder = 12;
+        });
+        o.AddComponent<TerrainMesh>(m =>
+        {
+            m.Points.AddRange(outline);
+            m.ColliderLayer = WallLayer;
+        });
+        o.AddComponent<SolidWall>();
+        return o;
+    }
+
+    private static void Cup(SceneObject root, CupPlacement cup)
+    {
+        var o = root.CreateChild("Cup");
+        o.Transform.LocalPosition = new Vector3(cup.Position, 0f);
+        float half = cup.Width / 2f, t = CupWallThickness;
+        Wall(o, "CupLeft", Vector2.Zero, [new(-half - t, 0.1f), new(-half - t, -CupDepth - t), new(-half, -CupDepth - t), new(-half, 0.1f)]);
+        Wall(o, "CupRight", Vector2.Zero, [new(half, 0.1f), new(half, -CupDepth - t), new(half + t, -CupDepth - t), new(half + t, 0.1f)]);
+        Wall(o, "CupBottom", Vector2.Zero, [new(-half, -CupDepth), new(-half, -CupDepth - t), new(half, -CupDepth - t), new(half, -CupDepth)]);
+
+        var label = o.CreateChild("BallsText");
+        label.Transform.LocalPosition = new Vector3(0f, -CupDepth / 2f, 0f);
+        var text = label.AddComponent<Text>(x =>
+        {
+            x.Value = "";
+            x.FontSize = 0.42f;
+            x.Size = new Vector2(cup.Width, 0.5f);
+        });
+        var trigger = o.CreateChild("Goal");
+        trigger.AddComponent<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = new Vector3(cup.Width - 0.04f, CupDepth - 0.1f, 1f);
+            b.Center = new Vector3(0f, -CupDepth / 2f - 0.05f, 0f);
+        });
+        trigger.AddComponent<FinishTrigger>(f => f.ballsText = text);
+    }
+
+    private static void Cutter(SceneObject root, CutterPlacement placement)
+    {
+        var o = root.CreateChild(placement.Name);
+        o.Transform.LocalPosition = new Vector3(placement.Position, 0f);
+        o.Transform.LocalEulerAngles = new Vector3(0f, 0f, placement.Rotation);
+        o.AddComponent<Sprite>(s =>
+        {
+            s.Shape = SpriteShape.Icon;
+            s.Icon = "blade";
+            s.Size = new Vector2(0.5f, 0.5f);
+            s.Color = new Rgba(235, 240, 250);
+            s.SortingOrder = 40;
+        });
+        o.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.Mass = 1f; });
+        o.AddComponent<SphereCollider>(c => { c.Radius = 0.25f; c.IsTrigger = true; });
+        var click = o.AddComponent<AudioSource>(a => a.Clip = ClipNames.Click);
+        var shot = o.CreateChild("Shot").AddComponent<AudioSource>(a => a.Clip = ClipNames.Shot);
+        var slice = o.CreateChild("Slice").AddComponent<AudioSource>(a => a.Clip = ClipNames.Slice);
+        o.AddComponent<Destroyer>(d =>
+        {
+            d.isNewDestroyer = placement.IsNewDestroyer;
+            d.fixedAngle = placement.FixedAngle;
+            d.dustPrefab = GameTemplates.Dust;
+            d.helper = GameTemplates.Helper;
+            d.audioClick = click;
+            d.audioShot = shot;
+            d.audioSlice = slice;
         });
     }
 }

@@ -23,8 +23,8 @@ public sealed record TerrainPiece(string Name, Vector2 Position, Vector2[] Outli
 /// <summary>A solid, uncuttable polygon (walls, ramps, funnels).</summary>
 public sealed record WallPiece(string Name, Vector2 Position, Vector2[] Outline);
 
-/// <summary>A cutter at rest: name ("Destroyer1"), place, rotation in degrees and its two aiming options.</summary>
-public sealed record CutterPlacement(string Name, Vector2 Position, float Rotation, bool IsNewDestroyer, bool FixedAngle);
+/// <summary>A cutter at rest: name ("Destroyer1"), place, rotation in degrees, and whether its launch snaps to multiples of <paramref name="FixedAngle"/> degrees.</summary>
+public sealed record CutterPlacement(string Name, Vector2 Position, float Rotation, bool IsNewDestroyer, int FixedAngle);
 
 /// <summary>A goal cup: the centre of its opening and its inner width.</summary>
 public sealed record CupPlacement(Vector2 Position, float Width);

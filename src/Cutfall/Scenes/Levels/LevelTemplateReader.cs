@@ -88,7 +88,7 @@ public static class LevelTemplateReader
     {
         RequireObject(r, e, path);
         return new CutterPlacement(r.String(e, "name", path), r.Point(e, "position", path, limit: 10f),
-            r.Number(e, "rotation", path, 0f, -360f, 360f), r.Bool(e, "isNewDestroyer", path, false), r.Bool(e, "fixedAngle", path, false));
+            r.Number(e, "rotation", path, 0f, -360f, 360f), r.Bool(e, "isNewDestroyer", path, false), (int)r.Number(e, "fixedAngle", path, 25f, 1f, 180f));
     }
 
     private static CupPlacement Cup(JsonReader r, JsonElement e, string path)

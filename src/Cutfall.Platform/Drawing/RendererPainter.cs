@@ -1,0 +1,183 @@
+using System.Numerics;
+using Cutfall.Platform.Effects;
+using Cutfall.Platform.Logging;
+
+namespace Cutfall.Platform.Drawing;
+
+/// <summary>
+/// Draws the renderer components (sprites, polygon shapes, particle effects) through a <see cref="Painter"/>, in
+/// world units mapped by a camera or in canvas units. Renderers entirely outside the frame are skipped.
+/// </summary>
+internal sealed class RendererPainter(Painter painter, Log log)
+{
+    private const float FrameWidth = UI.Canvas.ReferenceWidth;
+    private const float FrameHeight = UI.Canvas.ReferenceHeight;
+
+    private readonly HashSet<string> _reportedIcons = new(StringComparer.Ordinal);
+
+    public void Draw(Renderer renderer, in Matrix4x4 world, PixelMapping mapping)
+    {
+        var m = mapping.LocalToPixels(world);
+        switch (renderer)
+        {
+            case Sprite sprite: DrawSprite(sprite, m); break;
+            case PolygonShape shape: DrawPolygon(shape, m); break;
+            case ParticleEffect effect: DrawParticles(effect, mapping); break;
+        }
+    }
+
+    /// <summary>Draws icon <paramref name="name"/> filling a local rectangle of <paramref name="size"/> centred on the origin.</summary>
+    public void DrawIcon(string name, Vector2 size, in Matrix3x2 localToPixels, Rgba tint)
+    {
+        var parts = IconLibrary.Get(name);
+        if (parts is null)
+        {
+            if (_reportedIcons.Add(name ?? "")) log.Warning($"drawing: no icon named '{name}'");
+            return;
+        }
+        var unitToPixels = Matrix3x2.CreateScale(size) * localToPixels;
+        IconPainter.Draw(painter, parts, unitToPixels, tint);
+    }
+
+    private void DrawSprite(Sprite sprite, in Matrix3x2 m)
+    {
+        var centre = PixelMatrix.Origin(m);
+        var size = sprite.Size * PixelMatrix.AxisScale(m);
+        float reach = MathF.Max(size.X, size.Y);
+        if (!OnFrame(centre, reach)) return;
+        var color = sprite.Color;
+        switch (sprite.Shape)
+        {
+            case SpriteShape.Ball:
+                painter.Picture(AtlasCell.BallBody, centre, size, 0f, color);
+                painter.Picture(AtlasCell.BallShine, centre, size, 0f, Rgba.White with { A = color.A });
+                break;
+            case SpriteShape.Circle:
+                painter.Picture(AtlasCell.Disc, centre, size, PixelMatrix.RotationDegrees(m), color);
+                break;
+            case SpriteShape.Box:
+                FillLocalRectangle(m, sprite.Size, 0f, color, color);
+                break;
+            case SpriteShape.RoundedBox:
+                FillLocalRectangle(m, sprite.Size, sprite.CornerRadius, color, color);
+                break;
+            case SpriteShape.Icon:
+                DrawIcon(sprite.Icon, sprite.Size, m, color);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// A rectangle of <paramref name="size"/> centred on the local origin with corners rounded by
+    /// <paramref name="radius"/> (local units), coloured from <paramref name="top"/> to <paramref name="bottom"/>.
+    /// </summary>
+    public void FillLocalRectangle(in Matrix3x2 m, Vector2 size, float radius, Rgba top, Rgba bottom, float fill = 1f)
+    {
+        var half = size / 2f;
+        float left = -half.X, right = -half.X + size.X * Math.Clamp(fill, 0f, 1f);
+        if (right <= left) return;
+        radius = Math.Clamp(radius, 0f, MathF.Min((right - left) / 2f, half.Y));
+        if (radius <= 0f)
+        {
+            Painter.Quad(Vector2.Transform(new Vector2(left, half.Y), m), Vector2.Transform(new Vector2(right, half.Y), m),
+                Vector2.Transform(new Vector2(right, -half.Y), m), Vector2.Transform(new Vector2(left, -half.Y), m),
+                top, top, bottom, bottom);
+            return;
+        }
+        const int perCorner = 6;
+        var points = painter.Scratch(4 * (perCorner + 1));
+        Span<Vector2> corners =
+        [
+            new Vector2(right - radius, half.Y - radius), new Vector2(left + radius, half.Y - radius),
+            new Vector2(left + radius, -half.Y + radius), new Vector2(right - radius, -half.Y + radius),
+        ];
+        int n = 0;
+        for (int c = 0; c < 4; c++)
+            for (int i = 0; i <= perCorner; i++)
+            {
+                float a = (c * 90f + i * 90f / perCorner) * (MathF.PI / 180f);
+                points[n++] = corners[c] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+            }
+        Painter.BeginTriangles();
+        var centreColor = Rgba.Lerp(top, bottom, 0.5f);
+        var centre = Vector2.Transform(Vector2.Zero, m);
+        for (int i = 0; i < n; i++)
+        {
+            var a = points[i];
+            var b = points[(i + 1) % n];
+            Painter.Vertex(centre, centreColor);
+            Painter.Vertex(Vector2.Transform(a, m), Rgba.Lerp(top, bottom, (half.Y - a.Y) / size.Y));
+            Painter.Vertex(Vector2.Transform(b, m), Rgba.Lerp(top, bottom, (half.Y - b.Y) / size.Y));
+        }
+        Painter.EndTriangles();
+    }
+
+    private void DrawPolygon(PolygonShape shape, in Matrix3x2 m)
+    {
+        var vertices = shape.Vertices;
+        var triangles = shape.Triangles;
+        if (vertices.Length >= 3 && triangles.Length >= 3)
+        {
+            float top = float.MinValue, bottom = float.MaxValue;
+            foreach (var v in vertices)
+            {
+                top = MathF.Max(top, v.Y);
+                bottom = MathF.Min(bottom, v.Y);
+            }
+            var pixels = painter.Scratch(vertices.Length);
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            for (int i = 0; i < vertices.Length; i++)
+            {
+                pixels[i] = Vector2.Transform(vertices[i], m);
+                min = Vector2.Min(min, pixels[i]);
+                max = Vector2.Max(max, pixels[i]);
+            }
+            if (max.X < 0f || max.Y < 0f || min.X > FrameWidth || min.Y > FrameHeight) return;
+            var upper = shape.Color;
+            var lower = shape.FillBottom ?? upper;
+            float height = top - bottom;
+            Painter.BeginTriangles();
+            for (int t = 0; t + 2 < triangles.Length; t += 3)
+            {
+                for (int k = 0; k < 3; k++)
+                {
+                    int index = triangles[t + k];
+                    if ((uint)index >= (uint)vertices.Length) break;
+                    float along = height > 0f ? (top - vertices[index].Y) / height : 0f;
+                    Painter.Vertex(pixels[index], upper == lower ? upper : Rgba.Lerp(upper, lower, along));
+                }
+            }
+            Painter.EndTriangles();
+        }
+        var outline = shape.Outline;
+        if (outline.Length >= 2 && shape.StrokeWidth > 0f)
+        {
+            var axis = PixelMatrix.AxisScale(m);
+            var points = painter.Scratch(outline.Length);
+            for (int i = 0; i < outline.Length; i++) points[i] = Vector2.Transform(outline[i], m);
+            Painter.Stroke(points, closed: true, shape.StrokeWidth * (axis.X + axis.Y) / 2f, shape.StrokeColor);
+        }
+    }
+
+    private void DrawParticles(ParticleEffect effect, PixelMapping mapping)
+    {
+        var cell = effect.Shape switch
+        {
+            ParticleShape.Disc => AtlasCell.Disc,
+            ParticleShape.Strip or ParticleShape.Square => AtlasCell.Solid,
+            _ => AtlasCell.SoftDot,
+        };
+        foreach (ref readonly var p in effect.Particles)
+        {
+            float size = effect.SizeOf(p) * mapping.Scale;
+            var centre = mapping.ToPixels(p.Position);
+            if (!OnFrame(centre, size)) continue;
+            var extent = effect.Shape == ParticleShape.Strip ? new Vector2(size, size / 2f) : new Vector2(size);
+            painter.Picture(cell, centre, extent, -p.Rotation, p.Color);
+        }
+    }
+
+    private static bool OnFrame(Vector2 centre, float reach) =>
+        centre.X + reach >= 0f && centre.Y + reach >= 0f && centre.X - reach <= FrameWidth && centre.Y - reach <= FrameHeight;
+}

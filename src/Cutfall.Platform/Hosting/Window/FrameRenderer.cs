@@ -1,0 +1,146 @@
+using System.Numerics;
+using Cutfall.Platform.Drawing;
+using Cutfall.Platform.Logging;
+using Cutfall.Platform.Scenes;
+using Cutfall.Platform.UI;
+using Raylib_cs;
+
+namespace Cutfall.Platform.Hosting.Window;
+
+/// <summary>
+/// Draws a frame of the engine into a 1080 × 1920 render texture (background from the main camera, the world
+/// through it, then the canvases), shows it letterboxed in the window and saves it as a PNG. Needs an open
+/// window; main thread only.
+/// </summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    public const int Width = (int)Canvas.ReferenceWidth;
+    public const int Height = (int)Canvas.ReferenceHeight;
+
+    /// <summary>Clear colour when there is no camera, and colour of the letterbox bars.</summary>
+    public static readonly Rgba EmptyColor = new(18, 20, 32);
+
+    private readonly Log _log;
+    private readonly RenderTexture2D _target;
+    private readonly Painter _painter;
+    private readonly RendererPainter _renderers;
+    private readonly UiFont _font;
+    private readonly UiPainter _ui;
+    private readonly DrawQueue _queue = new();
+    private readonly Action<Exception, string> _report;
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+
+    private FrameRenderer(Log log, RenderTexture2D target)
+    {
+        _log = log;
+        _target = target;
+        _painter = new Painter();
+        _renderers = new RendererPainter(_painter, log);
+        _font = UiFont.Load(log);
+        _ui = new UiPainter(_renderers, _painter, _font);
+        _report = Report;
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>The renderer, or null (with an error in the log) when the render texture cannot be made.</summary>
+    public static FrameRenderer? TryCreate(Log log)
+    {
+        var target = Raylib.LoadRenderTexture(Width, Height);
+        if (!Raylib.IsRenderTextureValid(target))
+        {
+            log.Error("window: could not create the 1080 × 1920 frame buffer");
+            return null;
+        }
+        return new FrameRenderer(log, target);
+    }
+
+    public string FontSource => _font.Source;
+
+    /// <summary>Draws the engine's current state into the frame texture.</summary>
+    public void Render(Engine engine)
+    {
+        _queue.Collect(engine);
+        Raylib.BeginTextureMode(_target);
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Rlgl.DisableBackfaceCulling();
+        var camera = engine.MainCamera;
+        DrawBackground(camera);
+        if (camera is not null)
+        {
+            var mapping = PixelMapping.ForCamera(camera);
+            foreach (var item in _queue.World)
+            {
+                try { _renderers.Draw(item.Renderer, item.World, mapping); }
+                catch (Exception ex) { Report(ex, $"drawing {item.Renderer}"); }
+            }
+        }
+        _ui.Draw(_queue, _report);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Shows the frame in the window's letterbox; call between BeginDrawing and EndDrawing.</summary>
+    public void Present(Letterbox box)
+    {
+        Raylib.ClearBackground(EmptyColor.ToRaylib());
+        if (box.IsEmpty) return;
+        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, Width, -Height),
+            new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Color.White);
+    }
+
+    /// <summary>Saves the last rendered frame (1080 × 1920, no alpha) as a PNG; false with a message on failure.</summary>
+    public bool SavePng(string path, out string error)
+    {
+        error = "";
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"cannot create the folder for '{path}': {ex.Message}";
+            return false;
+        }
+        var image = Raylib.LoadImageFromTexture(_target.Texture);
+        try
+        {
+            Raylib.ImageFlipVertical(ref image);
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+            if (Raylib.ExportImage(image, path)) return true;
+            error = $"cannot write '{path}'";
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        _font.Dispose();
+        _painter.Dispose();
+        Raylib.UnloadRenderTexture(_target);
+    }
+
+    private static void DrawBackground(Camera? camera)
+    {
+        if (camera is null)
+        {
+            Raylib.ClearBackground(EmptyColor.ToRaylib());
+            return;
+        }
+        var top = camera.Background with { A = 255 };
+        Raylib.ClearBackground(top.ToRaylib());
+        if (camera.BackgroundBottom is { } bottom)
+            Raylib.DrawRectangleGradientV(0, 0, Width, Height, top.ToRaylib(), (bottom with { A = 255 }).ToRaylib());
+    }
+
+    /// <summary>Logs a drawing failure once per message, so that a broken drawable does not flood the log every frame.</summary>
+    private void Report(Exception ex, string context)
+    {
+        if (_reported.Add(context + ex.Message)) _log.Exception(ex, context);
+    }
+}

@@ -1,0 +1,132 @@
+using System.Diagnostics;
+using System.Globalization;
+using Cutfall.Platform.Audio;
+using Cutfall.Platform.Input;
+using Cutfall.Platform.Scenes;
+using Raylib_cs;
+
+namespace Cutfall.Platform.Hosting.Window;
+
+/// <summary>
+/// Runs the engine in a resizable portrait window: each frame reads the mouse and keys, runs
+/// <see cref="Engine.RunFrame"/> with the real frame time, and draws the 1080 × 1920 frame letterboxed into the
+/// window. Esc and R reach the game as <see cref="GameKey.Back"/> and <see cref="GameKey.Restart"/>, F11 toggles
+/// fullscreen, F12 saves a screenshot. Everything, drawing included, runs on the thread that calls
+/// <see cref="Run"/>; raylib allows one window per process.
+/// </summary>
+public sealed class WindowHost(Engine engine, WindowOptions? options = null)
+{
+    /// <summary>Longest frame time handed to the engine, so that a stall does not become one huge step.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    public Engine Engine { get; } = engine;
+    public WindowOptions Options { get; } = options ?? new WindowOptions();
+
+    /// <summary>Frames drawn and frames run by the engine (fewer while paused for lost focus).</summary>
+    public int FramesDrawn { get; private set; }
+    public int FramesRun { get; private set; }
+
+    /// <summary>Time from the start of the process to the first drawn frame, once there is one.</summary>
+    public TimeSpan? FirstFrameAfterStart { get; private set; }
+
+    /// <summary>
+    /// Opens the window and runs until it closes, the game quits or <see cref="WindowOptions.Frames"/> are drawn.
+    /// Returns 0, or 1 when no window can open (the reason goes to standard error and the error log), or 3 when
+    /// the screenshot asked for could not be saved.
+    /// </summary>
+    public int Run()
+    {
+        if (WindowSession.TryOpen(Options) is { } failure) return Fail(failure);
+        try
+        {
+            return RunOpenWindow();
+        }
+        finally
+        {
+            WindowSession.Close();
+        }
+    }
+
+    private int RunOpenWindow()
+    {
+        using var renderer = FrameRenderer.TryCreate(Engine.Log);
+        if (renderer is null) return Fail("cannot open a window: no frame buffer");
+        Engine.Log.Debug($"window: open, text font {renderer.FontSource}");
+        if (Options.Audio && RaylibAudioBackend.TryOpen(Engine.Log) is { } device) Engine.Audio.UseBackend(device);
+        var mouse = new MousePointerSource();
+        Engine.Pointer.Source ??= mouse;
+        bool hadFocus = false;
+        try
+        {
+            while (!Raylib.WindowShouldClose() && !Engine.QuitRequested && FramesDrawn < (Options.Frames ?? int.MaxValue))
+            {
+                var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                HandleHostKeys();
+                bool focused = Raylib.IsWindowFocused();
+                hadFocus |= focused;
+                if (focused || !hadFocus || !Options.PauseOnFocusLoss)
+                {
+                    mouse.Poll(box);
+                    ReportGameKeys();
+                    Engine.RunFrame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
+                    FramesRun++;
+                }
+                renderer.Render(Engine);
+                Raylib.BeginDrawing();
+                renderer.Present(box);
+                Raylib.EndDrawing();
+                if (FramesDrawn++ == 0) NoteFirstFrame();
+                if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(renderer);
+            }
+            return Options.ScreenshotPath is { } path && !TrySave(renderer, path) ? 3 : 0;
+        }
+        finally
+        {
+            if (ReferenceEquals(Engine.Pointer.Source, mouse)) Engine.Pointer.Source = null;
+            Engine.Audio.UseSilence();
+        }
+    }
+
+    private static void HandleHostKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+    }
+
+    private void ReportGameKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) Engine.Keys.Press(GameKey.Back);
+        if (Raylib.IsKeyPressed(KeyboardKey.R)) Engine.Keys.Press(GameKey.Restart);
+    }
+
+    private void NoteFirstFrame()
+    {
+        FirstFrameAfterStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Engine.Log.Debug(string.Create(CultureInfo.InvariantCulture,
+            $"window: first frame drawn {FirstFrameAfterStart.Value.TotalSeconds:0.000} s after start"));
+    }
+
+    private void SaveScreenshot(FrameRenderer renderer)
+    {
+        string folder = Options.ScreenshotFolder ?? Path.Combine(Engine.Services.DataFolder, "screenshots");
+        string name = "cutfall-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
+        string path = Path.Combine(folder, name);
+        if (!TrySave(renderer, path)) return;
+        Engine.Log.Debug($"screenshot saved: {path}");
+        Console.WriteLine($"cutfall: screenshot saved to {path}");
+    }
+
+    private bool TrySave(FrameRenderer renderer, string path)
+    {
+        if (renderer.SavePng(path, out string error)) return true;
+        Engine.Log.Error($"screenshot: {error}");
+        Console.Error.WriteLine($"cutfall: screenshot: {error}");
+        return false;
+    }
+
+    private int Fail(string message)
+    {
+        Engine.Log.Error($"window: {message}");
+        Console.Error.WriteLine($"cutfall: {message}");
+        return 1;
+    }
+}

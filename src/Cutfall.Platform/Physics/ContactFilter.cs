@@ -1,0 +1,22 @@
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+
+namespace Cutfall.Platform.Physics;
+
+/// <summary>
+/// Decides which shape pairs the solver sees: never a trigger (triggers are tested by the world itself), never two
+/// bodies that cannot move in response (static or kinematic on both sides: such contacts only disturb the solver),
+/// and only layers that collide. Runs on solver threads; it reads state that changes only between steps.
+/// </summary>
+internal sealed class ContactFilter(LayerMatrix layers) : IBroadPhaseFilter
+{
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not ITaggedShape a || proxyB is not ITaggedShape b) return true;
+        var ta = a.Tag;
+        var tb = b.Tag;
+        if (ta.IsTrigger || tb.IsTrigger) return false;
+        if (ta.Body.Jitter?.MotionType != MotionType.Dynamic && tb.Body.Jitter?.MotionType != MotionType.Dynamic) return false;
+        return layers.Collides(ta.Layer, tb.Layer);
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Cutfall.Platform.Scenes;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JitterBody = Jitter2.Dynamics.RigidBody;
+
+namespace Cutfall.Platform.Physics;
+
+/// <summary>
+/// One Jitter2 body per scene object that has an active collider or rigid body: static without a
+/// <see cref="Physics.Rigidbody"/>, else kinematic or dynamic. Remembers the transform it last read or wrote, so
+/// that moves made by game code are noticed and the body's own moves are not mistaken for them.
+/// </summary>
+internal sealed class PhysicsBody(SceneObject obj)
+{
+    public SceneObject Object { get; } = obj;
+
+    /// <summary>Null until the world creates it at its next flush.</summary>
+    public JitterBody? Jitter;
+
+    public Rigidbody? Rigidbody;
+    public readonly List<IShapeSource> Sources = [];
+    public readonly List<RigidBodyShape> Shapes = [];
+
+    /// <summary>Index in the world's body list.</summary>
+    public int Slot = -1;
+
+    public bool Queued;
+    public bool ShapesDirty;
+    public bool MotionDirty;
+
+    public Vector3 LocalPosition;
+    public Vector3 LocalEuler;
+    public Vector3 LocalScale;
+    public SceneObject? Parent;
+    public Matrix4x4 ParentWorld;
+    public Vector3 WorldScale;
+    public JVector JitterPosition;
+    public JQuaternion JitterOrientation;
+
+    public MotionType Motion => Rigidbody is null ? MotionType.Static
+        : Rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+
+    /// <summary>The collider whose shape has id <paramref name="shapeId"/>, or null (a 2D circle's stand-in, or none).</summary>
+    public Collider? ColliderOf(ulong shapeId)
+    {
+        foreach (var shape in Shapes)
+            if (shape.ShapeId == shapeId) return ((ITaggedShape)shape).Tag.Collider;
+        return null;
+    }
+}

@@ -1,0 +1,331 @@
+using System.Numerics;
+using Cutfall.Platform.Scenes;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JitterBody = Jitter2.Dynamics.RigidBody;
+
+namespace Cutfall.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private const MotionAxes PlanarMotion = MotionAxes.LinearX | MotionAxes.LinearY | MotionAxes.Angular;
+    private const float AngularDamping = 0.005f;
+
+    private readonly LayerMatrix _layers = new();
+    private readonly Dictionary<SceneObject, PhysicsBody> _byObject = new(ReferenceEqualityComparer.Instance);
+    private readonly List<PhysicsBody> _bodies = [];
+    private readonly List<PhysicsBody> _queue = [];
+    private readonly List<JitterBody> _wake = [];
+    private readonly Action<Arbiter> _beginCollide;
+    private ParentFrame _parent;
+    private int _nextColliderId;
+
+    internal int NextColliderId() => ++_nextColliderId;
+
+    internal void Register(Collider collider)
+    {
+        if (collider.Id == 0) collider.Id = NextColliderId();
+        var body = BodyOf(collider.Object);
+        body.Sources.Add(collider);
+        collider.Body = body;
+        MarkShapes(body);
+        if (collider.IsTrigger) _triggers.Add(collider);
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        if (collider.Body is not { } body) return;
+        body.Sources.Remove(collider);
+        collider.Body = null;
+        MarkShapes(body);
+        _triggers.Remove(collider);
+        ForgetTriggerPairs(collider);
+    }
+
+    /// <summary>A collider's shape or trigger flag changed while it is registered.</summary>
+    internal void ColliderChanged(Collider collider)
+    {
+        if (collider.Body is not { } body) return;
+        MarkShapes(body);
+        bool listed = _triggers.Contains(collider);
+        if (collider.IsTrigger == listed) return;
+        if (listed)
+        {
+            _triggers.Remove(collider);
+            ForgetTriggerPairs(collider);
+        }
+        else _triggers.Add(collider);
+    }
+
+    internal void Register(Rigidbody rigidbody)
+    {
+        var body = BodyOf(rigidbody.Object);
+        body.Rigidbody = rigidbody;
+        rigidbody.Body = body;
+        MarkMotion(body);
+    }
+
+    internal void Unregister(Rigidbody rigidbody)
+    {
+        if (rigidbody.Body is not { } body) return;
+        body.Rigidbody = null;
+        rigidbody.Body = null;
+        MarkMotion(body);
+    }
+
+    internal void AddSource(IShapeSource source)
+    {
+        var body = BodyOf(source.Object);
+        if (!body.Sources.Contains(source)) body.Sources.Add(source);
+        MarkShapes(body);
+    }
+
+    internal void RemoveSource(IShapeSource source)
+    {
+        if (!_byObject.TryGetValue(source.Object, out var body) || !body.Sources.Remove(source)) return;
+        MarkShapes(body);
+    }
+
+    internal void MarkShapes(PhysicsBody body)
+    {
+        body.ShapesDirty = true;
+        Queue(body);
+    }
+
+    internal void MarkMotion(PhysicsBody body)
+    {
+        body.MotionDirty = true;
+        Queue(body);
+    }
+
+    private void Queue(PhysicsBody body)
+    {
+        if (body.Queued) return;
+        body.Queued = true;
+        _queue.Add(body);
+    }
+
+    private PhysicsBody BodyOf(SceneObject obj)
+    {
+        if (_byObject.TryGetValue(obj, out var body)) return body;
+        body = new PhysicsBody(obj) { Slot = _bodies.Count };
+        _byObject[obj] = body;
+        _bodies.Add(body);
+        return body;
+    }
+
+    /// <summary>
+    /// Applies the changes queued since the last flush: bodies are created where their objects are now, rebuilt or
+    /// removed. Runs before every step and query, so that objects placed right after being switched on start there.
+    /// </summary>
+    internal void Flush()
+    {
+        _parent = default;
+        for (int i = 0; i < _queue.Count; i++)
+        {
+            var body = _queue[i];
+            body.Queued = false;
+            if (body.Sources.Count == 0 && body.Rigidbody is null) Remove(body);
+            else if (body.Jitter is null) Create(body);
+            else
+            {
+                if (body.ShapesDirty) RebuildShapes(body);
+                if (body.MotionDirty) ApplyMotion(body);
+            }
+        }
+        _queue.Clear();
+    }
+
+    private void Create(PhysicsBody body)
+    {
+        var jitter = _world.CreateRigidBody();
+        jitter.Tag = body;
+        jitter.BeginCollide += _beginCollide;
+        body.Jitter = jitter;
+        ReadPlacement(body, ParentWorld(body.Object.Parent));
+        jitter.Position = body.JitterPosition;
+        jitter.Orientation = body.JitterOrientation;
+        RebuildShapes(body);
+        ApplyMotion(body);
+    }
+
+    private void Remove(PhysicsBody body)
+    {
+        if (body.Jitter is { } jitter)
+        {
+            WakeTouching(jitter);
+            _world.Remove(jitter);
+            body.Jitter = null;
+        }
+        _byObject.Remove(body.Object);
+        var last = _bodies[^1];
+        _bodies[body.Slot] = last;
+        last.Slot = body.Slot;
+        _bodies.RemoveAt(_bodies.Count - 1);
+        body.Slot = -1;
+    }
+
+    private void RebuildShapes(PhysicsBody body)
+    {
+        var jitter = body.Jitter!;
+        body.ShapesDirty = false;
+        if (body.Shapes.Count > 0)
+        {
+            WakeTouching(jitter);
+            jitter.ClearShapes(MassInertiaUpdateMode.Preserve);
+            body.Shapes.Clear();
+        }
+        foreach (var source in body.Sources)
+        {
+            var tag = new ShapeTag(source, body, source.IsTrigger, _layers.IndexOf(source.Layer));
+            source.AppendShapes(body.WorldScale, tag, body.Shapes);
+        }
+        if (body.Shapes.Count > 0) jitter.AddShapes(body.Shapes, MassInertiaUpdateMode.Preserve);
+        if (body.Rigidbody is { } rigidbody) jitter.SetMassInertia(rigidbody.Mass);
+    }
+
+    private static void ApplyMotion(PhysicsBody body)
+    {
+        var jitter = body.Jitter!;
+        body.MotionDirty = false;
+        var motion = body.Motion;
+        bool startsMoving = motion == MotionType.Dynamic && jitter.MotionType != MotionType.Dynamic;
+        if (jitter.MotionType != motion) jitter.MotionType = motion;
+        if (body.Rigidbody is not { } rigidbody) return;
+        if (jitter.AllowedMotion != PlanarMotion) jitter.AllowedMotion = PlanarMotion;
+        jitter.AffectedByGravity = rigidbody.UseGravity;
+        jitter.Friction = rigidbody.Friction;
+        jitter.Restitution = rigidbody.Restitution;
+        jitter.Damping = (0f, AngularDamping);
+        jitter.SetMassInertia(rigidbody.Mass);
+        if (motion != MotionType.Dynamic)
+        {
+            jitter.Velocity = JVector.Zero;
+            jitter.AngularVelocity = JVector.Zero;
+            return;
+        }
+        if (startsMoving)
+        {
+            jitter.AngularVelocity = JVector.Zero;
+            jitter.Velocity = JVector.Zero;
+        }
+        if (rigidbody.TakePendingVelocity() is { } velocity) jitter.Velocity = velocity.ToJitter();
+        jitter.SetActivationState(true);
+    }
+
+    /// <summary>Wakes the bodies resting on <paramref name="jitter"/> before its shapes change or it goes, in id order.</summary>
+    private void WakeTouching(JitterBody jitter)
+    {
+        _wake.Clear();
+        foreach (var arbiter in jitter.Contacts)
+        {
+            var other = arbiter.Body1 == jitter ? arbiter.Body2 : arbiter.Body1;
+            if (other.MotionType == MotionType.Dynamic) _wake.Add(other);
+        }
+        if (_wake.Count == 0) return;
+        _wake.Sort(static (a, b) => a.RigidBodyId.CompareTo(b.RigidBodyId));
+        foreach (var other in _wake) other.SetActivationState(true);
+    }
+
+    /// <summary>Pushes moves made by game code to the bodies, applies pending forces and picks bodies for CCD.</summary>
+    private void BeforeStep()
+    {
+        _parent = default;
+        foreach (var body in _bodies)
+        {
+            var jitter = body.Jitter!;
+            var t = body.Object.Transform;
+            var parent = body.Object.Parent;
+            var parentWorld = ParentWorld(parent);
+            if (t.LocalPosition != body.LocalPosition || t.LocalEulerAngles != body.LocalEuler || t.LocalScale != body.LocalScale
+                || parent != body.Parent || parentWorld != body.ParentWorld)
+            {
+                var scale = body.WorldScale;
+                ReadPlacement(body, parentWorld);
+                jitter.Position = body.JitterPosition;
+                jitter.Orientation = body.JitterOrientation;
+                if (body.WorldScale != scale) RebuildShapes(body);
+            }
+            if (body.Rigidbody is not { } rigidbody) continue;
+            var force = rigidbody.TakePendingForce();
+            if (jitter.MotionType != MotionType.Dynamic) continue;
+            if (force != Vector3.Zero) jitter.ApplyImpulse((force * StepSeconds).ToJitter(), true);
+            if (!jitter.IsActive) continue;
+            bool fast = jitter.Velocity.LengthSquared() > CcdSpeed * CcdSpeed;
+            if (jitter.EnableCcd != fast) jitter.EnableCcd = fast;
+        }
+    }
+
+    /// <summary>Writes the new places of moved dynamic bodies into their transforms.</summary>
+    private void AfterStep()
+    {
+        _parent = default;
+        foreach (var body in _bodies)
+        {
+            var jitter = body.Jitter!;
+            if (jitter.MotionType != MotionType.Dynamic) continue;
+            var position = jitter.Position;
+            var orientation = jitter.Orientation;
+            if (position == body.JitterPosition && orientation == body.JitterOrientation) continue;
+            body.JitterPosition = position;
+            body.JitterOrientation = orientation;
+            var t = body.Object.Transform;
+            var parent = body.Object.Parent;
+            var world = position.ToNumerics();
+            var rotation = orientation.ToNumerics();
+            if (parent is not null)
+            {
+                ParentWorld(parent);
+                world = Vector3.Transform(world, _parent.Inverse);
+                rotation = _parent.InverseRotation * rotation;
+            }
+            t.LocalPosition = world;
+            t.LocalEulerAngles = EulerAngles.FromQuaternion(rotation);
+            body.LocalPosition = t.LocalPosition;
+            body.LocalEuler = t.LocalEulerAngles;
+        }
+    }
+
+    /// <summary>Reads the object's world placement and scale into <paramref name="body"/>.</summary>
+    private void ReadPlacement(PhysicsBody body, Matrix4x4 parentWorld)
+    {
+        var t = body.Object.Transform;
+        var parent = body.Object.Parent;
+        body.LocalPosition = t.LocalPosition;
+        body.LocalEuler = t.LocalEulerAngles;
+        body.LocalScale = t.LocalScale;
+        body.Parent = parent;
+        body.ParentWorld = parentWorld;
+        var rotation = parent is null ? t.LocalRotation : _parent.Rotation * t.LocalRotation;
+        var world = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation)
+                    * Matrix4x4.CreateTranslation(t.LocalPosition) * parentWorld;
+        body.WorldScale = new Vector3(
+            new Vector3(world.M11, world.M12, world.M13).Length(),
+            new Vector3(world.M21, world.M22, world.M23).Length(),
+            new Vector3(world.M31, world.M32, world.M33).Length());
+        body.JitterPosition = world.Translation.ToJitter();
+        body.JitterOrientation = Quaternion.Normalize(rotation).ToJitter();
+    }
+
+    /// <summary>The world matrix of <paramref name="parent"/> (identity for none), cached while siblings follow each other.</summary>
+    private Matrix4x4 ParentWorld(SceneObject? parent)
+    {
+        if (parent is null) return Matrix4x4.Identity;
+        if (parent != _parent.Object)
+        {
+            var world = parent.Transform.LocalToWorld;
+            var rotation = WorldRotation(parent);
+            _parent = new ParentFrame(parent, world, Matrix4x4.Invert(world, out var inverse) ? inverse : Matrix4x4.Identity,
+                rotation, Quaternion.Inverse(rotation));
+        }
+        return _parent.World;
+    }
+
+    /// <summary>World rotation of <paramref name="obj"/>: its own rotation, then each parent's (a·b turns by b first).</summary>
+    private static Quaternion WorldRotation(SceneObject obj) =>
+        obj.Parent is null ? obj.Transform.LocalRotation : WorldRotation(obj.Parent) * obj.Transform.LocalRotation;
+
+    private readonly record struct ParentFrame(
+        SceneObject? Object, Matrix4x4 World, Matrix4x4 Inverse, Quaternion Rotation, Quaternion InverseRotation);
+}

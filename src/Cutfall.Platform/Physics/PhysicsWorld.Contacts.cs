@@ -1,0 +1,144 @@
+using System.Numerics;
+using Cutfall.Platform.Scenes;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Cutfall.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<Collider> _triggers = [];
+    private readonly List<IDynamicTreeProxy> _candidates = [];
+    private List<ColliderPair> _touching = [];
+    private List<ColliderPair> _touchingNext = [];
+    private readonly List<ColliderPair> _entered = [];
+    private readonly List<ColliderPair> _exited = [];
+    private readonly List<CollisionRecord> _collisions = [];
+    private Arbiter? _lastArbiter;
+
+    /// <summary>Two colliders, the one with the lower id first.</summary>
+    private readonly record struct ColliderPair(Collider A, Collider B)
+    {
+        public static ColliderPair Of(Collider x, Collider y) => x.Id < y.Id ? new(x, y) : new(y, x);
+
+        public static int Compare(ColliderPair p, ColliderPair q) =>
+            p.A.Id != q.A.Id ? p.A.Id.CompareTo(q.A.Id) : p.B.Id.CompareTo(q.B.Id);
+    }
+
+    private struct CollisionRecord
+    {
+        public ColliderPair Pair;
+        public int Count;
+        public Vector3 P0, P1, P2, P3;
+    }
+
+    /// <summary>
+    /// Records a pair that starts touching. Jitter2 raises the event on the frame-loop thread once for each of the
+    /// two bodies, one right after the other; the second call is dropped. Only pairs with a collision handler on
+    /// either side are kept.
+    /// </summary>
+    private void OnBeginCollide(Arbiter arbiter)
+    {
+        if (ReferenceEquals(arbiter, _lastArbiter)) return;
+        _lastArbiter = arbiter;
+        if (arbiter.Body1.Tag is not PhysicsBody body1 || arbiter.Body2.Tag is not PhysicsBody body2) return;
+        ref var data = ref arbiter.Handle.Data;
+        var a = body1.ColliderOf(data.Key.Key1) ?? body1.ColliderOf(data.Key.Key2);
+        var b = body2.ColliderOf(data.Key.Key2) ?? body2.ColliderOf(data.Key.Key1);
+        if (a is null || b is null || !(HasHandler<ICollisionHandler>(a.Object) || HasHandler<ICollisionHandler>(b.Object))) return;
+        var record = new CollisionRecord { Pair = ColliderPair.Of(a, b) };
+        var origin1 = arbiter.Body1.Position;
+        var origin2 = arbiter.Body2.Position;
+        uint used = data.UsageMask;
+        if ((used & ContactData.MaskContact0) != 0) Add(ref record, data.Contact0, origin1, origin2);
+        if ((used & ContactData.MaskContact1) != 0) Add(ref record, data.Contact1, origin1, origin2);
+        if ((used & ContactData.MaskContact2) != 0) Add(ref record, data.Contact2, origin1, origin2);
+        if ((used & ContactData.MaskContact3) != 0) Add(ref record, data.Contact3, origin1, origin2);
+        if (record.Count == 0) Add(ref record, data.Contact0, origin1, origin2);
+        _collisions.Add(record);
+    }
+
+    /// <summary>Adds the point halfway between the two bodies' surfaces at a contact.</summary>
+    private static void Add(ref CollisionRecord record, in ContactData.Contact contact, JVector origin1, JVector origin2)
+    {
+        var point = ((origin1 + contact.RelativePosition1).ToNumerics() + (origin2 + contact.RelativePosition2).ToNumerics()) * 0.5f;
+        switch (record.Count++)
+        {
+            case 0: record.P0 = point; break;
+            case 1: record.P1 = point; break;
+            case 2: record.P2 = point; break;
+            default: record.P3 = point; break;
+        }
+    }
+
+    /// <summary>
+    /// Finds every collider that overlaps a trigger now (not both static, layers that collide) and compares with the
+    /// last step: new pairs enter, vanished ones exit. Tested here rather than by the solver, so that sleeping
+    /// bodies stay inside and kinematic or static triggers work alike.
+    /// </summary>
+    private void FindTriggerContacts()
+    {
+        _touchingNext.Clear();
+        foreach (var trigger in _triggers)
+        {
+            if (trigger.Body is not { Jitter: not null } body) continue;
+            foreach (var shape in body.Shapes)
+            {
+                if (((ITaggedShape)shape).Tag.Source != trigger) continue;
+                _candidates.Clear();
+                var box = shape.WorldBoundingBox;
+                _world.DynamicTree.Query(_candidates, box);
+                foreach (var proxy in _candidates)
+                {
+                    if (proxy is not RigidBodyShape other || other is not ITaggedShape { Tag: var tag }) continue;
+                    if (tag.Collider is not { } collider || tag.Body == body) continue;
+                    if (body.Rigidbody is null && tag.Body.Rigidbody is null) continue;
+                    if (!_layers.Collides(((ITaggedShape)shape).Tag.Layer, tag.Layer)) continue;
+                    if (ShapeOverlap.Test(shape, other)) _touchingNext.Add(ColliderPair.Of(trigger, collider));
+                }
+            }
+        }
+        SortUnique(_touchingNext);
+        Diff(_touching, _touchingNext, _entered, _exited);
+        (_touching, _touchingNext) = (_touchingNext, _touching);
+    }
+
+    private void ForgetTriggerPairs(Collider collider) => _touching.RemoveAll(p => p.A == collider || p.B == collider);
+
+    private static void SortUnique(List<ColliderPair> pairs)
+    {
+        if (pairs.Count < 2) return;
+        pairs.Sort(ColliderPair.Compare);
+        int kept = 1;
+        for (int i = 1; i < pairs.Count; i++)
+            if (pairs[i] != pairs[kept - 1]) pairs[kept++] = pairs[i];
+        pairs.RemoveRange(kept, pairs.Count - kept);
+    }
+
+    /// <summary>Sorted lists: pairs only in <paramref name="now"/> entered, pairs only in <paramref name="before"/> left.</summary>
+    private static void Diff<T>(List<T> before, List<T> now, List<T> entered, List<T> exited, Comparison<T> compare)
+    {
+        entered.Clear();
+        exited.Clear();
+        int i = 0, j = 0;
+        while (i < before.Count || j < now.Count)
+        {
+            int order = i == before.Count ? 1 : j == now.Count ? -1 : compare(before[i], now[j]);
+            if (order < 0) exited.Add(before[i++]);
+            else if (order > 0) entered.Add(now[j++]);
+            else { i++; j++; }
+        }
+    }
+
+    private static void Diff(List<ColliderPair> before, List<ColliderPair> now, List<ColliderPair> entered, List<ColliderPair> exited) =>
+        Diff(before, now, entered, exited, ColliderPair.Compare);
+
+    private static bool HasHandler<T>(SceneObject obj) where T : class
+    {
+        foreach (var c in obj.Components)
+            if (c is T && c.IsActiveAndEnabled) return true;
+        return false;
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Cutfall.Platform.Scenes;
+using Jitter2;
+using JitterThreads = Jitter2.Parallelization.ThreadPool;
+
+namespace Cutfall.Platform.Physics;
+
+/// <summary>
+/// The engine's physics: Jitter2 behind rigid bodies, colliders and 2D colliders. Steps at a fixed 60 Hz from
+/// scaled game time (at most <see cref="MaxStepsPerFrame"/> steps a frame; time beyond is dropped), then delivers
+/// the step's trigger, collision and 2D trigger events on the frame-loop thread. Transforms show the state after a
+/// frame's last step: at 60 frames a second the rate matches the frame. Reach it through <see cref="Engine.Physics"/>.
+/// </summary>
+/// <remarks>
+/// Jitter2 runs in game units. At a ball radius of 0.085 resting contacts stay within its fixed allowed penetration
+/// (0.01) and piles fall asleep; worlds scaled up 2 to 6 times were measured with far deeper overlaps, because the
+/// solver's contact thresholds are absolute lengths. Every non-static body is locked to its z plane by translation
+/// only (locking rotations as well produced NaN velocities), and bodies faster than <see cref="CcdSpeed"/> use
+/// continuous collision detection for the step, so that small fast balls do not pass through terrain.
+/// </remarks>
+public sealed partial class PhysicsWorld : IFrameSystem
+{
+    /// <summary>Seconds of one physics step.</summary>
+    public const float StepSeconds = 1f / 60f;
+
+    /// <summary>Steps run at most in one frame; the rest of a long frame's time is dropped.</summary>
+    public const int MaxStepsPerFrame = 3;
+
+    /// <summary>Speed (units a second) above which a body uses continuous collision detection for a step.</summary>
+    public const float CcdSpeed = 2.5f;
+
+    private const double StepTolerance = 1e-6;
+    private static readonly Lock PoolGate = new();
+
+    private readonly World _world = new();
+    private double _accumulator;
+    private int _threadCount = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
+
+    internal PhysicsWorld(Engine engine)
+    {
+        Engine = engine;
+        _world.Gravity = new Vector3(0f, -9.81f, 0f).ToJitter();
+        _world.SolveMode = Jitter2.SolveMode.Regular;
+        _world.BroadPhaseFilter = new ContactFilter(_layers);
+        _world.CcdVelocityThreshold = CcdSpeed;
+        _beginCollide = OnBeginCollide;
+        engine.AddSystem(FrameStage.Physics, this);
+        engine.Pointer.AddLayer(new ColliderPointerLayer(this));
+    }
+
+    // Nothing else holds the Jitter2 world, whose buffers live in unmanaged memory.
+    ~PhysicsWorld() => _world.Dispose();
+
+    public Engine Engine { get; }
+
+    /// <summary>Gravity in units a second squared; default (0, −9.81, 0). Applies from the next step.</summary>
+    public Vector3 Gravity
+    {
+        get => _world.Gravity.ToNumerics();
+        set
+        {
+            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z))
+                throw new ArgumentException($"gravity must be finite, got {value}", nameof(value));
+            _world.Gravity = value.ToJitter();
+        }
+    }
+
+    /// <summary>The solver; default <see cref="PhysicsSolveMode.Fast"/>. Applies from the next step.</summary>
+    public PhysicsSolveMode SolveMode
+    {
+        get => _world.SolveMode == Jitter2.SolveMode.Deterministic ? PhysicsSolveMode.Deterministic : PhysicsSolveMode.Fast;
+        set => _world.SolveMode = value == PhysicsSolveMode.Deterministic ? Jitter2.SolveMode.Deterministic : Jitter2.SolveMode.Regular;
+    }
+
+    /// <summary>
+    /// Threads that solve a step, the frame-loop thread included; 1 steps on the frame-loop thread alone. Default
+    /// half the processors, at most 8. Worker threads are shared by every world in the process. Throws below 1.
+    /// </summary>
+    public int ThreadCount
+    {
+        get => _threadCount;
+        set => _threadCount = value >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(value), "at least one thread");
+    }
+
+    /// <summary>Physics steps run so far.</summary>
+    public long StepCount { get; private set; }
+
+    /// <summary>Sets whether colliders on layers <paramref name="a"/> and <paramref name="b"/> collide; all do by default.</summary>
+    public void SetLayersCollide(string a, string b, bool collide) =>
+        _layers.SetCollides(_layers.IndexOf(a), _layers.IndexOf(b), collide);
+
+    public bool LayersCollide(string a, string b) => _layers.Collides(_layers.IndexOf(a), _layers.IndexOf(b));
+
+    void IFrameSystem.Run(Engine engine)
+    {
+        float dt = engine.Time.DeltaTime;
+        if (!(dt > 0f)) return;
+        _accumulator += dt;
+        int steps = 0;
+        while (_accumulator + StepTolerance >= StepSeconds && steps < MaxStepsPerFrame)
+        {
+            Step();
+            _accumulator -= StepSeconds;
+            steps++;
+        }
+        if (_accumulator >= StepSeconds) _accumulator = 0;
+    }
+
+    /// <summary>Runs one fixed step now, then delivers its events.</summary>
+    internal void Step()
+    {
+        Flush();
+        BeforeStep();
+        _lastArbiter = null;
+        StepJitter();
+        StepCount++;
+        AfterStep();
+        FindTriggerContacts();
+        FindTriggerContacts2D();
+        DeliverEvents();
+    }
+
+    private void StepJitter()
+    {
+        if (_threadCount == 1)
+        {
+            _world.Step(StepSeconds, multiThread: false);
+            return;
+        }
+        lock (PoolGate)
+        {
+            var pool = JitterThreads.Instance;
+            if (pool.ThreadCount != _threadCount) pool.ChangeThreadCount(_threadCount);
+            _world.Step(StepSeconds, multiThread: true);
+        }
+    }
+}

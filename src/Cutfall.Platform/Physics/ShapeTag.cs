@@ -1,0 +1,33 @@
+using Cutfall.Platform.Scenes;
+using Jitter2.Collision.Shapes;
+
+namespace Cutfall.Platform.Physics;
+
+/// <summary>What a Jitter2 shape stands for: its source component, its body, and the flags the contact filter reads.</summary>
+internal sealed class ShapeTag(IShapeSource source, PhysicsBody body, bool isTrigger, int layer)
+{
+    public IShapeSource Source { get; } = source;
+    public PhysicsBody Body { get; } = body;
+    public bool IsTrigger { get; } = isTrigger;
+    public int Layer { get; } = layer;
+
+    /// <summary>The 3D collider behind the shape; null for the solid stand-in of a 2D circle.</summary>
+    public Collider? Collider => Source as Collider;
+}
+
+/// <summary>A Jitter2 shape built by this layer.</summary>
+internal interface ITaggedShape
+{
+    ShapeTag Tag { get; }
+}
+
+/// <summary>A component that contributes solid or trigger shapes to its object's body.</summary>
+internal interface IShapeSource
+{
+    SceneObject Object { get; }
+    bool IsTrigger { get; }
+    string Layer { get; }
+
+    /// <summary>Appends the shapes for an object of world scale <paramref name="scale"/>, in the body's frame.</summary>
+    void AppendShapes(System.Numerics.Vector3 scale, ShapeTag tag, List<RigidBodyShape> shapes);
+}

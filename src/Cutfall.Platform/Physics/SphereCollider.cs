@@ -1,0 +1,43 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Cutfall.Platform.Physics;
+
+/// <summary>A sphere around <see cref="Center"/>, scaled by the largest of its object's scale axes.</summary>
+public sealed class SphereCollider : Collider
+{
+    private float _radius = 0.5f;
+    private Vector3 _center;
+
+    /// <summary>Radius in local units; default 0.5. Throws unless finite and above 0.</summary>
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), "radius must be finite and above 0");
+            _radius = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>Centre in the object's local frame; default (0, 0, 0). Throws unless finite.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            RequireFinite(value, nameof(value));
+            _center = value;
+            ShapeChanged();
+        }
+    }
+
+    private protected override void AppendShapes(Vector3 scale, ShapeTag tag, List<RigidBodyShape> shapes)
+    {
+        float radius = _radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        if (!(radius > 0f) || !float.IsFinite(radius)) return;
+        if (_center == Vector3.Zero) shapes.Add(new TaggedSphereShape(radius, tag));
+        else shapes.Add(new TaggedTransformedShape(new SphereShape(radius), (_center * scale).ToJitter(), Jitter2.LinearMath.JMatrix.Identity, tag));
+    }
+}

@@ -1,0 +1,21 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Cutfall.Platform.Physics;
+
+internal sealed class TaggedSphereShape(float radius, ShapeTag tag) : SphereShape(radius), ITaggedShape
+{
+    public ShapeTag Tag { get; } = tag;
+}
+
+internal sealed class TaggedBoxShape(JVector size, ShapeTag tag) : BoxShape(size), ITaggedShape
+{
+    public ShapeTag Tag { get; } = tag;
+}
+
+/// <summary>A shape moved and turned within its body (collider centres, the upright cylinder of a 2D circle).</summary>
+internal sealed class TaggedTransformedShape(RigidBodyShape shape, JVector translation, JMatrix transform, ShapeTag tag)
+    : TransformedShape(shape, translation, transform), ITaggedShape
+{
+    public ShapeTag Tag { get; } = tag;
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Cutfall.Platform.Terrain;
+using Jitter2.Collision.Shapes;
+using TriangleMesh = Cutfall.Platform.Terrain.TriangleMesh;
+using Jitter2.LinearMath;
+
+namespace Cutfall.Platform.Physics;
+
+/// <summary>
+/// The solid of a terrain piece: each triangle of its fill mesh extruded along z into a prism, in the object's local
+/// frame. <see cref="TerrainMesh"/> builds and rebuilds it.
+/// </summary>
+/// <remarks>
+/// Prisms make the inside solid: a ball that sinks into the ground is pushed back out through the nearest face, and
+/// one fast enough to cross a face in a step is caught by continuous collision detection. Walls along the edges
+/// would leave the inside hollow, trapping any ball that got past a wall, and a wall of some thickness would poke
+/// out of the piece at every corner sharper than a right angle.
+/// </remarks>
+public sealed class TerrainCollider : Collider
+{
+    /// <summary>The layer of terrain pieces, which the cutter's preview ray looks at.</summary>
+    public const string TerrainLayer = "terrains";
+
+    private const float MinTwiceArea = 1e-9f;
+
+    private TriangleMesh _mesh = TriangleMesh.Empty;
+    private float _halfDepth = 0.5f;
+
+    /// <summary>The fill mesh the prisms are made from; empty at first.</summary>
+    public TriangleMesh Mesh => _mesh;
+
+    /// <summary>Half the prisms' extent along z (scaled by the object's z scale); default 0.5. Throws unless finite and above 0.</summary>
+    public float HalfDepth
+    {
+        get => _halfDepth;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), "half depth must be finite and above 0");
+            _halfDepth = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>Replaces the mesh; the prisms are rebuilt before the next step or query.</summary>
+    public void SetMesh(TriangleMesh mesh)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        _mesh = mesh;
+        ShapeChanged();
+    }
+
+    private protected override void AppendShapes(Vector3 scale, ShapeTag tag, List<RigidBodyShape> shapes)
+    {
+        float halfDepth = _halfDepth * scale.Z;
+        if (!(halfDepth > 0f)) return;
+        var vertices = _mesh.Vertices;
+        var indices = _mesh.Indices;
+        for (int t = 0; t + 2 < indices.Length; t += 3)
+        {
+            var a = vertices[indices[t]] * new Vector2(scale.X, scale.Y);
+            var b = vertices[indices[t + 1]] * new Vector2(scale.X, scale.Y);
+            var c = vertices[indices[t + 2]] * new Vector2(scale.X, scale.Y);
+            float twiceArea = MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X));
+            if (!(twiceArea > MinTwiceArea)) continue;
+            shapes.Add(new PrismShape(new JVector(a.X, a.Y, 0f), new JVector(b.X, b.Y, 0f), new JVector(c.X, c.Y, 0f), halfDepth, tag));
+        }
+    }
+}

@@ -1,0 +1,147 @@
+using System.Globalization;
+using System.Numerics;
+using Cutfall.Platform.Terrain;
+
+namespace Cutfall.Platform.Tests.Terrain;
+
+/// <summary>
+/// Random cut sequences as the game makes them. Each triangulation runs under a watchdog that only detects a
+/// hang; it is not a speed check. A failure names the sequence seed: <c>new Random(seed)</c> replays it.
+/// </summary>
+public sealed class OutlineTriangulatorFuzzTests
+{
+    const int FirstSeed = 7_100_000;
+    const int Sequences = 3000;
+    const int MaxCuts = 6;
+    const double AreaTolerance = 1e-3;
+    static readonly TimeSpan HangLimit = TimeSpan.FromSeconds(2);
+
+    [Fact]
+    public void Triangulate_RandomCutSequences_NeverThrowsNorHangsAndFillsTheCutArea()
+    {
+        int simpleOutlines = 0, byClipper = 0;
+        foreach (var (outline, context) in CutSequences())
+        {
+            var (mesh, route) = TriangulateUnderWatchdog(outline, context);
+
+            MeshAssert.WellFormed(mesh, context);
+            // A cut across several lobes keeps them joined by zero-width runs, so the outline's signed area is
+            // exactly the area to fill, simple or not.
+            MeshAssert.AreaClose(Math.Abs(OutlineGeometry.SignedArea(outline)), mesh, AreaTolerance, context);
+            if (route != TriangulationRoute.EarClippingPerLoop) MeshAssert.VerticesFromOutline(mesh, outline, context);
+            if (OutlineGeometry.IsSimple(outline)) simpleOutlines++;
+            if (route == TriangulationRoute.Clipper) byClipper++;
+        }
+        // The watchdog must have seen Clipper2 at work on most outlines, or it proves nothing about Clipper2.
+        Assert.True(simpleOutlines > Sequences && byClipper > Sequences, $"only {simpleOutlines} simple outlines, {byClipper} by Clipper2");
+    }
+
+    [Fact]
+    public void EarClipper_RandomSimpleCutOutlines_FillTheirArea()
+    {
+        int tested = 0;
+        foreach (var (outline, context) in CutSequences())
+        {
+            var cleaned = OutlineCleaner.Clean(outline);
+            if (cleaned.Count < 3 || !OutlineGeometry.IsSimple(cleaned)) continue;
+            var triangles = new List<int>();
+
+            EarClipper.Triangulate(cleaned, [.. Enumerable.Range(0, cleaned.Count)], triangles);
+
+            var mesh = new TriangleMesh([.. cleaned], [.. triangles], (float)TriangleArea(cleaned, triangles));
+            MeshAssert.WellFormed(mesh, context);
+            MeshAssert.AreaClose(Math.Abs(OutlineGeometry.SignedArea(cleaned)), mesh, 1e-6, context);
+            Assert.True(triangles.Count <= 3 * (cleaned.Count - 2), $"{triangles.Count / 3} triangles for {cleaned.Count} corners {context}");
+            tested++;
+        }
+        Assert.True(tested > Sequences, $"only {tested} simple outlines");
+    }
+
+    [Fact]
+    public void Triangulate_RandomPointSoups_NeverThrowsNorHangsAndUsesOnlyOutlineOrCrossingPoints()
+    {
+        for (int seed = FirstSeed; seed < FirstSeed + Sequences; seed++)
+        {
+            var random = new Random(seed);
+            var outline = PointSoup(random);
+            string context = Describe(seed, 0, outline);
+
+            var (mesh, _) = TriangulateUnderWatchdog(outline, context);
+
+            MeshAssert.WellFormed(mesh, context);
+            var finite = outline.Where(p => float.IsFinite(p.X) && float.IsFinite(p.Y)).ToList();
+            foreach (var v in mesh.Vertices)
+                Assert.True(finite.Contains(v) || EdgesThrough(finite, v) >= 2, $"vertex {v} is neither an outline nor a crossing point {context}");
+        }
+    }
+
+    /// <summary>Every outline of every sequence: the piece before any cut, then after each cut.</summary>
+    static IEnumerable<(List<Vector2> Outline, string Context)> CutSequences()
+    {
+        for (int seed = FirstSeed; seed < FirstSeed + Sequences; seed++)
+        {
+            var random = new Random(seed);
+            var outline = RandomOutlines.Piece(random);
+            int cuts = random.Next(1, MaxCuts + 1);
+            for (int cut = 0; cut <= cuts; cut++)
+            {
+                if (cut > 0)
+                {
+                    var (point, direction) = RandomOutlines.Cut(random, outline);
+                    outline = OutlineGeometry.KeepLargerSide(outline, point, direction);
+                }
+                yield return (outline, Describe(seed, cut, outline));
+                if (Math.Abs(OutlineGeometry.SignedArea(outline)) < 1e-4) break; // too small to cut again
+            }
+        }
+    }
+
+    /// <summary>Random points, some repeated, some on a coarse grid, now and then a NaN: crossings everywhere.</summary>
+    static List<Vector2> PointSoup(Random random)
+    {
+        int n = random.Next(0, 30);
+        bool onGrid = random.Next(2) == 0;
+        var outline = new List<Vector2>(n);
+        for (int i = 0; i < n; i++)
+        {
+            int roll = random.Next(20);
+            if (roll == 0) outline.Add(new Vector2(float.NaN, 1));
+            else if (roll <= 2 && outline.Count > 0) outline.Add(outline[random.Next(outline.Count)]);
+            else if (onGrid) outline.Add(new Vector2(random.Next(-3, 4), random.Next(-3, 4)));
+            else outline.Add(new Vector2(4 * random.NextSingle() - 2, 4 * random.NextSingle() - 2));
+        }
+        return outline;
+    }
+
+    static (TriangleMesh Mesh, TriangulationRoute Route) TriangulateUnderWatchdog(List<Vector2> outline, string context)
+    {
+        var work = Task.Run(() => (OutlineTriangulator.Triangulate(outline, out var route), route));
+        if (!work.Wait(HangLimit)) Assert.Fail($"triangulation did not return within {HangLimit.TotalSeconds} s {context}");
+        return work.Result;
+    }
+
+    /// <summary>How many outline edges pass within float rounding of <paramref name="point"/>.</summary>
+    static int EdgesThrough(List<Vector2> outline, Vector2 point)
+    {
+        int count = 0;
+        for (int i = 0; i < outline.Count; i++)
+        {
+            Vector2 a = outline[i], b = outline[(i + 1) % outline.Count];
+            float t = Math.Clamp(Vector2.Dot(point - a, b - a) / MathF.Max(Vector2.DistanceSquared(a, b), 1e-30f), 0, 1);
+            if (Vector2.Distance(a + t * (b - a), point) <= 1e-5f) count++;
+        }
+        return count;
+    }
+
+    static double TriangleArea(List<Vector2> points, List<int> triangles)
+    {
+        double sum = 0;
+        for (int t = 0; t < triangles.Count; t += 3)
+            sum += OutlineGeometry.TwiceArea(points[triangles[t]], points[triangles[t + 1]], points[triangles[t + 2]]) / 2;
+        return sum;
+    }
+
+    static string Describe(int seed, int cut, List<Vector2> outline) =>
+        $"(seed {seed}, cut {cut}, outline " +
+        string.Join(" ", outline.Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.X:R},{p.Y:R}"))) + ")";
+}

@@ -1,0 +1,308 @@
+using System.Numerics;
+using Cutfall.Flow;
+using Cutfall.Platform.Audio;
+using Cutfall.Platform.Drawing;
+using Cutfall.Platform.Effects;
+using Cutfall.Platform.Scenes;
+using Cutfall.Platform.UI;
+using Cutfall.Rewards;
+using Cutfall.Services;
+using Cutfall.Tests.TestSupport;
+
+namespace Cutfall.Tests.Rewards;
+
+public class WinUITests
+{
+    /// <summary>Frames from the first start of the screen to the end of the 41-wait count-up.</summary>
+    private const int CountUpFrames = 41;
+
+    private static GameHarness Completed(int level, int group = 0, int allGems = 0)
+    {
+        var game = new GameHarness(s =>
+        {
+            s.SetInt("LEVEL", level);
+            s.SetInt("USER_GROUP_GAMEOVER_WHEEL", group);
+        }).Start();
+        LevelController.allGems = allGems;
+        game.Controller.complete();
+        game.Frames(1);
+        return game;
+    }
+
+    private static WinUI Screen(GameHarness game) => game.Find("/CanvasUI/WinUI").GetComponent<WinUI>()!;
+
+    private static int ShownGift(WinUI win) =>
+        Assert.Single(win.giftButtons.Children, c => c.ActiveSelf).SiblingIndex;
+
+    private static SceneObject GiftArea(WinUI win) => win.giftButtons.Parent!;
+
+    private static bool Ended(GameHarness game) => game.DebugLines.Contains("completeLevel UI end");
+
+    [Theory]
+    [InlineData(1, 0, 120, WinUI.GiftFree)]
+    [InlineData(2, 0, 140, WinUI.GiftFree)]
+    [InlineData(3, 0, 160, WinUI.GiftForAd)]
+    [InlineData(3, 1, 160, WinUI.GiftFree)]
+    [InlineData(10, 0, 300, WinUI.GiftForAd)]
+    [InlineData(10, 1, 300, WinUI.GiftFree)]
+    public void Completion_PaysTheLevelRewardAndOffersTheGiftOfTheGroup(int level, int group, int reward, int gift)
+    {
+        using var game = Completed(level, group);
+        var win = Screen(game);
+
+        game.Frames(CountUpFrames);
+
+        Assert.Equal("+" + reward, win.gemsCountText.Value);
+        Assert.Equal(2f * reward, game.Engine.Settings.GetFloat("GEMS"));
+        Assert.Equal(reward, GemsController.gemsOnLevel);
+        Assert.Equal("LEVEL " + level, win.levelText.Value);
+        Assert.True(GameController.levelPaused);
+        Assert.Equal(gift, ShownGift(win));
+        Assert.True(GiftArea(win).ActiveSelf);
+        Assert.Equal(["Win start", "event LevelComplete", level.ToString(), reward.ToString()],
+            game.DebugLines.SkipWhile(l => l != "Win start").Take(4));
+    }
+
+    [Fact]
+    public void CountUp_Takes41WaitsAndNeverOvershoots()
+    {
+        using var game = Completed(10);
+        var win = Screen(game);
+        var shown = new List<int> { int.Parse(win.gemsCountText.Value.TrimStart('+')) };
+
+        for (int i = 0; i < CountUpFrames; i++)
+        {
+            game.Frames(1);
+            shown.Add(int.Parse(win.gemsCountText.Value.TrimStart('+')));
+        }
+
+        Assert.Equal(0, shown[0]);
+        Assert.True(shown[^2] < 300, $"the count reached 300 after {CountUpFrames - 1} waits");
+        Assert.Equal(300, shown[^1]);
+        Assert.Equal(shown.Order(), shown);
+    }
+
+    [Fact]
+    public void LevelOne_HasNoGemBarTweenAndNoPause()
+    {
+        using var game = Completed(1);
+        var win = Screen(game);
+
+        game.Frames(CountUpFrames - 1);
+        Assert.False(Ended(game));
+        game.Frames(1);
+
+        Assert.True(Ended(game));
+        game.Frames(30);
+        Assert.Equal(0f, win.slider.Value);
+        Assert.DoesNotContain("slider OnComplete", game.DebugLines);
+        Assert.False(win.gemsPS!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, 90, true)]
+    [InlineData(1000, 60, false)]
+    public void GemBar_PausesByWhetherItIsFullAndBurstsWhenFull(int allGems, int pauseFrames, bool full)
+    {
+        using var game = Completed(3, allGems: allGems);
+        var win = Screen(game);
+        game.Frames(CountUpFrames);
+        Assert.False(Ended(game));
+
+        game.Frames(30);
+        Assert.Equal(full ? 0f : 160f, win.slider.Value);
+        Assert.Contains("slider OnComplete", game.DebugLines);
+        Assert.Equal(full, win.gemsPS!.ActiveSelf);
+
+        game.Frames(pauseFrames - 32);
+        Assert.False(Ended(game));
+        game.Frames(3);
+        Assert.True(Ended(game));
+    }
+
+    [Theory]
+    [InlineData(3, 0, true)]
+    [InlineData(1, 0, false)]
+    [InlineData(3, 1, false)]
+    public void Prompt_AppearsAfterThePauseOnlyWhenTheGiftCostsAnAd(int level, int group, bool appears)
+    {
+        using var game = Completed(level, group);
+        var win = Screen(game);
+        Assert.Equal(0, win.tapText.Color.A);
+        Assert.False(win.tapButton.Interactable);
+
+        game.Seconds(0.7 + 1.5 + 1.9);
+        Assert.Equal(0, win.tapText.Color.A);
+        Assert.False(win.tapButton.Interactable);
+
+        game.Seconds(1.2);
+        Assert.Equal(appears ? Rgba.White : Rgba.White.WithOpacity(0f), win.tapText.Color);
+        Assert.Equal(appears, win.tapButton.Interactable);
+    }
+
+    [Fact]
+    public void CompactGroup_HidesTheGiftAndShowsThePromptAtOnce()
+    {
+        using var game = Completed(3, group: 2);
+        var win = Screen(game);
+        var screen = win.Object;
+
+        Assert.False(GiftArea(win).ActiveSelf);
+        Assert.Equal(new Vector3(0f, 721f, 0f), win.levelText.Transform.LocalPosition);
+        Assert.Equal(new Vector3(0f, 599f, 0f), screen.FindChild("CompleteText")!.Transform.LocalPosition);
+        Assert.Equal(new Vector3(0f, 308f, 0f), screen.FindChild("Gems")!.Transform.LocalPosition);
+        Assert.Equal(new Vector3(0.8f, 0.8f, 1f), screen.FindChild("Gems")!.Transform.LocalScale);
+        Assert.Equal(new Vector3(0f, 105f, 0f), screen.FindChild("AllGems")!.Transform.LocalPosition);
+        Assert.Equal(new Vector3(0f, -641f, 0f), win.tapText.Transform.LocalPosition);
+        Assert.Equal(Rgba.White, win.tapText.Color);
+        Assert.True(win.tapButton.Interactable);
+
+        game.Seconds(6);
+        Assert.Equal(Rgba.White, win.tapText.Color);
+        Assert.True(win.tapButton.Interactable);
+        Assert.False(GiftArea(win).ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void OtherGroups_KeepTheSceneLayout(int group)
+    {
+        using var game = Completed(3, group);
+        var win = Screen(game);
+        Assert.Equal(new Vector3(0f, 760f, 0f), win.levelText.Transform.LocalPosition);
+        Assert.Equal(Vector3.One, win.Object.FindChild("Gems")!.Transform.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(1, 0, "+120")]
+    [InlineData(3, 0, "+480")]
+    [InlineData(3, 1000, "+160")]
+    public void BackFromTheWheel_ShowsTheLevelGemsAtOnceWithThePromptReady(int level, int allGems, string expected)
+    {
+        using var game = Completed(level, allGems: allGems);
+        var win = Screen(game);
+        game.Frames(CountUpFrames + 100);
+        win.addGift();
+        Assert.Equal("WheelUI", game.Controller.currentScreen);
+        Assert.Equal(WinUI.GiftTaken, ShownGift(win));
+
+        game.Controller.showScreen("WinUI");
+
+        Assert.Equal(expected, win.gemsCountText.Value);
+        game.Frames(60);
+        Assert.Equal(expected, win.gemsCountText.Value);
+        Assert.Equal(Rgba.White, win.tapText.Color);
+        Assert.True(win.tapButton.Interactable);
+        Assert.False(win.ps!.ActiveSelf);
+        Assert.False(win.gemsPS!.ActiveSelf);
+        Assert.Equal(WinUI.GiftTaken, ShownGift(win));
+        Assert.Equal(20f * level + 100f, GemsController.gemsOnLevel);
+        Assert.Equal(2f * (20f * level + 100f), GemsController.gems);
+        Assert.Single(game.DebugLines, l => l == "Win start");
+    }
+
+    [Fact]
+    public void FreeGift_TakenDuringTheCountUp_StopsItAndComesBackWithTheFullFigure()
+    {
+        using var game = Completed(1);
+        var win = Screen(game);
+        game.Frames(5);
+
+        win.giftButtons.GetChild(WinUI.GiftFree).GetComponent<Button>()!.Press();
+        game.Frames(60);
+        Assert.False(Ended(game));
+        game.Controller.showPreviousScreen();
+
+        Assert.Equal("WinUI", game.Controller.currentScreen);
+        Assert.Equal("+120", win.gemsCountText.Value);
+        game.Frames(60);
+        Assert.Equal("+120", win.gemsCountText.Value);
+        Assert.False(Ended(game));
+    }
+
+    [Fact]
+    public void AdGift_WaitsForAPayingAdvertisement()
+    {
+        using var game = Completed(3);
+        var win = Screen(game);
+
+        win.giftButtons.GetChild(WinUI.GiftForAd).GetComponent<Button>()!.Press();
+        game.Frames(1);
+
+        Assert.Equal("WinUI", game.Controller.currentScreen);
+        Assert.Equal(WinUI.GiftForAd, ShownGift(win));
+    }
+
+    [Fact]
+    public void AdGiftReward_GivesTheGiftAndReportsIt()
+    {
+        using var game = Completed(3);
+        var win = Screen(game);
+
+        win.giftReward();
+
+        Assert.Equal("WheelUI", game.Controller.currentScreen);
+        Assert.Equal(WinUI.GiftTaken, ShownGift(win));
+        var lines = game.DebugLines.SkipWhile(l => l != "giveReward giftAdClick").ToList();
+        Assert.Equal("addGift", lines[1]);
+        Assert.Contains("event RewardedAd For=Gift", lines);
+    }
+
+    [Fact]
+    public void Continue_PressedTwice_AdvancesTheLevelOnce()
+    {
+        using var game = Completed(3);
+        var win = Screen(game);
+        game.Seconds(5);
+        AdController.interstitialRequests = 0;
+
+        win.tapButton.Press();
+        win.tapButton.Press();
+        game.Seconds(0.5);
+
+        Assert.Equal(4, LevelController.level);
+        Assert.Equal(4, game.Engine.Settings.GetInt("LEVEL"));
+        Assert.Equal(1, AdController.interstitialRequests);
+        Assert.Equal(2, game.Engine.LoadCount);
+        Assert.Equal("LEVEL 4", game.Controller.levelText!.Value);
+    }
+
+    [Fact]
+    public void Effects_CelebrateAndSoundWhenTheSequenceStarts()
+    {
+        using var game = Completed(3);
+        var win = Screen(game);
+
+        Assert.True(win.ps!.ActiveSelf);
+        Assert.True(win.ps.GetComponent<ParticleEffect>()!.ParticleCount > 0);
+        Assert.True(win.levelCompleteSound!.IsPlaying);
+        Assert.Equal(ClipNames.LevelComplete, win.levelCompleteSound.Clip);
+    }
+
+    [Fact]
+    public void OneLevel_EndToEnd_GemsCountUpContinueAndTheBalanceSurvivesARelaunch()
+    {
+        using var game = new GameHarness().Start();
+        game.Controller.complete();
+        var win = Screen(game);
+        var wallet = win.Object.Find("AllGems")!.GetComponent<GemsIndicator>()!;
+        game.Seconds(1);
+        Assert.Equal("240", wallet._gemsCount.Value);
+        Assert.Equal("+120", win.gemsCountText.Value);
+
+        win.giftButtons.GetChild(WinUI.GiftFree).GetComponent<Button>()!.Press();
+        game.Find("/CanvasUI/WheelUI/BackButton").GetComponent<Button>()!.Press();
+        win.tapButton.Press();
+        game.Seconds(0.5);
+
+        Assert.Equal(2, LevelController.level);
+        Assert.Equal("GameUI", game.Controller.currentScreen);
+        Assert.False(GameController.levelPaused);
+        Assert.Equal("240", game.Find("/CanvasUI/GameUI/GemsCounter/Count").GetComponent<Text>()!.Value);
+
+        using var again = game.Relaunch().Start();
+        Assert.Equal(2, LevelController.level);
+        Assert.Equal("240", again.Find("/CanvasUI/GameUI/GemsCounter/Count").GetComponent<Text>()!.Value);
+    }
+}
