@@ -14,6 +14,7 @@ public sealed record CommandLine
     public string? Screenshot { get; init; }
     public bool NoAudio { get; init; }
     public bool Fullscreen { get; init; }
+    public bool Autoplay { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
 
@@ -31,6 +32,8 @@ public sealed record CommandLine
           --screenshot FILE   with --frames, save the last frame as a PNG
           --no-audio          do not open the sound device
           --fullscreen        start fullscreen (F11 toggles)
+          --autoplay          the game plays itself with the levels' stored solutions
+          levels verify|solve [--list NAME] [--level N] [--file PATH]   level tools (see README)
           --help, --version
         """;
 
@@ -59,6 +62,7 @@ public sealed record CommandLine
                 "--screenshot" => result with { Screenshot = Value() },
                 "--no-audio" => result with { NoAudio = true },
                 "--fullscreen" => result with { Fullscreen = true },
+                "--autoplay" => result with { Autoplay = true },
                 "--help" or "-h" => result with { Help = true },
                 "--version" => result with { Version = true },
                 _ when word.StartsWith("--", StringComparison.Ordinal) && rest.Count == 0 =>

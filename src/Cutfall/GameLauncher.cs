@@ -56,6 +56,7 @@ public static class GameLauncher
             }
         }
 
+        if (options.Autoplay) Tools.Autoplayer.Attach(engine);
         engine.LoadSceneNow(SceneCatalog.Game);
         if (options.Headless)
         {
@@ -78,10 +79,10 @@ public static class GameLauncher
     }
 
     /// <summary>An engine with every scene of the game registered (tests build theirs the same way).</summary>
-    public static Engine CreateEngine(EngineServices services)
+    public static Engine CreateEngine(EngineServices services, LevelLibrary? levels = null)
     {
         var engine = new Engine(services);
-        SceneCatalog.Register(engine);
+        SceneCatalog.Register(engine, levels);
         return engine;
     }
 }

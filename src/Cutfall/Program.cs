@@ -27,4 +27,23 @@ if (options.Version)
     return 0;
 }
 
+if (options.Rest.Count > 0 && options.Rest[0] == "levels")
+{
+    try
+    {
+        return Cutfall.Tools.LevelsCommand.Run(options.Rest);
+    }
+    catch (Exception ex) when (ex is ArgumentException or Cutfall.Scenes.Levels.LevelFormatException or IOException)
+    {
+        Console.Error.WriteLine($"cutfall: {ex.Message}");
+        return 2;
+    }
+}
+if (options.Rest.Count > 0)
+{
+    Console.Error.WriteLine($"cutfall: unknown command '{options.Rest[0]}'");
+    Console.Error.WriteLine(CommandLine.Usage);
+    return 2;
+}
+
 return GameLauncher.Run(options);

@@ -9,7 +9,7 @@ namespace Cutfall.Platform.Audio;
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend
 {
-    private const int VoicesPerClip = 6;
+    private const int VoicesPerClip = 8;
 
     private readonly Dictionary<string, ClipSounds> _clips = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Slot> _voices = [];
@@ -40,6 +40,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
             log.Warning($"audio: {reason}; sound is off");
             return null;
         }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {

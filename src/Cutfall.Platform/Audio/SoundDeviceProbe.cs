@@ -18,6 +18,8 @@ internal static class SoundDeviceProbe
         try
         {
             if (Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd", "pcmC*").Any()) return null;
+            // A sound server started without XDG_RUNTIME_DIR keeps its socket in /tmp/pulse-*/native.
+            if (Directory.EnumerateDirectories(Path.GetTempPath(), "pulse-*").Any(d => File.Exists(Path.Combine(d, "native")))) return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -11,6 +11,7 @@ namespace Cutfall.Platform.Drawing;
 internal sealed class Painter : IDisposable
 {
     private readonly Texture2D _atlas;
+    private readonly Shader? _shader;
     private Vector2[] _scratch = new Vector2[64];
 
     public Painter()
@@ -34,6 +35,21 @@ internal sealed class Painter : IDisposable
         Raylib.GenTextureMipmaps(ref _atlas);
         Raylib.SetTextureFilter(_atlas, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(_atlas, TextureWrap.Clamp);
+        _shader = AtlasShader.TryLoad();
+    }
+
+    /// <summary>Whether <see cref="AtlasShader"/> runs, so that <see cref="AtlasCell.Ball"/> draws lit and highlighted.</summary>
+    public bool ShadesBalls => _shader is not null;
+
+    /// <summary>Starts a pass of drawing with the atlas shader (when there is one); end it with <see cref="EndPass"/>.</summary>
+    public void BeginPass()
+    {
+        if (_shader is { } shader) Raylib.BeginShaderMode(shader);
+    }
+
+    public void EndPass()
+    {
+        if (_shader is not null) Raylib.EndShaderMode();
     }
 
     /// <summary>A buffer of at least <paramref name="length"/> points, reused between calls.</summary>
@@ -141,7 +157,11 @@ internal sealed class Painter : IDisposable
             size / 2f, degrees, tint.ToRaylib());
     }
 
-    public void Dispose() => Raylib.UnloadTexture(_atlas);
+    public void Dispose()
+    {
+        if (_shader is { } shader) Raylib.UnloadShader(shader);
+        Raylib.UnloadTexture(_atlas);
+    }
 
     private static void CircleVertices(Vector2 centre, float radius, Rgba color, int steps)
     {

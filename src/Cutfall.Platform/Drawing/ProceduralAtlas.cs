@@ -5,10 +5,13 @@ namespace Cutfall.Platform.Drawing;
 /// <summary>Pictures of the procedural texture atlas.</summary>
 internal enum AtlasCell
 {
-    /// <summary>A lit sphere in greys, tinted by the ball's colour.</summary>
+    /// <summary>
+    /// A lit sphere for <see cref="AtlasShader"/>: red is the shading that multiplies the tint, green the white
+    /// highlight over it, blue 0.
+    /// </summary>
+    Ball,
+    /// <summary>The same sphere in greys, tinted without the shader (no highlight).</summary>
     BallBody,
-    /// <summary>The white highlight drawn over <see cref="BallBody"/>, untinted.</summary>
-    BallShine,
     /// <summary>A white disc with a smooth edge.</summary>
     Disc,
     /// <summary>A white dot that fades to nothing at its edge.</summary>
@@ -19,7 +22,7 @@ internal enum AtlasCell
 
 /// <summary>
 /// The pixels of the one texture that balls, discs, particles and rectangles are drawn from (so that thousands of
-/// them batch into a few draw calls). Cells of 128 pixels in a 512 × 512 image; round pictures have a 56-pixel
+/// them batch into a few draw calls). Pictures are white except the ball's. Cells of 128 pixels in a 512 × 512 image; round pictures have a 56-pixel
 /// radius, leaving room so that mipmaps do not bleed.
 /// </summary>
 internal static class ProceduralAtlas
@@ -51,9 +54,11 @@ internal static class ProceduralAtlas
             for (int x = x0; x < x0 + CellSize; x++)
             {
                 var unit = new Vector2((x + 0.5f - cx) / Radius, -(y + 0.5f - cy) / Radius);
-                var (grey, alpha) = Shade(cell, unit);
+                var (red, green, blue, alpha) = Shade(cell, unit);
                 int i = (y * Size + x) * 4;
-                pixels[i] = pixels[i + 1] = pixels[i + 2] = ToByte(grey);
+                pixels[i] = ToByte(red);
+                pixels[i + 1] = ToByte(green);
+                pixels[i + 2] = ToByte(blue);
                 pixels[i + 3] = ToByte(alpha);
             }
         }
@@ -66,36 +71,43 @@ internal static class ProceduralAtlas
         return ((index % perRow + 0.5f) * CellSize, (index / perRow + 0.5f) * CellSize);
     }
 
-    /// <summary>Grey level and opacity of a cell at a point in units of the picture's radius (y up).</summary>
-    private static (float Grey, float Alpha) Shade(AtlasCell cell, Vector2 p)
+    /// <summary>Colour and opacity of a cell at a point in units of the picture's radius (y up).</summary>
+    private static (float R, float G, float B, float A) Shade(AtlasCell cell, Vector2 p)
     {
         float d = p.Length();
         float edge = Math.Clamp((1f - d) * Radius + 0.5f, 0f, 1f);
         switch (cell)
         {
+            case AtlasCell.Ball:
+                return (BallShading(p, d), BallShine(p), 0f, edge);
             case AtlasCell.BallBody:
             {
-                var normal = SphereNormal(p);
-                float diffuse = MathF.Max(0f, Vector3.Dot(normal, Light));
-                float rim = 1f - 0.4f * SmoothStep(0.8f, 1f, d);
-                return (Math.Clamp((0.5f + 0.55f * diffuse) * rim, 0f, 1f), edge);
-            }
-            case AtlasCell.BallShine:
-            {
-                float spec = MathF.Pow(MathF.Max(0f, Vector3.Dot(SphereNormal(p), Halfway)), 28f);
-                return (1f, 0.85f * spec * edge);
+                float grey = BallShading(p, d);
+                return (grey, grey, grey, edge);
             }
             case AtlasCell.Disc:
-                return (1f, edge);
+                return (1f, 1f, 1f, edge);
             case AtlasCell.SoftDot:
             {
                 float fade = MathF.Max(0f, 1f - d * d);
-                return (1f, fade * fade);
+                return (1f, 1f, 1f, fade * fade);
             }
             default:
-                return (1f, 1f);
+                return (1f, 1f, 1f, 1f);
         }
     }
+
+    /// <summary>Diffuse light from the upper left with a darker rim, 0 to 1.</summary>
+    private static float BallShading(Vector2 p, float d)
+    {
+        float diffuse = MathF.Max(0f, Vector3.Dot(SphereNormal(p), Light));
+        float rim = 1f - 0.4f * SmoothStep(0.8f, 1f, d);
+        return Math.Clamp((0.5f + 0.55f * diffuse) * rim, 0f, 1f);
+    }
+
+    /// <summary>Strength of the white highlight, 0 to 1.</summary>
+    private static float BallShine(Vector2 p) =>
+        0.85f * MathF.Pow(MathF.Max(0f, Vector3.Dot(SphereNormal(p), Halfway)), 28f);
 
     private static Vector3 SphereNormal(Vector2 p)
     {

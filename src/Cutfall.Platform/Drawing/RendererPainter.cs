@@ -49,8 +49,7 @@ internal sealed class RendererPainter(Painter painter, Log log)
         switch (sprite.Shape)
         {
             case SpriteShape.Ball:
-                painter.Picture(AtlasCell.BallBody, centre, size, 0f, color);
-                painter.Picture(AtlasCell.BallShine, centre, size, 0f, Rgba.White with { A = color.A });
+                painter.Picture(painter.ShadesBalls ? AtlasCell.Ball : AtlasCell.BallBody, centre, size, 0f, color);
                 break;
             case SpriteShape.Circle:
                 painter.Picture(AtlasCell.Disc, centre, size, PixelMatrix.RotationDegrees(m), color);

@@ -2,8 +2,8 @@ namespace Cutfall.Platform.Physics;
 
 /// <summary>
 /// Components told when a solid collider of their object starts touching another one, after the physics step, on
-/// the frame-loop thread. A collider made of several shapes (a terrain piece's triangles) may be reported again when
-/// the touch moves from one of its shapes to another.
+/// the frame-loop thread. A pair that touches again within a few steps of parting (a landing ball settling) is not
+/// reported again.
 /// </summary>
 public interface ICollisionHandler
 {

@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsBody> _queue = [];
     private readonly List<JitterBody> _wake = [];
     private readonly Action<Arbiter> _beginCollide;
+    private readonly Action<Arbiter> _endCollide;
     private ParentFrame _parent;
     private int _nextColliderId;
 
@@ -41,6 +42,7 @@ public sealed partial class PhysicsWorld
         MarkShapes(body);
         _triggers.Remove(collider);
         ForgetTriggerPairs(collider);
+        EndTouches(collider);
     }
 
     /// <summary>A collider's shape or trigger flag changed while it is registered.</summary>
@@ -142,6 +144,7 @@ public sealed partial class PhysicsWorld
         var jitter = _world.CreateRigidBody();
         jitter.Tag = body;
         jitter.BeginCollide += _beginCollide;
+        jitter.EndCollide += _endCollide;
         body.Jitter = jitter;
         ReadPlacement(body, ParentWorld(body.Object.Parent));
         jitter.Position = body.JitterPosition;
@@ -172,6 +175,7 @@ public sealed partial class PhysicsWorld
         body.ShapesDirty = false;
         if (body.Shapes.Count > 0)
         {
+            EndTouches(body);
             WakeTouching(jitter);
             jitter.ClearShapes(MassInertiaUpdateMode.Preserve);
             body.Shapes.Clear();

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Cutfall.Platform.Scenes;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -16,7 +18,19 @@ public sealed partial class PhysicsWorld
     private readonly List<ColliderPair> _entered = [];
     private readonly List<ColliderPair> _exited = [];
     private readonly List<CollisionRecord> _collisions = [];
-    private Arbiter? _lastArbiter;
+    private readonly Dictionary<long, Touch> _touches = [];
+    private Arbiter? _lastBegun;
+    private Arbiter? _lastEnded;
+
+    /// <summary>Steps a pair must have been apart before touching again counts as a new collision.</summary>
+    private const int TouchGraceSteps = 5;
+
+    /// <summary>A pair of colliders with a collision handler: how many shape pairs touch, and when the last stopped.</summary>
+    private struct Touch
+    {
+        public int Contacts;
+        public long EndedAtStep;
+    }
 
     /// <summary>Two colliders, the one with the lower id first.</summary>
     private readonly record struct ColliderPair(Collider A, Collider B)
@@ -35,20 +49,22 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Records a pair that starts touching. Jitter2 raises the event on the frame-loop thread once for each of the
-    /// two bodies, one right after the other; the second call is dropped. Only pairs with a collision handler on
-    /// either side are kept.
+    /// Counts a shape pair that starts touching, for collider pairs with a collision handler on either side; the
+    /// first one after the pair has been apart for a few steps is recorded as a collision. Jitter2 raises the event
+    /// on the frame-loop thread once for each of the two bodies, one right after the other; the second is dropped.
     /// </summary>
     private void OnBeginCollide(Arbiter arbiter)
     {
-        if (ReferenceEquals(arbiter, _lastArbiter)) return;
-        _lastArbiter = arbiter;
-        if (arbiter.Body1.Tag is not PhysicsBody body1 || arbiter.Body2.Tag is not PhysicsBody body2) return;
+        if (ReferenceEquals(arbiter, _lastBegun)) return;
+        _lastBegun = arbiter;
+        if (ColliderPairOf(arbiter) is not { } pair) return;
+        if (!HasHandler<ICollisionHandler>(pair.A.Object) && !HasHandler<ICollisionHandler>(pair.B.Object)) return;
+        ref var touch = ref CollectionsMarshal.GetValueRefOrAddDefault(_touches, Key(pair), out bool known);
+        bool fresh = !known || (touch.Contacts == 0 && StepCount - touch.EndedAtStep > TouchGraceSteps);
+        touch.Contacts++;
+        if (!fresh) return;
         ref var data = ref arbiter.Handle.Data;
-        var a = body1.ColliderOf(data.Key.Key1) ?? body1.ColliderOf(data.Key.Key2);
-        var b = body2.ColliderOf(data.Key.Key2) ?? body2.ColliderOf(data.Key.Key1);
-        if (a is null || b is null || !(HasHandler<ICollisionHandler>(a.Object) || HasHandler<ICollisionHandler>(b.Object))) return;
-        var record = new CollisionRecord { Pair = ColliderPair.Of(a, b) };
+        var record = new CollisionRecord { Pair = pair };
         var origin1 = arbiter.Body1.Position;
         var origin2 = arbiter.Body2.Position;
         uint used = data.UsageMask;
@@ -58,6 +74,54 @@ public sealed partial class PhysicsWorld
         if ((used & ContactData.MaskContact3) != 0) Add(ref record, data.Contact3, origin1, origin2);
         if (record.Count == 0) Add(ref record, data.Contact0, origin1, origin2);
         _collisions.Add(record);
+    }
+
+    private void OnEndCollide(Arbiter arbiter)
+    {
+        if (ReferenceEquals(arbiter, _lastEnded)) return;
+        _lastEnded = arbiter;
+        if (ColliderPairOf(arbiter) is not { } pair) return;
+        ref var touch = ref CollectionsMarshal.GetValueRefOrNullRef(_touches, Key(pair));
+        if (Unsafe.IsNullRef(ref touch) || touch.Contacts == 0) return;
+        if (--touch.Contacts == 0) touch.EndedAtStep = StepCount;
+    }
+
+    private static ColliderPair? ColliderPairOf(Arbiter arbiter)
+    {
+        if (arbiter.Body1.Tag is not PhysicsBody body1 || arbiter.Body2.Tag is not PhysicsBody body2) return null;
+        var key = arbiter.Handle.Data.Key;
+        var a = body1.ColliderOf(key.Key1) ?? body1.ColliderOf(key.Key2);
+        var b = body2.ColliderOf(key.Key2) ?? body2.ColliderOf(key.Key1);
+        return a is null || b is null ? null : ColliderPair.Of(a, b);
+    }
+
+    private static long Key(ColliderPair pair) => ((long)pair.A.Id << 32) | (uint)pair.B.Id;
+
+    /// <summary>Ends the touches of <paramref name="collider"/>: removing shapes or bodies raises no end events.</summary>
+    private void EndTouches(Collider collider)
+    {
+        if (_touches.Count == 0) return;
+        foreach (var (key, touch) in _touches)
+        {
+            if (touch.Contacts == 0 || ((int)(key >> 32) != collider.Id && (int)(uint)key != collider.Id)) continue;
+            ref var ended = ref CollectionsMarshal.GetValueRefOrNullRef(_touches, key);
+            ended.Contacts = 0;
+            ended.EndedAtStep = StepCount;
+        }
+    }
+
+    private void EndTouches(PhysicsBody body)
+    {
+        foreach (var source in body.Sources)
+            if (source is Collider collider) EndTouches(collider);
+    }
+
+    /// <summary>Forgets pairs that have been apart for longer than the grace.</summary>
+    private void PruneTouches()
+    {
+        if (_touches.Count == 0) return;
+        foreach (var (key, touch) in _touches)
+            if (touch.Contacts == 0 && StepCount - touch.EndedAtStep > TouchGraceSteps) _touches.Remove(key);
     }
 
     /// <summary>Adds the point halfway between the two bodies' surfaces at a contact.</summary>

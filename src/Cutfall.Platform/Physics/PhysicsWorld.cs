@@ -44,6 +44,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
         _world.BroadPhaseFilter = new ContactFilter(_layers);
         _world.CcdVelocityThreshold = CcdSpeed;
         _beginCollide = OnBeginCollide;
+        _endCollide = OnEndCollide;
         engine.AddSystem(FrameStage.Physics, this);
         engine.Pointer.AddLayer(new ColliderPointerLayer(this));
     }
@@ -111,10 +112,12 @@ public sealed partial class PhysicsWorld : IFrameSystem
     {
         Flush();
         BeforeStep();
-        _lastArbiter = null;
+        _lastBegun = null;
+        _lastEnded = null;
         StepJitter();
         StepCount++;
         AfterStep();
+        PruneTouches();
         FindTriggerContacts();
         FindTriggerContacts2D();
         DeliverEvents();

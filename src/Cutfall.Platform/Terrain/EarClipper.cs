@@ -4,9 +4,10 @@ namespace Cutfall.Platform.Terrain;
 
 /// <summary>
 /// Ear clipping of a counter-clockwise ring that may touch itself (repeated points, a point on an edge, zero-width
-/// bridges). Emits only counter-clockwise triangles with area, never more area than the ring holds, never throws,
-/// and stops after at most n² + 3n ear tests: when a whole lap finds no clean ear it clips the least blocked convex
-/// corner, and it stops when no convex corner is left.
+/// bridges). Emits only counter-clockwise triangles with area, never more area than the ring holds (within 0.1%),
+/// never throws, and stops after at most n² + 3n ear tests. When a whole lap finds no clean ear (a ring that
+/// crosses itself) it clips a convex corner with no point strictly inside, else any convex corner that fits; it
+/// stops when none is left.
 /// </summary>
 internal static class EarClipper
 {
@@ -81,7 +82,7 @@ internal static class EarClipper
                 Emit(_prev[current], current, _next[current]);
         }
 
-        /// <summary>A convex corner with no point strictly inside, else any convex corner; −1 when none is left.</summary>
+        /// <summary>A fitting convex corner with no point strictly inside, else any fitting convex corner, else −1.</summary>
         int FindForcedEar(int start)
         {
             int firstConvex = -1, v = start;
@@ -96,7 +97,7 @@ internal static class EarClipper
 
         bool IsConvex(int v) => PlanarMath.Orient(_position[_prev[v]], _position[v], _position[_next[v]]) > 0;
 
-        /// <summary>Whether the ring still holds at least the area of triangle a, b, c (a looser test for bad input).</summary>
+        /// <summary>Whether the ring still holds the area of triangle a, b, c; fails only for rings that cross themselves.</summary>
         bool Fits(int a, int b, int c) =>
             PlanarMath.Orient(_position[a], _position[b], _position[c]) <= _twiceAreaLeft + _areaSlack;
 

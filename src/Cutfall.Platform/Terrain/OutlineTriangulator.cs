@@ -9,8 +9,9 @@ namespace Cutfall.Platform.Terrain;
 /// <remarks>
 /// The outline is cleaned first (non-finite and repeated points, zero turns, clockwise order). A simple outline goes
 /// to Clipper2 and its result is checked; outlines that touch themselves or have a narrow neck, where Clipper2's
-/// triangulation is known to fail or not return, go to our own ear clipping, as does any simple outline Clipper2
-/// could not handle. An outline that crosses itself is cut into loops at the crossings and each loop is filled.
+/// triangulation can fail or never return, go to our own ear clipping, as does any simple outline Clipper2 could
+/// not handle. An outline that crosses itself is cut into loops where it crosses, and every loop is filled (so
+/// both halves of a bowtie are, and a loop wound twice is filled once per winding).
 /// </remarks>
 public static class OutlineTriangulator
 {
@@ -34,16 +35,18 @@ public static class OutlineTriangulator
         }
 
         var triangles = new List<int>(3 * points.Count);
-        if (shape == OutlineShape.SelfCrossing)
+        if (shape is OutlineShape.SelfTouching or OutlineShape.SelfCrossing)
         {
-            route = TriangulationRoute.EarClippingPerLoop;
-            foreach (var loop in SelfCrossingSplitter.Split(points))
+            int outlineCount = points.Count;
+            var loops = SelfCrossingSplitter.Split(points);
+            route = loops.Count > 1 || points.Count > outlineCount ? TriangulationRoute.EarClippingPerLoop : TriangulationRoute.EarClipping;
+            foreach (var loop in loops)
                 EarClipper.Triangulate(points, loop, triangles);
         }
         else
         {
             route = shape == OutlineShape.Simple ? TriangulationRoute.EarClippingAfterClipperFailed : TriangulationRoute.EarClipping;
-            EarClipper.Triangulate(points, Enumerable.Range(0, points.Count).ToArray(), triangles);
+            EarClipper.Triangulate(points, [.. Enumerable.Range(0, points.Count)], triangles);
         }
         if (triangles.Count == 0)
         {

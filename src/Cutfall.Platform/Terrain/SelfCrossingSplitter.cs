@@ -3,8 +3,10 @@ using System.Numerics;
 namespace Cutfall.Platform.Terrain;
 
 /// <summary>
-/// Cuts an outline that crosses itself into loops at its crossing points. A bowtie becomes its two triangles;
-/// every loop is made counter-clockwise so it is filled on its own.
+/// Cuts an outline that crosses itself into loops where it crosses: between two edges, or at a point the outline
+/// passes twice (a repeated point or a point on another edge) when the two passes cross there. Places where it
+/// only touches itself stay joined; the ear clipper copes with those. Each loop is made counter-clockwise, so a
+/// bowtie becomes its two triangles, both filled.
 /// </summary>
 internal static class SelfCrossingSplitter
 {
@@ -13,7 +15,7 @@ internal static class SelfCrossingSplitter
 
     /// <summary>
     /// Appends the crossing points to <paramref name="points"/> (a cleaned outline) and returns the loops as
-    /// counter-clockwise rings of indices into it; loops without area are left out.
+    /// counter-clockwise rings of indices into it; loops without area are left out. O(n²) per round.
     /// </summary>
     public static List<List<int>> Split(List<Vector2> points)
     {
@@ -24,84 +26,143 @@ internal static class SelfCrossingSplitter
 
     static void SplitRing(List<Vector2> points, List<int> ring, int roundsLeft, List<List<int>> loops)
     {
-        int firstCrossing = points.Count;
-        var withCrossings = roundsLeft > 0 ? InsertCrossings(points, ring) : ring;
-        if (points.Count == firstCrossing)
+        if (roundsLeft > 0)
         {
-            AddLoop(points, ring, loops);
-            return;
-        }
-        foreach (var loop in SplitAtCrossings(withCrossings, firstCrossing))
-            SplitRing(points, loop, roundsLeft - 1, loops);
-    }
-
-    /// <summary>The outline as a ring of indices with each crossing point in both edges it lies on.</summary>
-    static List<int> InsertCrossings(List<Vector2> points, List<int> ring)
-    {
-        int n = ring.Count;
-        var onEdge = new List<(double T, int Point)>?[n];
-        for (int i = 0; i < n; i++)
-        {
-            Vector2 a = points[ring[i]], b = points[ring[(i + 1) % n]];
-            int last = i == 0 ? n - 1 : n;
-            for (int j = i + 2; j < last; j++)
+            var (passes, splitPoints) = FindCrossings(points, ring);
+            if (splitPoints.Count > 0)
             {
-                Vector2 c = points[ring[j]], d = points[ring[(j + 1) % n]];
-                double abc = PlanarMath.Orient(a, b, c), abd = PlanarMath.Orient(a, b, d);
-                if (!((abc > 0 && abd < 0) || (abc < 0 && abd > 0))) continue;
-                double cda = PlanarMath.Orient(c, d, a), cdb = PlanarMath.Orient(c, d, b);
-                if (!((cda > 0 && cdb < 0) || (cda < 0 && cdb > 0))) continue;
-
-                double alongAb = cda / (cda - cdb), alongCd = abc / (abc - abd);
-                points.Add(new Vector2((float)(a.X + alongAb * ((double)b.X - a.X)), (float)(a.Y + alongAb * ((double)b.Y - a.Y))));
-                (onEdge[i] ??= []).Add((alongAb, points.Count - 1));
-                (onEdge[j] ??= []).Add((alongCd, points.Count - 1));
+                foreach (var loop in SplitAt(passes, splitPoints))
+                    SplitRing(points, loop, roundsLeft - 1, loops);
+                return;
             }
         }
-
-        var withCrossings = new List<int>(n);
-        for (int i = 0; i < n; i++)
-        {
-            withCrossings.Add(ring[i]);
-            if (onEdge[i] is not { } crossings) continue;
-            crossings.Sort((x, y) => x.T.CompareTo(y.T));
-            foreach (var crossing in crossings) withCrossings.Add(crossing.Point);
-        }
-        return withCrossings;
+        if (ring.Count < 3) return;
+        double area = PlanarMath.TwiceSignedArea(points, ring);
+        if (area == 0) return;
+        if (area < 0) ring.Reverse();
+        loops.Add(ring);
     }
 
     /// <summary>
-    /// Walks the ring keeping a stack; meeting a crossing point again closes the loop since its first visit.
-    /// Indices from <paramref name="firstCrossing"/> on are crossing points.
+    /// The ring with every point it passes twice listed twice: repeated positions share one index, a point lying
+    /// on another edge is inserted into that edge, and each crossing of two edges is a new point inserted into
+    /// both. Returns it with the points where the ring is to be split.
     /// </summary>
-    static List<List<int>> SplitAtCrossings(List<int> ring, int firstCrossing)
+    static (List<int> Passes, HashSet<int> SplitPoints) FindCrossings(List<Vector2> points, List<int> ring)
+    {
+        int n = ring.Count;
+        var firstIndexAt = new Dictionary<Vector2, int>(n);
+        var canonical = new int[n];
+        for (int i = 0; i < n; i++)
+            canonical[i] = firstIndexAt.TryAdd(points[ring[i]], ring[i]) ? ring[i] : firstIndexAt[points[ring[i]]];
+
+        var splitPoints = new HashSet<int>();
+        var onEdge = new List<(double T, int Point)>?[n];
+        for (int i = 0; i < n; i++)
+        {
+            Vector2 a = points[canonical[i]], b = points[canonical[(i + 1) % n]];
+            int last = i == 0 ? n - 1 : n;
+            for (int j = i + 2; j < last; j++)
+            {
+                Vector2 c = points[canonical[j]], d = points[canonical[(j + 1) % n]];
+                if (!BoxesOverlap(a, b, c, d)) continue;
+                double abc = PlanarMath.Orient(a, b, c), abd = PlanarMath.Orient(a, b, d);
+                double cda = PlanarMath.Orient(c, d, a), cdb = PlanarMath.Orient(c, d, b);
+                if (OppositeSides(abc, abd) && OppositeSides(cda, cdb))
+                {
+                    double alongAb = cda / (cda - cdb), alongCd = abc / (abc - abd);
+                    points.Add(new Vector2((float)(a.X + alongAb * ((double)b.X - a.X)), (float)(a.Y + alongAb * ((double)b.Y - a.Y))));
+                    splitPoints.Add(points.Count - 1);
+                    (onEdge[i] ??= []).Add((alongAb, points.Count - 1));
+                    (onEdge[j] ??= []).Add((alongCd, points.Count - 1));
+                    continue;
+                }
+                // Each point starts one edge, so checking edge starts finds every point lying inside another edge.
+                if (abc == 0 && StrictlyBetween(a, b, c, out double cOnAb)) (onEdge[i] ??= []).Add((cOnAb, canonical[j]));
+                if (cda == 0 && StrictlyBetween(c, d, a, out double aOnCd)) (onEdge[j] ??= []).Add((aOnCd, canonical[i]));
+            }
+        }
+
+        var passes = new List<int>(n + 2 * splitPoints.Count);
+        for (int i = 0; i < n; i++)
+        {
+            passes.Add(canonical[i]);
+            if (onEdge[i] is not { } inserted) continue;
+            inserted.Sort((x, y) => x.T.CompareTo(y.T));
+            foreach (var point in inserted) passes.Add(point.Point);
+        }
+        AddCrossingRepeats(points, passes, splitPoints);
+        return (passes, splitPoints);
+    }
+
+    /// <summary>Adds the points passed exactly twice where the second pass goes from one side of the first to the other.</summary>
+    static void AddCrossingRepeats(List<Vector2> points, List<int> passes, HashSet<int> splitPoints)
+    {
+        var firstPass = new Dictionary<int, int>();
+        var repeated = new Dictionary<int, (int First, int Second, int Count)>();
+        for (int k = 0; k < passes.Count; k++)
+        {
+            int v = passes[k];
+            if (!firstPass.TryAdd(v, k))
+                repeated[v] = repeated.TryGetValue(v, out var seen) ? seen with { Count = seen.Count + 1 } : (firstPass[v], k, 2);
+        }
+        int m = passes.Count;
+        foreach (var (v, (first, second, count)) in repeated)
+        {
+            if (count != 2 || splitPoints.Contains(v)) continue;
+            Vector2 at = points[v];
+            Vector2 in1 = points[passes[(first + m - 1) % m]], out1 = points[passes[(first + 1) % m]];
+            Vector2 in2 = points[passes[(second + m - 1) % m]], out2 = points[passes[(second + 1) % m]];
+            int sideOfIn = SideOfPass(at, in1, out1, in2), sideOfOut = SideOfPass(at, in1, out1, out2);
+            if (sideOfIn * sideOfOut < 0) splitPoints.Add(v);
+        }
+    }
+
+    /// <summary>
+    /// Which side of the pass in → at → out the direction at → w leaves on: +1 left, −1 right, 0 along the pass.
+    /// </summary>
+    static int SideOfPass(Vector2 at, Vector2 inPoint, Vector2 outPoint, Vector2 w)
+    {
+        double alongOut = PlanarMath.Orient(at, outPoint, w), alongIn = PlanarMath.Orient(at, w, inPoint);
+        if ((alongOut == 0 && Vector2.Dot(outPoint - at, w - at) > 0) || (alongIn == 0 && Vector2.Dot(inPoint - at, w - at) > 0)) return 0;
+        bool convex = PlanarMath.Orient(at, outPoint, inPoint) > 0;
+        bool left = convex ? alongOut > 0 && alongIn > 0 : alongOut > 0 || alongIn > 0;
+        return left ? 1 : -1;
+    }
+
+    /// <summary>Walks the ring keeping a stack; meeting a split point again closes the loop since its first visit.</summary>
+    static List<List<int>> SplitAt(List<int> passes, HashSet<int> splitPoints)
     {
         var loops = new List<List<int>>();
-        var stack = new List<int>(ring.Count);
-        var stackIndexOfCrossing = new Dictionary<int, int>();
-        foreach (int v in ring)
+        var stack = new List<int>(passes.Count);
+        var stackIndexOf = new Dictionary<int, int>();
+        foreach (int v in passes)
         {
-            if (v >= firstCrossing && stackIndexOfCrossing.Remove(v, out int start))
+            if (splitPoints.Contains(v) && stackIndexOf.Remove(v, out int start))
             {
-                var loop = stack.GetRange(start, stack.Count - start);
-                for (int k = start + 1; k < stack.Count; k++) stackIndexOfCrossing.Remove(stack[k]);
+                loops.Add(stack.GetRange(start, stack.Count - start));
+                for (int k = start + 1; k < stack.Count; k++) stackIndexOf.Remove(stack[k]);
                 stack.RemoveRange(start + 1, stack.Count - start - 1);
-                loops.Add(loop);
                 continue;
             }
-            if (v >= firstCrossing) stackIndexOfCrossing[v] = stack.Count;
+            if (splitPoints.Contains(v)) stackIndexOf[v] = stack.Count;
             stack.Add(v);
         }
         loops.Add(stack);
         return loops;
     }
 
-    static void AddLoop(List<Vector2> points, List<int> loop, List<List<int>> loops)
+    static bool OppositeSides(double s, double t) => (s > 0 && t < 0) || (s < 0 && t > 0);
+
+    /// <summary>Whether p, on the line through a and b, lies strictly between them; <paramref name="t"/> is where.</summary>
+    static bool StrictlyBetween(Vector2 a, Vector2 b, Vector2 p, out double t)
     {
-        if (loop.Count < 3) return;
-        double area = PlanarMath.TwiceSignedArea(points, loop);
-        if (area == 0) return;
-        if (area < 0) loop.Reverse();
-        loops.Add(loop);
+        double abx = (double)b.X - a.X, aby = (double)b.Y - a.Y;
+        t = (((double)p.X - a.X) * abx + ((double)p.Y - a.Y) * aby) / (abx * abx + aby * aby);
+        return t > 0 && t < 1 && p != a && p != b;
     }
+
+    static bool BoxesOverlap(Vector2 a, Vector2 b, Vector2 c, Vector2 d) =>
+        MathF.Max(a.X, b.X) >= MathF.Min(c.X, d.X) && MathF.Max(c.X, d.X) >= MathF.Min(a.X, b.X)
+        && MathF.Max(a.Y, b.Y) >= MathF.Min(c.Y, d.Y) && MathF.Max(c.Y, d.Y) >= MathF.Min(a.Y, b.Y);
 }

@@ -15,6 +15,6 @@ internal enum TriangulationRoute
     /// <summary>Our ear clipping straight away: the outline touches itself or has a narrow neck.</summary>
     EarClipping,
 
-    /// <summary>Our ear clipping of each loop of an outline that crosses itself.</summary>
+    /// <summary>Our ear clipping of each loop of an outline that crosses itself; may add crossing points.</summary>
     EarClippingPerLoop,
 }

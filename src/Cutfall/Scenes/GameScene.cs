@@ -16,7 +16,7 @@ public static class GameScene
     public static readonly Rgba SkyTop = new(108, 178, 235);
     public static readonly Rgba SkyBottom = new(196, 232, 246);
 
-    public static void Build(Engine engine)
+    public static void Build(Engine engine, LevelLibrary library)
     {
         engine.CreateObject("Main Camera").AddComponent<Camera>(c =>
         {
@@ -43,7 +43,6 @@ public static class GameScene
 
         var splash = Ui.Image(canvasObject, "Splash", Vector2.Zero, Canvas.ReferenceSize, new Rgba(24, 28, 48), ImageShape.Rectangle);
 
-        var library = LevelLibrary.Game;
         engine.CreateObject("GameController").AddComponent<GameController>(g =>
         {
             g.screensList = [gameUi.Screen, winUi, wheelUi, mainUi];

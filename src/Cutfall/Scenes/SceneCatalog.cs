@@ -1,4 +1,5 @@
 using Cutfall.Platform.Scenes;
+using Cutfall.Scenes.Levels;
 
 namespace Cutfall.Scenes;
 
@@ -7,8 +8,9 @@ public static class SceneCatalog
 {
     public const int Game = 0;
 
-    public static void Register(Engine engine)
+    /// <summary>Registers every scene; <paramref name="levels"/> replaces the built-in level content (tools, tests).</summary>
+    public static void Register(Engine engine, LevelLibrary? levels = null)
     {
-        engine.RegisterScene(Game, GameScene.Build);
+        engine.RegisterScene(Game, e => GameScene.Build(e, levels ?? LevelLibrary.Game));
     }
 }

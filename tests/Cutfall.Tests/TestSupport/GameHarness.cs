@@ -4,6 +4,7 @@ using Cutfall.Platform.Logging;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.Services;
 using Cutfall.Platform.Storage;
+using Cutfall.Scenes.Levels;
 
 namespace Cutfall.Tests.TestSupport;
 
@@ -15,7 +16,7 @@ public sealed class GameHarness : IDisposable
 {
     private readonly bool _ownsFolder;
 
-    public GameHarness(Action<SettingsStore>? seedStore = null, string? folder = null)
+    public GameHarness(Action<SettingsStore>? seedStore = null, string? folder = null, LevelLibrary? levels = null)
     {
         ClassState.Reset();
         _ownsFolder = folder is null;
@@ -31,7 +32,7 @@ public sealed class GameHarness : IDisposable
             Clock = Clock,
             Random = new SeededRandom(7),
             DataFolder = Folder,
-        });
+        }, levels);
         Host = new HeadlessHost(Engine);
     }
 
@@ -58,6 +59,10 @@ public sealed class GameHarness : IDisposable
     public void Frames(int count) => Host.Run(count);
 
     public void Seconds(double seconds) => Host.RunSeconds(seconds);
+
+    /// <summary>A harness whose every level is the template <paramref name="json"/> (a fixture level).</summary>
+    public static GameHarness WithLevel(string json, Action<SettingsStore>? seedStore = null) =>
+        new(seedStore, levels: LevelLibrary.Single(LevelTemplateReader.Read("fixture.json", json)));
 
     /// <summary>A new process on the same data folder.</summary>
     public GameHarness Relaunch() => new(folder: Folder);

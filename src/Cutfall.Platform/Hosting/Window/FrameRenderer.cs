@@ -22,6 +22,8 @@ internal sealed class FrameRenderer : IDisposable
 
     private readonly Log _log;
     private readonly RenderTexture2D _target;
+    private Texture2D _frame;
+    private bool _mipmapped;
     private readonly Painter _painter;
     private readonly RendererPainter _renderers;
     private readonly UiFont _font;
@@ -39,7 +41,8 @@ internal sealed class FrameRenderer : IDisposable
         _font = UiFont.Load(log);
         _ui = new UiPainter(_renderers, _painter, _font);
         _report = Report;
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        _frame = target.Texture;
+        Raylib.SetTextureFilter(_frame, TextureFilter.Bilinear);
     }
 
     /// <summary>The renderer, or null (with an error in the log) when the render texture cannot be made.</summary>
@@ -64,6 +67,7 @@ internal sealed class FrameRenderer : IDisposable
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Rlgl.DisableBackfaceCulling();
+        _painter.BeginPass();
         var camera = engine.MainCamera;
         DrawBackground(camera);
         if (camera is not null)
@@ -76,16 +80,27 @@ internal sealed class FrameRenderer : IDisposable
             }
         }
         _ui.Draw(_queue, _report);
+        _painter.EndPass();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
     }
 
-    /// <summary>Shows the frame in the window's letterbox; call between BeginDrawing and EndDrawing.</summary>
+    /// <summary>
+    /// Shows the frame in the window's letterbox; call between BeginDrawing and EndDrawing. Shrunk to less than half
+    /// its size, the frame is mipmapped first so that thin lines and small text stay smooth.
+    /// </summary>
     public void Present(Letterbox box)
     {
         Raylib.ClearBackground(EmptyColor.ToRaylib());
         if (box.IsEmpty) return;
-        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, Width, -Height),
+        bool small = box.Scale < 0.49f;
+        if (small) Raylib.GenTextureMipmaps(ref _frame);
+        if (small != _mipmapped)
+        {
+            Raylib.SetTextureFilter(_frame, small ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            _mipmapped = small;
+        }
+        Raylib.DrawTexturePro(_frame, new Rectangle(0, 0, Width, -Height),
             new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Color.White);
     }
 
@@ -103,7 +118,7 @@ internal sealed class FrameRenderer : IDisposable
             error = $"cannot create the folder for '{path}': {ex.Message}";
             return false;
         }
-        var image = Raylib.LoadImageFromTexture(_target.Texture);
+        var image = Raylib.LoadImageFromTexture(_frame);
         try
         {
             Raylib.ImageFlipVertical(ref image);

@@ -31,8 +31,8 @@ public sealed class WindowHost(Engine engine, WindowOptions? options = null)
 
     /// <summary>
     /// Opens the window and runs until it closes, the game quits or <see cref="WindowOptions.Frames"/> are drawn.
-    /// Returns 0, or 1 when no window can open (the reason goes to standard error and the error log), or 3 when
-    /// the screenshot asked for could not be saved.
+    /// Returns 0, or 1 when no window can open, or 3 when the screenshot asked for could not be saved; the reason
+    /// goes to the error log.
     /// </summary>
     public int Run()
     {
@@ -61,13 +61,13 @@ public sealed class WindowHost(Engine engine, WindowOptions? options = null)
             while (!Raylib.WindowShouldClose() && !Engine.QuitRequested && FramesDrawn < (Options.Frames ?? int.MaxValue))
             {
                 var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                HandleHostKeys();
                 bool focused = Raylib.IsWindowFocused();
                 hadFocus |= focused;
-                if (focused || !hadFocus || !Options.PauseOnFocusLoss)
+                bool runs = focused || !hadFocus || !Options.PauseOnFocusLoss;
+                bool screenshot = ReadKeys(reportToGame: runs);
+                if (runs)
                 {
                     mouse.Poll(box);
-                    ReportGameKeys();
                     Engine.RunFrame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
                     FramesRun++;
                 }
@@ -76,7 +76,7 @@ public sealed class WindowHost(Engine engine, WindowOptions? options = null)
                 renderer.Present(box);
                 Raylib.EndDrawing();
                 if (FramesDrawn++ == 0) NoteFirstFrame();
-                if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(renderer);
+                if (screenshot) SaveScreenshot(renderer);
             }
             return Options.ScreenshotPath is { } path && !TrySave(renderer, path) ? 3 : 0;
         }
@@ -87,15 +87,24 @@ public sealed class WindowHost(Engine engine, WindowOptions? options = null)
         }
     }
 
-    private static void HandleHostKeys()
+    /// <summary>
+    /// Handles the keys pressed since the last frame (the queue also holds taps shorter than a frame): F11 toggles
+    /// fullscreen, Esc and R go to the game. Returns whether F12 asked for a screenshot.
+    /// </summary>
+    private bool ReadKeys(bool reportToGame)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-    }
-
-    private void ReportGameKeys()
-    {
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) Engine.Keys.Press(GameKey.Back);
-        if (Raylib.IsKeyPressed(KeyboardKey.R)) Engine.Keys.Press(GameKey.Restart);
+        bool screenshot = false;
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            switch (key)
+            {
+                case KeyboardKey.F11: Raylib.ToggleBorderlessWindowed(); break;
+                case KeyboardKey.F12: screenshot = true; break;
+                case KeyboardKey.Escape when reportToGame: Engine.Keys.Press(GameKey.Back); break;
+                case KeyboardKey.R when reportToGame: Engine.Keys.Press(GameKey.Restart); break;
+            }
+        }
+        return screenshot;
     }
 
     private void NoteFirstFrame()
@@ -119,14 +128,12 @@ public sealed class WindowHost(Engine engine, WindowOptions? options = null)
     {
         if (renderer.SavePng(path, out string error)) return true;
         Engine.Log.Error($"screenshot: {error}");
-        Console.Error.WriteLine($"cutfall: screenshot: {error}");
         return false;
     }
 
     private int Fail(string message)
     {
         Engine.Log.Error($"window: {message}");
-        Console.Error.WriteLine($"cutfall: {message}");
         return 1;
     }
 }

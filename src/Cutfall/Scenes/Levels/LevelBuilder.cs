@@ -35,6 +35,7 @@ public static class LevelBuilder
 
     private static void Build(SceneObject root, LevelTemplate level)
     {
+        root.AddComponent<LevelInfo>(i => i.Template = level);
         foreach (var piece in level.Terrains) Terrain(root, piece);
         foreach (var wall in level.Walls) Wall(root, wall.Name, wall.Position, wall.Outline);
         foreach (var cup in level.Cups) Cup(root, cup);

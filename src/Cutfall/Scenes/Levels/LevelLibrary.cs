@@ -20,6 +20,10 @@ public sealed class LevelLibrary
     /// <summary>The game's built-in content, loaded once per process; throws <see cref="LevelFormatException"/> when broken.</summary>
     public static LevelLibrary Game => _game ??= Load(EmbeddedContent.Game);
 
+    /// <summary>Every list made of one template, repeated (a single level file verified or played on its own).</summary>
+    public static LevelLibrary Single(LevelTemplate template) =>
+        new(ListNames.ToDictionary(n => n, IReadOnlyList<LevelTemplate> (_) => Enumerable.Repeat(template, LevelsPerList).ToList()));
+
     public static LevelLibrary Load(IContentSource content)
     {
         const string listsFile = "levels/lists.json";

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Cutfall.Cutting;
+using Cutfall.Flow;
+using Cutfall.Platform.Hosting;
+using Cutfall.Platform.Logging;
+using Cutfall.Platform.Physics;
+using Cutfall.Platform.Scenes;
+using Cutfall.Platform.Services;
+using Cutfall.Platform.Storage;
+using Cutfall.Scenes.Levels;
+
+namespace Cutfall.Tools;
+
+/// <summary>What one replay of a level's solution gave.</summary>
+public sealed record ReplayResult(int BallsNeeded, int BallsInCup, int? FramesToWin, string? Error)
+{
+    public bool Won => FramesToWin is not null;
+}
+
+/// <summary>How a replay runs: the solver, the seed, a shift of every release point, and whether to stop at the win.</summary>
+public sealed record ReplaySettings(PhysicsSolveMode Mode, Vector2 ReleaseOffset, bool StopAtWin = true, int Seed = 1)
+{
+    public static readonly ReplaySettings Exact = new(PhysicsSolveMode.Deterministic, Vector2.Zero);
+
+    /// <summary>Seconds of game time allowed after the last launch.</summary>
+    public double SettleSeconds { get; init; } = 14.0;
+}
+
+/// <summary>
+/// Replays a level template's solution (or given steps) on the headless host in a fresh game, as level
+/// <paramref name="level"/> would be played, and reports the balls in the cups and the frame of "WinUI".
+/// Runs in this process; class-level state is reset first, so replays run one after another.
+/// </summary>
+public static class LevelReplay
+{
+    public const double StartSeconds = 0.6;
+
+    public static ReplayResult Run(LevelTemplate template, int level, ReplaySettings settings, IReadOnlyList<SolutionStep>? steps = null)
+    {
+        steps ??= template.Solution;
+        if (steps.Count == 0) return new ReplayResult(0, 0, null, "the template stores no solution");
+
+        ClassState.Reset();
+        string folder = Path.Combine(Path.GetTempPath(), "cutfall-replay-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var log = new Log(new MinimumLevelSink(new ConsoleLogSink(), LogLevel.Error));
+            log.DiagnosticsEnabled = false;
+            var store = new SettingsStore(folder, log);
+            store.SetInt(Prefs.LEVEL.Name, level);
+            var engine = GameLauncher.CreateEngine(new EngineServices
+            {
+                Log = log,
+                Settings = store,
+                Clock = new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)),
+                Random = new SeededRandom(settings.Seed),
+                DataFolder = folder,
+            }, LevelLibrary.Single(template));
+            engine.Audio.UseSilence();
+            engine.Physics.SolveMode = settings.Mode;
+            var host = new HeadlessHost(engine);
+            engine.LoadSceneNow(0);
+            host.RunSeconds(StartSeconds);
+
+            var levelRoot = engine.FindByPath("/Level")?.Children.FirstOrDefault(c => c.IsAlive && !c.IsDestroying);
+            if (levelRoot is null) return new ReplayResult(GameController.ballsToFinish, 0, null, "the level did not start");
+            var driver = engine.CreateObject("SolutionDriver").AddComponent<SolutionDriver>();
+            driver.Play(levelRoot, steps, settings.ReleaseOffset);
+
+            int maxFrames = (int)((steps.Count * (SolutionDriver.FlightTimeout + 1.0) + settings.SettleSeconds) * 60);
+            int? won = null;
+            for (int frame = 1; frame <= maxFrames; frame++)
+            {
+                host.Step();
+                if (won is null && GameController.instance?.currentScreen == "WinUI") won = frame;
+                if (won is not null && settings.StopAtWin) break;
+                if (driver.Finished && frame % 60 == 0 && AllSettled(levelRoot) && won is null && BallsMoving(levelRoot) == 0) break;
+            }
+            int inCup = levelRoot.SelfAndDescendants().Select(o => o.GetComponent<FinishTrigger>()).Sum(f => f?.ballNames.Count ?? 0);
+            return new ReplayResult(GameController.ballsToFinish, inCup, won, null);
+        }
+        catch (Exception ex)
+        {
+            return new ReplayResult(GameController.ballsToFinish, 0, null, ex.GetType().Name + ": " + ex.Message);
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    private static bool AllSettled(SceneObject levelRoot) =>
+        levelRoot.SelfAndDescendants().All(o => o.GetComponent<Destroyer>() is not { destroyerState: "fly", IsActiveAndEnabled: true });
+
+    private static int BallsMoving(SceneObject levelRoot)
+    {
+        int moving = 0;
+        foreach (var o in levelRoot.SelfAndDescendants())
+            if (o.ActiveInHierarchy && o.GetComponent<Rigidbody>() is { IsKinematic: false } body && o.GetComponent<Ball>() is not null
+                && body.Velocity.LengthSquared() > 0.01f)
+                moving++;
+        return moving;
+    }
+}

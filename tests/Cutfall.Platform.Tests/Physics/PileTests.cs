@@ -1,0 +1,99 @@
+using System.Numerics;
+using Cutfall.Platform.Physics;
+using Cutfall.Platform.Scenes;
+using Cutfall.Platform.Tests.TestSupport;
+
+namespace Cutfall.Platform.Tests.Physics;
+
+/// <summary>Many small balls on terrain: nothing passes through the ground, and the same run gives the same result.</summary>
+public class PileTests
+{
+    private const float Wall = 3.4f, Floor = -6f, Ceiling = 4.4f;
+
+    /// <summary>A closed box around the ball window with a sloping terrain piece across its bottom.</summary>
+    private static void Container(Engine e)
+    {
+        e.Box(new Vector3(0f, Floor - 0.5f, 0f), new Vector3(2 * Wall + 2f, 1f, 1f), name: "Floor");
+        e.Box(new Vector3(0f, Ceiling + 0.5f, 0f), new Vector3(2 * Wall + 2f, 1f, 1f), name: "Ceiling");
+        e.Box(new Vector3(-Wall - 0.5f, -1f, 0f), new Vector3(1f, 14f, 1f), name: "Left");
+        e.Box(new Vector3(Wall + 0.5f, -1f, 0f), new Vector3(1f, 14f, 1f), name: "Right");
+        e.Terrain(Vector2.Zero, [new(-Wall, Floor), new(Wall, Floor), new(Wall, RampTop(Wall)), new(-Wall, RampTop(-Wall))], "Ramp");
+    }
+
+    private static float RampTop(float x) => -4.8f - 0.5f * x / Wall;
+
+    private static List<Rigidbody> GridOfBalls(Engine e, SceneObject parent)
+    {
+        var balls = new List<Rigidbody>();
+        for (float x = -3f; x < 3f; x += 0.18f)
+        for (float y = -4f; y < 4f; y += 0.18f)
+            balls.Add(e.Ball(new Vector3(x, y, 0f), parent: parent).GetComponent<Rigidbody>()!);
+        return balls;
+    }
+
+    [Fact]
+    public void Pile_1530BallsForTenSeconds_NoBallPassesThroughTerrainOrLeavesTheContainer()
+    {
+        using var t = new TestEngine();
+        t.Deterministic();
+        Container(t.Engine);
+        var balls = GridOfBalls(t.Engine, t.Engine.CreateObject("Balls"));
+        Assert.Equal(1530, balls.Count);
+
+        t.Frames(600);
+
+        var through = balls.Where(b => b.Transform.Position.Y < RampTop(b.Transform.Position.X) - 0.05f).ToList();
+        var outside = balls.Where(b => MathF.Abs(b.Transform.Position.X) > Wall || b.Transform.Position.Y > Ceiling
+                                       || float.IsNaN(b.Transform.Position.X) || b.Transform.Position.Z != 0f).ToList();
+        Assert.True(through.Count == 0, $"{through.Count} balls passed through the ramp, e.g. at {through.FirstOrDefault()?.Transform.Position}");
+        Assert.True(outside.Count == 0, $"{outside.Count} balls left the container, e.g. at {outside.FirstOrDefault()?.Transform.Position}");
+    }
+
+    [Fact]
+    public void ThinPlank_FastBallsDroppedFromTheTop_NoneFallsThrough()
+    {
+        using var t = new TestEngine();
+        t.Deterministic();
+        var plank = t.Engine.Terrain(new Vector2(0f, -4f), PhysicsKit.Rectangle(-3f, -0.05f, 3f, 0.05f), "Plank");
+        var balls = new List<SceneObject>();
+        for (float x = -2.9f; x < 2.9f; x += 0.2f) balls.Add(t.Engine.Ball(new Vector3(x, 4f, 0f)));
+
+        t.Frames(120);
+
+        Assert.Equal(0.1f, plank.FillArea / 6f, 4);
+        Assert.All(balls, b => Assert.True(b.Transform.Position.Y > -4f, $"ball at {b.Transform.Position} fell through"));
+    }
+
+    [Fact]
+    public void ScriptedRun_TwiceInDeterministicMode_GivesBitIdenticalPositions()
+    {
+        Assert.Equal(ScriptedRun(), ScriptedRun());
+    }
+
+    /// <summary>Frozen balls in a piece, a cut, released balls, a launched body: the end positions as exact bits.</summary>
+    private static List<(int, int, int)> ScriptedRun()
+    {
+        using var t = new TestEngine();
+        t.Deterministic();
+        var e = t.Engine;
+        Container(e);
+        var piece = e.Terrain(new Vector2(0f, 1f), PhysicsKit.Rectangle(-2.5f, -2f, 2.5f, 2f), "Piece");
+        var balls = new List<Rigidbody>();
+        for (float x = -2.2f; x < 2.2f; x += 0.18f)
+        for (float y = -0.8f; y < 2.8f; y += 0.18f)
+            balls.Add(e.Ball(new Vector3(x, y, 0f), kinematic: true, parent: piece.Object).GetComponent<Rigidbody>()!);
+        var launched = e.Ball(new Vector3(-3f, 3.5f, 0f), kinematic: true, name: "Launched").GetComponent<Rigidbody>()!;
+        t.Frames(10);
+
+        piece.ClearPoints();
+        foreach (var p in PhysicsKit.Rectangle(-2.5f, -2f, 0.3f, 2f)) piece.AddCorner(p);
+        piece.Rebuild();
+        foreach (var b in balls.Where(b => b.Transform.Position.X > 0.3f)) b.IsKinematic = false;
+        launched.IsKinematic = false;
+        launched.AddForce(new Vector3(500f, 100f, 0f));
+        t.Frames(150);
+
+        return [.. balls.Append(launched).Select(b => b.Transform.Position)
+            .Select(p => (BitConverter.SingleToInt32Bits(p.X), BitConverter.SingleToInt32Bits(p.Y), BitConverter.SingleToInt32Bits(p.Z)))];
+    }
+}
