@@ -8,5 +8,6 @@ public static class BenchmarkCatalog
         ["draw"] = DrawBenchmarks.Draw,
         ["frame"] = CoreBenchmarks.Frame,
         ["objects"] = CoreBenchmarks.Objects,
+        ["physics"] = PhysicsBenchmarks.Physics,
     };
 }

@@ -35,6 +35,7 @@ public static class DrawBenchmarks
         var engine = BenchEngine.Create();
         engine.RegisterScene(0, BuildScene);
         engine.LoadSceneNow(0);
+        var assets = FrameAssets.Start();
         if (WindowSession.TryOpen(new WindowOptions { VSync = false }) is { } failure)
         {
             Console.Error.WriteLine($"draw: {failure}");
@@ -42,12 +43,13 @@ public static class DrawBenchmarks
         }
         try
         {
-            using var renderer = FrameRenderer.TryCreate(engine.Log)!;
+            using var renderer = FrameRenderer.TryCreate(engine.Log, assets)!;
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var render = new List<double>();
             var frame = new List<double>();
             var process = Process.GetCurrentProcess();
             TimeSpan cpuBefore = default;
+            long allocated = 0;
             for (int i = 0; i < WarmUp + Frames; i++)
             {
                 if (i == WarmUp)
@@ -56,9 +58,11 @@ public static class DrawBenchmarks
                     cpuBefore = process.TotalProcessorTime;
                 }
                 engine.RunFrame(1f / 60f);
+                long bytes = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
                 renderer.Render(engine);
                 double rendered = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                if (i >= WarmUp) allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
                 Raylib.BeginDrawing();
                 renderer.Present(box);
                 Raylib.EndDrawing();
@@ -73,6 +77,7 @@ public static class DrawBenchmarks
             report.Figure("draw.frame.median", Samples.Median(frame), "ms");
             report.Figure("draw.frame.p95", Samples.Percentile(frame, 0.95), "ms");
             report.Figure("draw.process_cpu", cpuPerFrame, "ms/frame");
+            report.Figure("draw.allocated", allocated / (double)Frames, "bytes/frame");
         }
         finally
         {

@@ -29,6 +29,9 @@ public sealed class AudioSystem
         Clips.Added += clip => Load(_backend, clip);
     }
 
+    /// <summary>Starts synthesising the built-in clips on a worker thread, so that the first engine to need them waits less.</summary>
+    internal static void PrepareBuiltInClips() => Task.Run(() => SharedBuiltIns.Value);
+
     /// <summary>Clips by name: the built-in ones (<see cref="ClipNames"/>) and any the game adds.</summary>
     public AudioClipLibrary Clips { get; } = new();
 

@@ -10,7 +10,8 @@ internal enum Waveform
 
 /// <summary>
 /// A mono buffer that tones and filtered noise are mixed into, each with an attack and an exponential decay.
-/// Noise comes from a fixed seed, so a clip comes out the same on every run.
+/// Noise comes from a fixed seed, so a clip comes out the same on every run. Glides and decays advance by a
+/// constant factor per sample rather than by a power per sample, which keeps start-up synthesis fast.
 /// </summary>
 internal sealed class Synth
 {
@@ -32,13 +33,16 @@ internal sealed class Synth
     public Synth Tone(double start, double length, double from, double to, Waveform wave, double amplitude,
         double attack, double decay)
     {
-        double phase = 0;
-        ForEachSample(start, length, (i, t) =>
+        var (first, count) = Span(start, length);
+        double frequency = from, glide = Math.Pow(to / from, 1.0 / Math.Max(1, count));
+        double phase = 0, step = 2 * Math.PI / SampleRate;
+        var envelope = new Envelope(length, attack, decay, SampleRate);
+        for (int n = 0; n < count; n++)
         {
-            double frequency = from * Math.Pow(to / from, t / length);
-            phase += 2 * Math.PI * frequency / SampleRate;
-            _samples[i] += (float)(amplitude * Envelope(t, length, attack, decay) * Oscillate(wave, phase));
-        });
+            phase += step * frequency;
+            frequency *= glide;
+            _samples[first + n] += (float)(amplitude * envelope.Next() * Oscillate(wave, phase));
+        }
         return this;
     }
 
@@ -49,20 +53,24 @@ internal sealed class Synth
     public Synth Noise(double start, double length, double cutoffFrom, double cutoffTo, double amplitude,
         double attack, double decay, double highPass = 0)
     {
-        double low = 0, bass = 0;
+        var (first, count) = Span(start, length);
+        double cutoff = cutoffFrom, glide = Math.Pow(cutoffTo / cutoffFrom, 1.0 / Math.Max(1, count));
+        double low = 0, bass = 0, lowCoefficient = 0;
         double highCoefficient = highPass > 0 ? OnePole(highPass) : 0;
-        ForEachSample(start, length, (i, t) =>
+        var envelope = new Envelope(length, attack, decay, SampleRate);
+        for (int n = 0; n < count; n++)
         {
-            double cutoff = cutoffFrom * Math.Pow(cutoffTo / cutoffFrom, t / length);
-            low += OnePole(cutoff) * (NextNoise() - low);
+            if (n % 16 == 0) lowCoefficient = OnePole(cutoff);
+            cutoff *= glide;
+            low += lowCoefficient * (NextNoise() - low);
             double value = low;
             if (highPass > 0)
             {
                 bass += highCoefficient * (value - bass);
                 value -= bass;
             }
-            _samples[i] += (float)(amplitude * Envelope(t, length, attack, decay) * value);
-        });
+            _samples[first + n] += (float)(amplitude * envelope.Next() * value);
+        }
         return this;
     }
 
@@ -76,20 +84,29 @@ internal sealed class Synth
         return _samples;
     }
 
-    private void ForEachSample(double start, double length, Action<int, double> write)
+    /// <summary>First sample and number of samples of a part, cut off at the end of the buffer.</summary>
+    private (int First, int Count) Span(double start, double length)
     {
-        int first = (int)Math.Round(start * SampleRate);
-        int count = (int)Math.Round(length * SampleRate);
-        for (int n = 0; n < count && first + n < _samples.Length; n++)
-            write(first + n, n / (double)SampleRate);
+        int first = Math.Min((int)Math.Round(start * SampleRate), _samples.Length);
+        int count = Math.Min((int)Math.Round(length * SampleRate), _samples.Length - first);
+        return (first, count);
     }
 
-    private static double Envelope(double t, double length, double attack, double decay)
+    /// <summary>Linear rise over the attack, exponential fall after it, and a short linear release at the end.</summary>
+    private struct Envelope(double length, double attack, double decay, int rate)
     {
-        double rise = attack > 0 ? Math.Min(1, t / attack) : 1;
-        double fall = t > attack ? Math.Exp(-(t - attack) / decay) : 1;
-        double release = Math.Clamp((length - t) / ReleaseSeconds, 0, 1);
-        return rise * fall * release;
+        private readonly double _fall = Math.Exp(-1.0 / (decay * rate));
+        private double _level = 1;
+        private int _n;
+
+        public double Next()
+        {
+            double t = _n++ / (double)rate;
+            double rise = attack > 0 ? Math.Min(1, t / attack) : 1;
+            if (t > attack) _level *= _fall;
+            double release = Math.Clamp((length - t) / ReleaseSeconds, 0, 1);
+            return rise * _level * release;
+        }
     }
 
     private static double Oscillate(Waveform wave, double phase) => wave switch

@@ -16,7 +16,8 @@ internal readonly record struct CanvasDrawItem(Component Component, Matrix4x4 Ma
 /// <summary>
 /// What one frame draws, gathered in one walk over the active scene: world renderers sorted by sorting order,
 /// then depth (larger z first), then tree order; and canvases by sort order, each with its widgets and renderers
-/// in tree order (parents first, later siblings on top). Renderers under a canvas draw with it, in canvas units.
+/// in tree order (parents first, later siblings on top). Renderers under a canvas draw with it, in canvas units;
+/// nothing under a switched-off canvas draws.
 /// </summary>
 internal sealed class DrawQueue
 {
@@ -60,16 +61,17 @@ internal sealed class DrawQueue
             if (!node.ActiveSelf || !node.IsAlive || node.IsDestroying) continue;
             var world = LocalMatrix(node.Transform) * parent;
             var components = node.Components;
+            if (canvas < 0 && node.GetComponent<Canvas>() is { } c)
+            {
+                if (!c.IsActiveAndEnabled) continue;
+                canvas = _canvases.Count;
+                _canvases.Add(new CanvasLayer(c, _canvasItems.Count, 0, sequence++));
+            }
             for (int k = 0; k < components.Count; k++)
             {
                 var component = components[k];
                 if (!component.IsActiveAndEnabled) continue;
-                if (canvas < 0 && component is Canvas c)
-                {
-                    canvas = _canvases.Count;
-                    _canvases.Add(new CanvasLayer(c, _canvasItems.Count, 0, sequence++));
-                }
-                else if (canvas >= 0 && component is Widget or Renderer)
+                if (canvas >= 0 && component is Widget or Renderer)
                 {
                     // A canvas subtree is walked without interruption, so its items stay together.
                     _canvasItems.Add(new CanvasDrawItem(component, world));

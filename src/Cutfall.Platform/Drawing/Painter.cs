@@ -14,25 +14,11 @@ internal sealed class Painter : IDisposable
     private readonly Shader? _shader;
     private Vector2[] _scratch = new Vector2[64];
 
-    public Painter()
+    /// <summary>Uploads the atlas image from <see cref="ProceduralAtlas.BuildImage"/> (and frees it) and compiles the shader.</summary>
+    public Painter(Image atlas)
     {
-        var pixels = ProceduralAtlas.BuildPixels();
-        unsafe
-        {
-            fixed (byte* data = pixels)
-            {
-                var image = new Image
-                {
-                    Data = data,
-                    Width = ProceduralAtlas.Size,
-                    Height = ProceduralAtlas.Size,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                _atlas = Raylib.LoadTextureFromImage(image);
-            }
-        }
-        Raylib.GenTextureMipmaps(ref _atlas);
+        _atlas = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
         Raylib.SetTextureFilter(_atlas, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(_atlas, TextureWrap.Clamp);
         _shader = AtlasShader.TryLoad();
@@ -114,6 +100,9 @@ internal sealed class Painter : IDisposable
         EndTriangles();
     }
 
+    /// <summary>Turns smaller than this (cosine of about 6°) get no round join: the notch they leave is under a pixel wide.</summary>
+    private const float StraightEnough = 0.9945f;
+
     /// <summary>A line through <paramref name="points"/> of <paramref name="width"/> pixels with round ends and joins.</summary>
     public static void Stroke(ReadOnlySpan<Vector2> points, bool closed, float width, Rgba color)
     {
@@ -132,8 +121,13 @@ internal sealed class Painter : IDisposable
             Vertex(a + side, color); Vertex(b + side, color); Vertex(b - side, color);
             Vertex(a + side, color); Vertex(b - side, color); Vertex(a - side, color);
         }
-        int joins = Math.Clamp((int)(half * 1.2f), 4, 12);
-        foreach (var p in points) CircleVertices(p, half, color, joins);
+        int steps = Math.Clamp((int)(half * 1.2f), 4, 12);
+        for (int i = 0; i < points.Length; i++)
+        {
+            bool end = !closed && (i == 0 || i == points.Length - 1);
+            if (end || !IsStraight(points[(i + points.Length - 1) % points.Length], points[i], points[(i + 1) % points.Length]))
+                CircleVertices(points[i], half, color, steps);
+        }
         EndTriangles();
     }
 
@@ -161,6 +155,14 @@ internal sealed class Painter : IDisposable
     {
         if (_shader is { } shader) Raylib.UnloadShader(shader);
         Raylib.UnloadTexture(_atlas);
+    }
+
+    private static bool IsStraight(Vector2 before, Vector2 at, Vector2 after)
+    {
+        var a = at - before;
+        var b = after - at;
+        float lengths = a.Length() * b.Length();
+        return lengths > 0f && Vector2.Dot(a, b) >= StraightEnough * lengths;
     }
 
     private static void CircleVertices(Vector2 centre, float radius, Rgba color, int steps)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raylib_cs;
 
 namespace Cutfall.Platform.Drawing;
 
@@ -42,8 +43,21 @@ internal static class ProceduralAtlas
         return (cx - half, cy - half, 2f * half, 2f * half);
     }
 
+    /// <summary>
+    /// The atlas as a raylib image with its mipmaps, in memory only (so any thread may build it); whoever uploads it
+    /// frees it.
+    /// </summary>
+    public static unsafe Image BuildImage()
+    {
+        var pixels = BuildPixels();
+        var image = Raylib.GenImageColor(Size, Size, Color.Blank);
+        pixels.CopyTo(new Span<byte>(image.Data, pixels.Length));
+        Raylib.ImageMipmaps(ref image);
+        return image;
+    }
+
     /// <summary>RGBA bytes, row by row from the top.</summary>
-    public static byte[] BuildPixels()
+    private static byte[] BuildPixels()
     {
         var pixels = new byte[Size * Size * 4];
         foreach (var cell in Enum.GetValues<AtlasCell>())

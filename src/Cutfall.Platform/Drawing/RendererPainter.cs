@@ -136,16 +136,16 @@ internal sealed class RendererPainter(Painter painter, Log log)
             var upper = shape.Color;
             var lower = shape.FillBottom ?? upper;
             float height = top - bottom;
+            Rgba Shade(int index) => upper == lower || height <= 0f ? upper : Rgba.Lerp(upper, lower, (top - vertices[index].Y) / height);
             Painter.BeginTriangles();
             for (int t = 0; t + 2 < triangles.Length; t += 3)
             {
-                for (int k = 0; k < 3; k++)
-                {
-                    int index = triangles[t + k];
-                    if ((uint)index >= (uint)vertices.Length) break;
-                    float along = height > 0f ? (top - vertices[index].Y) / height : 0f;
-                    Painter.Vertex(pixels[index], upper == lower ? upper : Rgba.Lerp(upper, lower, along));
-                }
+                int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
+                uint count = (uint)vertices.Length;
+                if ((uint)a >= count || (uint)b >= count || (uint)c >= count) continue;
+                Painter.Vertex(pixels[a], Shade(a));
+                Painter.Vertex(pixels[b], Shade(b));
+                Painter.Vertex(pixels[c], Shade(c));
             }
             Painter.EndTriangles();
         }

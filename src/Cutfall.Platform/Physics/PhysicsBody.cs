@@ -15,6 +15,7 @@ namespace Cutfall.Platform.Physics;
 internal sealed class PhysicsBody(SceneObject obj)
 {
     public SceneObject Object { get; } = obj;
+    public Transform Transform { get; } = obj.Transform;
 
     /// <summary>Null until the world creates it at its next flush.</summary>
     public JitterBody? Jitter;
@@ -29,6 +30,18 @@ internal sealed class PhysicsBody(SceneObject obj)
     public bool Queued;
     public bool ShapesDirty;
     public bool MotionDirty;
+
+    /// <summary>Dynamic in the Jitter2 world as last applied (kinematic and static bodies are never written back).</summary>
+    public bool Dynamic;
+
+    /// <summary>Set by the parallel pass before a step when game code moved, turned or scaled the object.</summary>
+    public bool Moved;
+
+    public bool HasForce;
+
+    /// <summary>Whether the body uses CCD now, and whether its speed after the last step asks for it.</summary>
+    public bool Ccd;
+    public bool WantsCcd;
 
     public Vector3 LocalPosition;
     public Vector3 LocalEuler;

@@ -3,7 +3,6 @@ using Cutfall.Platform.Scenes;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace Cutfall.Platform.Physics;
 
@@ -16,10 +15,9 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<SceneObject, PhysicsBody> _byObject = new(ReferenceEqualityComparer.Instance);
     private readonly List<PhysicsBody> _bodies = [];
     private readonly List<PhysicsBody> _queue = [];
-    private readonly List<JitterBody> _wake = [];
     private readonly Action<Arbiter> _beginCollide;
     private readonly Action<Arbiter> _endCollide;
-    private ParentFrame _parent;
+    private ParentFrame _createFrame;
     private int _nextColliderId;
 
     internal int NextColliderId() => ++_nextColliderId;
@@ -123,7 +121,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal void Flush()
     {
-        _parent = default;
+        _createFrame = default;
         for (int i = 0; i < _queue.Count; i++)
         {
             var body = _queue[i];
@@ -146,7 +144,7 @@ public sealed partial class PhysicsWorld
         jitter.BeginCollide += _beginCollide;
         jitter.EndCollide += _endCollide;
         body.Jitter = jitter;
-        ReadPlacement(body, ParentWorld(body.Object.Parent));
+        ReadPlacement(body, ParentWorld(body.Object.Parent, ref _createFrame), _createFrame);
         jitter.Position = body.JitterPosition;
         jitter.Orientation = body.JitterOrientation;
         RebuildShapes(body);
@@ -157,7 +155,6 @@ public sealed partial class PhysicsWorld
     {
         if (body.Jitter is { } jitter)
         {
-            WakeTouching(jitter);
             _world.Remove(jitter);
             body.Jitter = null;
         }
@@ -176,7 +173,6 @@ public sealed partial class PhysicsWorld
         if (body.Shapes.Count > 0)
         {
             EndTouches(body);
-            WakeTouching(jitter);
             jitter.ClearShapes(MassInertiaUpdateMode.Preserve);
             body.Shapes.Clear();
         }
@@ -196,6 +192,8 @@ public sealed partial class PhysicsWorld
         var motion = body.Motion;
         bool startsMoving = motion == MotionType.Dynamic && jitter.MotionType != MotionType.Dynamic;
         if (jitter.MotionType != motion) jitter.MotionType = motion;
+        body.Dynamic = motion == MotionType.Dynamic;
+        body.WantsCcd = false;
         if (body.Rigidbody is not { } rigidbody) return;
         if (jitter.AllowedMotion != PlanarMotion) jitter.AllowedMotion = PlanarMotion;
         jitter.AffectedByGravity = rigidbody.UseGravity;
@@ -218,81 +216,87 @@ public sealed partial class PhysicsWorld
         jitter.SetActivationState(true);
     }
 
-    /// <summary>Wakes the bodies resting on <paramref name="jitter"/> before its shapes change or it goes, in id order.</summary>
-    private void WakeTouching(JitterBody jitter)
+    /// <summary>Marks the bodies whose objects game code moved, turned or scaled since the last step (read only).</summary>
+    private void FindMoved(int start, int end)
     {
-        _wake.Clear();
-        foreach (var arbiter in jitter.Contacts)
+        ParentFrame frame = default;
+        for (int i = start; i < end; i++)
         {
-            var other = arbiter.Body1 == jitter ? arbiter.Body2 : arbiter.Body1;
-            if (other.MotionType == MotionType.Dynamic) _wake.Add(other);
+            var body = _bodies[i];
+            var t = body.Transform;
+            var parent = body.Object.Parent;
+            body.Moved = t.LocalPosition != body.LocalPosition || t.LocalEulerAngles != body.LocalEuler || t.LocalScale != body.LocalScale
+                         || parent != body.Parent || ParentWorld(parent, ref frame) != body.ParentWorld;
         }
-        if (_wake.Count == 0) return;
-        _wake.Sort(static (a, b) => a.RigidBodyId.CompareTo(b.RigidBodyId));
-        foreach (var other in _wake) other.SetActivationState(true);
     }
 
-    /// <summary>Pushes moves made by game code to the bodies, applies pending forces and picks bodies for CCD.</summary>
-    private void BeforeStep()
+    /// <summary>Pushes the moves found to the bodies, applies pending forces and switches CCD as the last step asked.</summary>
+    private void ApplyBeforeStep()
     {
-        _parent = default;
+        ParentFrame frame = default;
         foreach (var body in _bodies)
         {
             var jitter = body.Jitter!;
-            var t = body.Object.Transform;
-            var parent = body.Object.Parent;
-            var parentWorld = ParentWorld(parent);
-            if (t.LocalPosition != body.LocalPosition || t.LocalEulerAngles != body.LocalEuler || t.LocalScale != body.LocalScale
-                || parent != body.Parent || parentWorld != body.ParentWorld)
+            if (body.Moved)
             {
+                body.Moved = false;
                 var scale = body.WorldScale;
-                ReadPlacement(body, parentWorld);
+                ReadPlacement(body, ParentWorld(body.Object.Parent, ref frame), frame);
                 jitter.Position = body.JitterPosition;
                 jitter.Orientation = body.JitterOrientation;
                 if (body.WorldScale != scale) RebuildShapes(body);
             }
-            if (body.Rigidbody is not { } rigidbody) continue;
-            var force = rigidbody.TakePendingForce();
-            if (jitter.MotionType != MotionType.Dynamic) continue;
-            if (force != Vector3.Zero) jitter.ApplyImpulse((force * StepSeconds).ToJitter(), true);
-            if (!jitter.IsActive) continue;
-            bool fast = jitter.Velocity.LengthSquared() > CcdSpeed * CcdSpeed;
-            if (jitter.EnableCcd != fast) jitter.EnableCcd = fast;
+            if (body.HasForce)
+            {
+                body.HasForce = false;
+                var force = body.Rigidbody?.TakePendingForce() ?? Vector3.Zero;
+                if (body.Dynamic && force != Vector3.Zero) jitter.ApplyImpulse((force * StepSeconds).ToJitter(), true);
+            }
+            if (body.Ccd != body.WantsCcd)
+            {
+                body.Ccd = body.WantsCcd;
+                jitter.EnableCcd = body.Ccd;
+            }
         }
     }
 
-    /// <summary>Writes the new places of moved dynamic bodies into their transforms.</summary>
-    private void AfterStep()
+    /// <summary>
+    /// Writes the new places of the dynamic bodies that moved into their transforms, and notes which are fast
+    /// enough to need CCD in the next step. Touches only its own bodies, so ranges run in parallel.
+    /// </summary>
+    private void WriteBack(int start, int end)
     {
-        _parent = default;
-        foreach (var body in _bodies)
+        ParentFrame frame = default;
+        for (int i = start; i < end; i++)
         {
-            var jitter = body.Jitter!;
-            if (jitter.MotionType != MotionType.Dynamic) continue;
-            var position = jitter.Position;
-            var orientation = jitter.Orientation;
+            var body = _bodies[i];
+            if (!body.Dynamic) continue;
+            ref var data = ref body.Jitter!.Data;
+            var position = data.Position;
+            var orientation = data.Orientation;
             if (position == body.JitterPosition && orientation == body.JitterOrientation) continue;
             body.JitterPosition = position;
             body.JitterOrientation = orientation;
-            var t = body.Object.Transform;
-            var parent = body.Object.Parent;
+            body.WantsCcd = data.Velocity.LengthSquared() > CcdSpeed * CcdSpeed;
             var world = position.ToNumerics();
             var rotation = orientation.ToNumerics();
+            var parent = body.Object.Parent;
             if (parent is not null)
             {
-                ParentWorld(parent);
-                world = Vector3.Transform(world, _parent.Inverse);
-                rotation = _parent.InverseRotation * rotation;
+                ParentWorld(parent, ref frame);
+                world = Vector3.Transform(world, frame.Inverse);
+                rotation = frame.InverseRotation * rotation;
             }
-            t.LocalPosition = world;
-            t.LocalEulerAngles = EulerAngles.FromQuaternion(rotation);
-            body.LocalPosition = t.LocalPosition;
-            body.LocalEuler = t.LocalEulerAngles;
+            var euler = EulerAngles.FromQuaternion(rotation);
+            body.Transform.LocalPosition = world;
+            body.Transform.LocalEulerAngles = euler;
+            body.LocalPosition = world;
+            body.LocalEuler = euler;
         }
     }
 
     /// <summary>Reads the object's world placement and scale into <paramref name="body"/>.</summary>
-    private void ReadPlacement(PhysicsBody body, Matrix4x4 parentWorld)
+    private static void ReadPlacement(PhysicsBody body, Matrix4x4 parentWorld, in ParentFrame frame)
     {
         var t = body.Object.Transform;
         var parent = body.Object.Parent;
@@ -301,7 +305,7 @@ public sealed partial class PhysicsWorld
         body.LocalScale = t.LocalScale;
         body.Parent = parent;
         body.ParentWorld = parentWorld;
-        var rotation = parent is null ? t.LocalRotation : _parent.Rotation * t.LocalRotation;
+        var rotation = parent is null ? t.LocalRotation : frame.Rotation * t.LocalRotation;
         var world = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation)
                     * Matrix4x4.CreateTranslation(t.LocalPosition) * parentWorld;
         body.WorldScale = new Vector3(
@@ -312,18 +316,18 @@ public sealed partial class PhysicsWorld
         body.JitterOrientation = Quaternion.Normalize(rotation).ToJitter();
     }
 
-    /// <summary>The world matrix of <paramref name="parent"/> (identity for none), cached while siblings follow each other.</summary>
-    private Matrix4x4 ParentWorld(SceneObject? parent)
+    /// <summary>The world matrix of <paramref name="parent"/> (identity for none), kept in <paramref name="frame"/> while siblings follow each other.</summary>
+    private static Matrix4x4 ParentWorld(SceneObject? parent, ref ParentFrame frame)
     {
         if (parent is null) return Matrix4x4.Identity;
-        if (parent != _parent.Object)
+        if (parent != frame.Object)
         {
             var world = parent.Transform.LocalToWorld;
             var rotation = WorldRotation(parent);
-            _parent = new ParentFrame(parent, world, Matrix4x4.Invert(world, out var inverse) ? inverse : Matrix4x4.Identity,
+            frame = new ParentFrame(parent, world, Matrix4x4.Invert(world, out var inverse) ? inverse : Matrix4x4.Identity,
                 rotation, Quaternion.Inverse(rotation));
         }
-        return _parent.World;
+        return frame.World;
     }
 
     /// <summary>World rotation of <paramref name="obj"/>: its own rotation, then each parent's (a·b turns by b first).</summary>

@@ -111,30 +111,67 @@ public sealed partial class PhysicsWorld : IFrameSystem
     internal void Step()
     {
         Flush();
-        BeforeStep();
         _lastBegun = null;
         _lastEnded = null;
-        StepJitter();
+        if (_threadCount == 1)
+        {
+            FindMoved(0, _bodies.Count);
+            ApplyBeforeStep();
+            _world.Step(StepSeconds, multiThread: false);
+            WriteBack(0, _bodies.Count);
+        }
+        else StepOnThreads();
         StepCount++;
-        AfterStep();
         PruneTouches();
         FindTriggerContacts();
         FindTriggerContacts2D();
         DeliverEvents();
     }
 
-    private void StepJitter()
+    /// <summary>
+    /// The step on the shared worker threads, with the read-only search for moved objects before it and the
+    /// write-back after it split among the same threads.
+    /// </summary>
+    private void StepOnThreads()
     {
-        if (_threadCount == 1)
-        {
-            _world.Step(StepSeconds, multiThread: false);
-            return;
-        }
         lock (PoolGate)
         {
             var pool = JitterThreads.Instance;
             if (pool.ThreadCount != _threadCount) pool.ChangeThreadCount(_threadCount);
+            RunInRanges(pool, FindMovedTask);
+            ApplyBeforeStep();
             _world.Step(StepSeconds, multiThread: true);
+            RunInRanges(pool, WriteBackTask);
         }
+    }
+
+    private static readonly Action<BodyRange> FindMovedTask = r => r.World.FindMoved(r.Start, r.End);
+    private static readonly Action<BodyRange> WriteBackTask = r => r.World.WriteBack(r.Start, r.End);
+
+    private BodyRange[] _ranges = [];
+
+    private void RunInRanges(JitterThreads pool, Action<BodyRange> task)
+    {
+        if (_ranges.Length != _threadCount)
+        {
+            _ranges = new BodyRange[_threadCount];
+            for (int i = 0; i < _ranges.Length; i++) _ranges[i] = new BodyRange(this);
+        }
+        int count = _bodies.Count, per = (count + _ranges.Length - 1) / _ranges.Length;
+        for (int i = 0; i < _ranges.Length; i++)
+        {
+            var range = _ranges[i];
+            range.Start = Math.Min(i * per, count);
+            range.End = Math.Min(range.Start + per, count);
+            pool.AddTask(task, range);
+        }
+        pool.Execute();
+    }
+
+    private sealed class BodyRange(PhysicsWorld world)
+    {
+        public PhysicsWorld World { get; } = world;
+        public int Start;
+        public int End;
     }
 }

@@ -113,6 +113,7 @@ public sealed class Rigidbody : Component
     {
         if (Body is null || _isKinematic || !float.IsFinite(force.X) || !float.IsFinite(force.Y) || !float.IsFinite(force.Z)) return;
         _pendingForce += force with { Z = 0f };
+        Body.HasForce = true;
     }
 
     internal Vector3 TakePendingForce()

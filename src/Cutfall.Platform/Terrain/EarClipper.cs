@@ -6,8 +6,8 @@ namespace Cutfall.Platform.Terrain;
 /// Ear clipping of a counter-clockwise ring that may touch itself (repeated points, a point on an edge, zero-width
 /// bridges). Emits only counter-clockwise triangles with area, never more area than the ring holds (within 0.1%),
 /// never throws, and stops after at most n² + 3n ear tests. When a whole lap finds no clean ear (a ring that
-/// crosses itself) it clips a convex corner with no point strictly inside, else any convex corner that fits; it
-/// stops when none is left.
+/// crosses itself, or float noise along a bridge) it clips an ear that only points on its boundary spoil; when
+/// there is none it stops and leaves the rest unfilled.
 /// </summary>
 internal static class EarClipper
 {
@@ -82,17 +82,13 @@ internal static class EarClipper
                 Emit(_prev[current], current, _next[current]);
         }
 
-        /// <summary>A fitting convex corner with no point strictly inside, else any fitting convex corner, else −1.</summary>
+        /// <summary>A fitting convex corner that is an ear when points on its boundary are ignored, else −1.</summary>
         int FindForcedEar(int start)
         {
-            int firstConvex = -1, v = start;
+            int v = start;
             for (int k = 0; k < _remaining && _earTestBudget > 0; k++, v = _next[v])
-            {
-                if (!IsConvex(v) || !Fits(_prev[v], v, _next[v])) continue;
-                if (IsEar(_prev[v], v, _next[v], strict: false)) return v;
-                if (firstConvex < 0) firstConvex = v;
-            }
-            return firstConvex;
+                if (IsConvex(v) && Fits(_prev[v], v, _next[v]) && IsEar(_prev[v], v, _next[v], strict: false)) return v;
+            return -1;
         }
 
         bool IsConvex(int v) => PlanarMath.Orient(_position[_prev[v]], _position[v], _position[_next[v]]) > 0;
@@ -102,9 +98,10 @@ internal static class EarClipper
             PlanarMath.Orient(_position[a], _position[b], _position[c]) <= _twiceAreaLeft + _areaSlack;
 
         /// <summary>
-        /// Whether no other vertex spoils triangle a, b, c: none strictly inside and, when <paramref name="strict"/>,
-        /// none on its boundary with an edge that runs into it, and no edge crossing the new side c–a (an edge
-        /// can pass through a corner where the ring crosses itself at a point).
+        /// Whether nothing spoils triangle a, b, c: no other vertex strictly inside, no edge crossing the new side
+        /// c–a (an edge can pass through a corner where the ring crosses itself at a point), the triangle's centre
+        /// inside the ring (a sliver wound the wrong way can fool the local tests) and, when
+        /// <paramref name="strict"/>, no vertex on its boundary with an edge that runs into it.
         /// </summary>
         bool IsEar(int a, int b, int c, bool strict)
         {
@@ -115,7 +112,7 @@ internal static class EarClipper
             for (int p = _next[c]; p != a; p = _next[p])
             {
                 Vector2 v = _position[p];
-                if (strict && CrossesDiagonal(pc, pa, _position[_prev[p]], v)) return false;
+                if (CrossesDiagonal(pc, pa, _position[_prev[p]], v)) return false;
                 if (v.X < minX || v.X > maxX || v.Y < minY || v.Y > maxY) continue;
                 double ab = PlanarMath.Orient(pa, pb, v), bc = PlanarMath.Orient(pb, pc, v), ca = PlanarMath.Orient(pc, pa, v);
                 if (ab < 0 || bc < 0 || ca < 0) continue;
@@ -125,7 +122,29 @@ internal static class EarClipper
                     || RunsInto(v, _position[_next[p]], ab == 0, bc == 0, ca == 0, pa, pb, pc))
                     return false;
             }
-            return true;
+            return WindingAround(((double)pa.X + pb.X + pc.X) / 3, ((double)pa.Y + pb.Y + pc.Y) / 3, b) > 0;
+        }
+
+        /// <summary>How many times the ring winds counter-clockwise around the point (x, y).</summary>
+        int WindingAround(double x, double y, int start)
+        {
+            int winding = 0, p = start;
+            do
+            {
+                Vector2 from = _position[p], to = _position[_next[p]];
+                double side = ((double)to.X - from.X) * (y - from.Y) - ((double)to.Y - from.Y) * (x - from.X);
+                if (from.Y <= y)
+                {
+                    if (to.Y > y && side > 0) winding++;
+                }
+                else if (to.Y <= y && side < 0)
+                {
+                    winding--;
+                }
+                p = _next[p];
+            }
+            while (p != start);
+            return winding;
         }
 
         /// <summary>Whether segment p–q crosses segment c–a at a point inside both.</summary>

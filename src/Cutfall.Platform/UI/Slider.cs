@@ -35,8 +35,8 @@ public sealed class Slider : Widget
         set => _value = Math.Clamp(float.IsNaN(value) ? _min : value, Math.Min(_min, _max), Math.Max(_min, _max));
     }
 
-    /// <summary>Value as a fraction of the range, 0 to 1 (0 for an empty range).</summary>
-    public float Normalized => _max > _min ? (_value - _min) / (_max - _min) : 0f;
+    /// <summary>Value as a fraction of the range, 0 to 1; an empty range counts as full (1).</summary>
+    public float Normalized => _max > _min ? (_value - _min) / (_max - _min) : 1f;
 
     public Rgba BackColor { get; set; } = new(0, 0, 0, 90);
     public Rgba FillColor { get; set; } = new(120, 220, 120);

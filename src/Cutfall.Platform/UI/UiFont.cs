@@ -13,6 +13,7 @@ namespace Cutfall.Platform.UI;
 internal sealed class UiFont : IDisposable
 {
     private const int RasterSize = 96;
+    private const int GlyphPadding = 4;
 
     private static readonly string[] Candidates =
     [
@@ -51,21 +52,66 @@ internal sealed class UiFont : IDisposable
     /// <summary>Extra space between letters in pixels at <paramref name="size"/>.</summary>
     public float Spacing(float size) => _ownsFont ? 0f : size / 10f;
 
-    public static UiFont Load(Log log)
+    /// <summary>The glyphs of a font file rasterised into an atlas image, ready to become a texture.</summary>
+    internal sealed record Raster(string Path, nint Glyphs, nint Rectangles, Raylib_cs.Image Atlas);
+
+    /// <summary>
+    /// Reads and rasterises the first font file found into a mipmapped atlas; plain memory work that may run on any
+    /// thread. Null when no candidate file exists or none can be read.
+    /// </summary>
+    public static unsafe Raster? Rasterise()
     {
         foreach (string path in Candidates)
         {
-            if (!File.Exists(path)) continue;
-            var font = Raylib.LoadFontEx(path, RasterSize, Codepoints, Codepoints.Length);
-            if (!Raylib.IsFontValid(font) || font.Texture.Id == 0) continue;
-            var texture = font.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
-            font.Texture = texture;
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            return new UiFont(font, ownsFont: true, path);
+            byte[] data;
+            try
+            {
+                if (!File.Exists(path)) continue;
+                data = File.ReadAllBytes(path);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                continue;
+            }
+            fixed (byte* file = data)
+            fixed (int* codepoints = Codepoints)
+            {
+                var glyphs = Raylib.LoadFontData(file, data.Length, RasterSize, codepoints, Codepoints.Length, FontType.Default);
+                if (glyphs == null) continue;
+                Rectangle* rectangles = null;
+                var atlas = Raylib.GenImageFontAtlas(glyphs, &rectangles, Codepoints.Length, RasterSize, GlyphPadding, 0);
+                if (atlas.Data != null && rectangles != null)
+                {
+                    Raylib.ImageMipmaps(ref atlas);
+                    return new Raster(path, (nint)glyphs, (nint)rectangles, atlas);
+                }
+                Raylib.UnloadFontData(glyphs, Codepoints.Length);
+            }
         }
-        log.Warning("drawing: no TrueType font found (looked for DejaVu Sans Bold and others); text uses the built-in bitmap font");
-        return new UiFont(Raylib.GetFontDefault(), ownsFont: false, "built-in");
+        return null;
+    }
+
+    /// <summary>Makes the font from <paramref name="raster"/> (main thread, open window), or the built-in font without one.</summary>
+    public static unsafe UiFont Load(Raster? raster, Log log)
+    {
+        if (raster is null)
+        {
+            log.Warning("drawing: no TrueType font found (looked for DejaVu Sans Bold and others); text uses the built-in bitmap font");
+            return new UiFont(Raylib.GetFontDefault(), ownsFont: false, "built-in");
+        }
+        var texture = Raylib.LoadTextureFromImage(raster.Atlas);
+        Raylib.UnloadImage(raster.Atlas);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        var font = new Font
+        {
+            BaseSize = RasterSize,
+            GlyphCount = Codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = (Rectangle*)raster.Rectangles,
+            Glyphs = (GlyphInfo*)raster.Glyphs,
+        };
+        return new UiFont(font, ownsFont: true, raster.Path);
     }
 
     public unsafe Vector2 Measure(ReadOnlySpan<char> text, float size)

@@ -71,11 +71,12 @@ public sealed partial class Destroyer : Component, IPointerHandler, ITriggerHand
     }
 
     /// <summary>Turns the cutter so that its local +y axis points at <paramref name="target"/> (the pointer at its depth).</summary>
+    /// <remarks>A target at the same point as the cutter (closer than 1e-5, as after a screen round trip) gives no direction: rotation (0, 0, −90).</remarks>
     public void aim(Vector3 target)
     {
         var p = Transform.Position;
         var d = new Vector2(target.X - p.X, target.Y - p.Y);
-        float a = d == Vector2.Zero ? 0f : MathF.Acos(Math.Clamp(d.X / d.Length(), -1f, 1f)) * (180f / MathF.PI);
+        float a = isSamePoint(d, Vector2.Zero) ? 0f : MathF.Acos(Math.Clamp(d.X / d.Length(), -1f, 1f)) * (180f / MathF.PI);
         float z = p.Y < target.Y ? a : -a;
         SetWorldRotationZ(z - 90f);
     }

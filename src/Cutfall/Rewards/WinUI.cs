@@ -34,7 +34,6 @@ public sealed partial class WinUI : Component
     public SceneObject? gemsPS;
     public Animator? button1Animator;
     public Animator? button2Animator;
-    public AudioSource? levelCompleteSound;
 
     private int level;
     private bool freeGift;
@@ -68,7 +67,7 @@ public sealed partial class WinUI : Component
     {
         ps?.SetActive(true);
         level = LevelController.level;
-        levelCompleteSound?.Play();
+        AudioManager.instance?.levelCompleteSound?.Play();
         AnalyticsController.sendEvent("LevelComplete");
 
         int reward = 20 * level + 100;

@@ -14,26 +14,26 @@ public static class GameScreen
     public static Parts Build(SceneObject canvas)
     {
         var screen = Ui.Screen(canvas, "GameUI");
-        Ui.Image(screen, "TopBar", new Vector2(0f, 880f), new Vector2(1080f, 190f), new Rgba(20, 30, 60, 90), ImageShape.Rectangle);
-        var levelText = Ui.Text(screen, "LevelText", "LEVEL 1", new Vector2(0f, 880f), 84f);
+        Ui.Image(screen, "TopBar", new Vector2(0f, 895f), new Vector2(1080f, 150f), new Rgba(20, 30, 60, 70), ImageShape.Rectangle);
+        var levelText = Ui.Text(screen, "LevelText", "LEVEL 1", new Vector2(0f, 890f), 80f);
 
-        Ui.Button(screen, "SettingsButton", new Vector2(-440f, 880f), new Vector2(130f, 130f), Ui.ButtonFace,
+        Ui.Button(screen, "SettingsButton", new Vector2(-450f, 890f), new Vector2(120f, 120f), Ui.ButtonFace,
             () => GameController.instance?.settings(), icon: "settings");
-        var audio = Ui.Switch(screen, "AudioButton", new Vector2(-440f, 730f), "sound", "sound-off",
+        var audio = Ui.Switch(screen, "AudioButton", new Vector2(-450f, 640f), "sound", "sound-off",
             () => GameController.instance?.changeSound());
-        var vibro = Ui.Switch(screen, "VibroButton", new Vector2(-440f, 580f), "vibro", "vibro-off",
+        var vibro = Ui.Switch(screen, "VibroButton", new Vector2(-450f, 500f), "vibro", "vibro-off",
             () => GameController.instance?.changeVibro());
         audio.Object.SetActive(false);
         vibro.Object.SetActive(false);
 
-        Ui.Button(screen, "RestartButton", new Vector2(440f, 880f), new Vector2(130f, 130f), Ui.ButtonFace,
+        Ui.Button(screen, "RestartButton", new Vector2(450f, 890f), new Vector2(120f, 120f), Ui.ButtonFace,
             () => GameController.instance?.restart(), icon: "restart");
-        Ui.Button(screen, "SkipButton", new Vector2(290f, 880f), new Vector2(130f, 130f), Ui.ButtonFace,
+        Ui.Button(screen, "SkipButton", new Vector2(310f, 890f), new Vector2(120f, 120f), Ui.ButtonFace,
             () => GameController.instance?.changeLevel(), icon: "arrow");
 
-        var lives = Ui.Node(screen, "Lives", new Vector2(0f, 770f));
+        var lives = Ui.Node(screen, "Lives", new Vector2(-300f, 775f));
         for (int i = 0; i < 3; i++)
-            Ui.Image(lives, "Life" + (i + 1), new Vector2((i - 1) * 80f, 0f), new Vector2(64f, 60f), new Rgba(240, 80, 90), icon: "heart");
+            Ui.Image(lives, "Life" + (i + 1), new Vector2((i - 1) * 62f, 0f), new Vector2(52f, 48f), new Rgba(240, 80, 90), icon: "heart");
 
         UiRewards.GemCounter(screen, "GemsCounter", new Vector2(330f, 770f));
 

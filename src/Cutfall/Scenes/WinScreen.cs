@@ -11,7 +11,7 @@ namespace Cutfall.Scenes;
 /// <summary>
 /// The level-complete screen "WinUI": level title, the level's gems with the gem bar, the wallet's counter, the
 /// gift area (advertisement gift, free gift, gift taken), the tap prompt over a screen-wide continue button,
-/// confetti, a gem burst and the level-complete sound.
+/// confetti and a gem burst.
 /// </summary>
 public static class WinScreen
 {
@@ -52,7 +52,6 @@ public static class WinScreen
         foreach (var child in giftButtons.Children) child.SetActive(false);
 
         var tapText = Ui.Text(screen, "TapText", "TAP TO CONTINUE", new Vector2(0f, -700f), 64f);
-        var sound = screen.AddComponent<AudioSource>(a => a.Clip = ClipNames.LevelComplete);
 
         screen.AddComponent<WinUI>(w =>
         {
@@ -66,7 +65,6 @@ public static class WinScreen
             w.gemsPS = gemBurst;
             w.button1Animator = adGift.GetComponent<Animator>();
             w.button2Animator = freeGift.GetComponent<Animator>();
-            w.levelCompleteSound = sound;
         });
         screen.SetActive(false);
         return screen;

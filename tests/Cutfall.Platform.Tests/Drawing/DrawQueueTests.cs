@@ -85,7 +85,7 @@ public class DrawQueueTests
     }
 
     [Fact]
-    public void Canvases_DrawBySortOrder_WithTheirWidgetsAndRenderersInTreeOrder()
+    public void Canvases_DrawBySortOrder_WithTheirWidgetsAndRenderersInTreeOrder_ASwitchedOffOneNotAtAll()
     {
         using var t = new TestEngine();
         t.Load(e =>
@@ -100,6 +100,10 @@ public class DrawQueueTests
             panel.CreateChild("title").AddComponent<Text>();
             panel.CreateChild("confetti").AddComponent<ParticleEffect>();
             ui.CreateChild("bar").AddComponent<Slider>();
+            var closed = e.CreateObject("Closed");
+            closed.AddComponent<Canvas>(c => c.Enabled = false);
+            closed.CreateChild("closed-panel").AddComponent<Image>();
+            AddSprite(closed, "closed-sprite", 0, 0f);
             AddSprite(e.CreateObject("Level"), "ball", 0, 0f);
         });
         var queue = new DrawQueue();

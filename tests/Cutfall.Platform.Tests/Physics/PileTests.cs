@@ -54,13 +54,19 @@ public class PileTests
     {
         using var t = new TestEngine();
         t.Deterministic();
-        var plank = t.Engine.Terrain(new Vector2(0f, -4f), PhysicsKit.Rectangle(-3f, -0.05f, 3f, 0.05f), "Plank");
+        var plank = t.Engine.Terrain(new Vector2(0f, -4f), PhysicsKit.Rectangle(-3f, -0.02f, 3f, 0.02f), "Plank");
         var balls = new List<SceneObject>();
-        for (float x = -2.9f; x < 2.9f; x += 0.2f) balls.Add(t.Engine.Ball(new Vector3(x, 4f, 0f)));
+        for (float x = -2.9f; x < 2.9f; x += 0.2f)
+        {
+            var ball = t.Engine.Ball(new Vector3(x, 4f, 0f));
+            ball.GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, -30f, 0f);
+            balls.Add(ball);
+        }
 
+        // About 32 units a second at the plank: a ball moves half a unit a step, twelve times the plank's thickness.
         t.Frames(120);
 
-        Assert.Equal(0.1f, plank.FillArea / 6f, 4);
+        Assert.Equal(0.04f, plank.FillArea / 6f, 4);
         Assert.All(balls, b => Assert.True(b.Transform.Position.Y > -4f, $"ball at {b.Transform.Position} fell through"));
     }
 

@@ -101,8 +101,9 @@ public class RigidbodyTests
         var physics = t.Deterministic();
         var floor = t.Engine.Box(new Vector3(0f, -0.5f, 0f), new Vector3(4f, 1f, 1f));
         var ball = t.Engine.Ball(new Vector3(0f, 0.3f, 0f));
-        t.Frames(60);
+        t.Frames(150);
         Assert.Equal(RestHeight, ball.Transform.Position.Y, 0.02f);
+        Assert.True(ball.GetComponent<Rigidbody>()!.IsSleeping);
 
         floor.SetActive(false);
         Assert.DoesNotContain(physics.RaycastAll(new Vector3(0f, 2f, 0f), -Vector3.UnitY, 5f, floor.Layer), h => h.Collider.Object == floor);

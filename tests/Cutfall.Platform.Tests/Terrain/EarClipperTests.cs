@@ -16,6 +16,12 @@ public sealed class EarClipperTests
         { "figure-8 whose lobes face each other", [new(1, 1), new(0, 2), new(0, 0), new(1, 1), new(2, 0), new(2, 2)], 2 },
         { "vertex on an edge", [new(0, 0), new(4, 0), new(4, 4), new(2, 0), new(0, 4)], 8 },
         { "hole reached by a zero-width bridge", [new(0, 0), new(4, 0), new(4, 4), new(0, 4), new(0, 2), new(1, 2), new(1, 3), new(3, 3), new(3, 1), new(1, 1), new(1, 2), new(0, 2)], 12 },
+        // The first corner is convex and no corner lies inside its triangle, but the other lobe's edges leave
+        // the shared corner into it: the triangle would fill the gap between the lobes.
+        { "lobes touching at a corner with a gap between them", [new(0, 0), new(10, 0), new(1.5f, 2.6f), new(0, 0), new(0, 3), new(-1, 0.5f)], 14.5 },
+        // A hair-thin lobe wound the wrong way hangs off a zero-width bridge; the local ear tests cannot see that
+        // the triangle between the bridge and the lobe lies outside.
+        { "wrong-way sliver on a bridge", [new(0, 4), new(2, 0), new(3, 0.5f), new(3, 4), new(3.0001f, 2), new(3, 0.5f), new(2, 0), new(2, 4)], 4 },
     };
 
     [Theory]
@@ -26,6 +32,7 @@ public sealed class EarClipperTests
 
         MeshAssert.WellFormed(mesh, name);
         MeshAssert.AreaClose(expectedArea, mesh, 1e-6, name);
+        AssertInside(ring, mesh, name);
     }
 
     [Fact]
@@ -34,17 +41,36 @@ public sealed class EarClipperTests
         Assert.True(Clip([new(0, 0), new(0, 2), new(2, 2), new(2, 0)]).IsEmpty);
     }
 
-    [Fact]
-    public void Triangulate_RingCrossingItself_ReturnsOnlyCounterClockwiseTrianglesWithinItsArea()
+    public static TheoryData<string, Vector2[]> CrossingRings => new()
     {
-        // A pentagram: every corner's ear is blocked by the crossing edges, so only the forced path can clip.
-        Vector2[] pentagram = [.. Enumerable.Range(0, 5).Select(i => new Vector2(MathF.Cos(i * 4 * MathF.PI / 5), MathF.Sin(i * 4 * MathF.PI / 5)))];
+        // Every corner's ear is crossed by other edges.
+        { "pentagram", [.. Enumerable.Range(0, 5).Select(i => new Vector2(MathF.Cos(i * 4 * MathF.PI / 5), MathF.Sin(i * 4 * MathF.PI / 5)))] },
+        // The ring crosses itself at (1, 1), which lies on the edge (1, 3)–(1, 0): that edge cuts through the
+        // triangle of the convex corner (1, 1) although no corner lies inside it.
+        { "crossing at a corner on another edge", [new(0, 0.5f), new(1, 1), new(3, 2.5f), new(1, 3), new(1, 0), new(0, 0)] },
+    };
 
-        var mesh = Clip(pentagram);
+    [Theory]
+    [MemberData(nameof(CrossingRings))]
+    public void Triangulate_RingCrossingItself_StopsWithoutFillingOutsideIt(string name, Vector2[] ring)
+    {
+        var mesh = Clip(ring);
 
-        MeshAssert.WellFormed(mesh);
-        Assert.False(mesh.IsEmpty);
-        Assert.True(mesh.Area <= Math.Abs(OutlineGeometry.SignedArea(pentagram)) * 1.001, $"area {mesh.Area}");
+        MeshAssert.WellFormed(mesh, name);
+        Assert.True(mesh.Area <= Math.Abs(OutlineGeometry.SignedArea(ring)) * 1.001, $"{name}: area {mesh.Area}");
+        AssertInside(ring, mesh, name);
+    }
+
+    /// <summary>Points near each corner and at the centre of every triangle lie inside the ring.</summary>
+    static void AssertInside(Vector2[] ring, TriangleMesh mesh, string name)
+    {
+        for (int t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            Vector2 a = mesh.Vertices[mesh.Indices[t]], b = mesh.Vertices[mesh.Indices[t + 1]], c = mesh.Vertices[mesh.Indices[t + 2]];
+            var centre = (a + b + c) / 3;
+            foreach (var sample in new[] { centre, Vector2.Lerp(a, centre, 0.1f), Vector2.Lerp(b, centre, 0.1f), Vector2.Lerp(c, centre, 0.1f) })
+                Assert.True(OutlineGeometry.Winding(ring, sample) != 0, $"{name}: triangle {a} {b} {c} pokes outside at {sample}");
+        }
     }
 
     static TriangleMesh Clip(Vector2[] ring)

@@ -33,7 +33,7 @@ internal static class MeshAssert
             Assert.True(outlinePoints.Contains(v), $"vertex {v} is not an outline point {context}");
     }
 
-    public static void AreaClose(double expected, TriangleMesh mesh, double relativeTolerance, string context = "") =>
-        Assert.True(Math.Abs(mesh.Area - expected) <= relativeTolerance * expected,
+    public static void AreaClose(double expected, TriangleMesh mesh, double relativeTolerance, string context = "", double absoluteSlack = 0) =>
+        Assert.True(Math.Abs(mesh.Area - expected) <= relativeTolerance * expected + absoluteSlack,
             $"mesh area {mesh.Area} but expected {expected} {context}");
 }

@@ -19,6 +19,22 @@ internal static class OutlineGeometry
         return sum / 2;
     }
 
+    /// <summary>How many times the outline winds counter-clockwise around the point.</summary>
+    public static int Winding(IReadOnlyList<Vector2> outline, Vector2 point)
+    {
+        int winding = 0;
+        for (int i = 0; i < outline.Count; i++)
+        {
+            Vector2 a = outline[i], b = outline[(i + 1) % outline.Count];
+            if (a.Y <= point.Y && b.Y > point.Y && TwiceArea(a, b, point) > 0) winding++;
+            else if (a.Y > point.Y && b.Y <= point.Y && TwiceArea(a, b, point) < 0) winding--;
+        }
+        return winding;
+    }
+
+    public static double Perimeter(IReadOnlyList<Vector2> outline) =>
+        Enumerable.Range(0, outline.Count).Sum(i => (double)Vector2.Distance(outline[i], outline[(i + 1) % outline.Count]));
+
     /// <summary>True when no two edges meet except neighbours at their shared end (brute force, all pairs).</summary>
     public static bool IsSimple(IReadOnlyList<Vector2> outline)
     {

@@ -14,6 +14,7 @@ public sealed class OutlineTriangulatorFuzzTests
     const int Sequences = 3000;
     const int MaxCuts = 6;
     const double AreaTolerance = 1e-3;
+    static readonly double RepeatDistance = Math.Sqrt(OutlineCleaner.DuplicateDistanceSquared);
     static readonly TimeSpan HangLimit = TimeSpan.FromSeconds(2);
 
     [Fact]
@@ -26,10 +27,18 @@ public sealed class OutlineTriangulatorFuzzTests
 
             MeshAssert.WellFormed(mesh, context);
             // A cut across several lobes keeps them joined by zero-width runs, so the outline's signed area is
-            // exactly the area to fill, simple or not.
-            MeshAssert.AreaClose(Math.Abs(OutlineGeometry.SignedArea(outline)), mesh, AreaTolerance, context);
+            // exactly the area to fill, simple or not. Merging points closer than the repeat distance may move
+            // the boundary by that distance, which matters on slivers.
+            MeshAssert.AreaClose(Math.Abs(OutlineGeometry.SignedArea(outline)), mesh, AreaTolerance, context,
+                absoluteSlack: RepeatDistance * OutlineGeometry.Perimeter(outline));
             if (route != TriangulationRoute.EarClippingPerLoop) MeshAssert.VerticesFromOutline(mesh, outline, context);
-            if (OutlineGeometry.IsSimple(outline)) simpleOutlines++;
+            var cleaned = OutlineCleaner.Clean(outline);
+            if (OutlineGeometry.IsSimple(cleaned))
+            {
+                // Exactly the cleaned outline: a wrong triangulation that is only slightly off shows here.
+                MeshAssert.AreaClose(Math.Abs(OutlineGeometry.SignedArea(cleaned)), mesh, 1e-6, context);
+                simpleOutlines++;
+            }
             if (route == TriangulationRoute.Clipper) byClipper++;
         }
         // The watchdog must have seen Clipper2 at work on most outlines, or it proves nothing about Clipper2.

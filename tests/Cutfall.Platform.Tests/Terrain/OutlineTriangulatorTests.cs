@@ -24,6 +24,8 @@ public sealed class OutlineTriangulatorTests
         { "lobes joined along a cut line", [new(0, 2), new(1, 2), new(2, 2), new(3, 2), new(3, 3), new(2, 3), new(2, 2), new(1, 2), new(1, 3), new(0, 3)], 2 },
         { "hole reached by a zero-width bridge", [new(0, 0), new(4, 0), new(4, 4), new(0, 4), new(0, 2), new(1, 2), new(1, 3), new(3, 3), new(3, 1), new(1, 1), new(1, 2), new(0, 2)], 12 },
         { "bowtie", [new(0, 0), new(2, 2), new(2, 0), new(0, 2)], 2 },
+        { "crossing at a corner on another edge", [new(0, 0.5f), new(1, 1), new(3, 2.5f), new(1, 3), new(1, 0), new(0, 0)], 2.75 },
+        { "lobes touching at a corner with a gap between them", [new(0, 0), new(10, 0), new(1.5f, 2.6f), new(0, 0), new(0, 3), new(-1, 0.5f)], 14.5 },
         { "NaN and infinite points", [new(0, 0), new(float.NaN, 1), new(2, 0), new(2, 2), new(float.PositiveInfinity, 0), new(0, 2)], 4 },
         { "3 collinear points", [new(0, 0), new(1, 1), new(2, 2)], 0 },
         { "collinear there and back", [new(0, 0), new(2, 0), new(1, 0), new(3, 0)], 0 },

@@ -123,7 +123,7 @@ public class LevelProgressionTests
         using var game = new GameHarness();
         game.Engine.RegisterScene(0, e =>
         {
-            Cutfall.Scenes.GameScene.Build(e);
+            Cutfall.Scenes.GameScene.Build(e, Cutfall.Scenes.Levels.LevelLibrary.Game);
             e.FindByPath("/Level")!.Name = "Elsewhere";
         });
         game.Start();

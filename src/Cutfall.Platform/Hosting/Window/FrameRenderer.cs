@@ -32,29 +32,33 @@ internal sealed class FrameRenderer : IDisposable
     private readonly Action<Exception, string> _report;
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
-    private FrameRenderer(Log log, RenderTexture2D target)
+    private FrameRenderer(Log log, RenderTexture2D target, FrameAssets assets)
     {
         _log = log;
         _target = target;
-        _painter = new Painter();
+        _painter = new Painter(assets.Atlas.Result);
         _renderers = new RendererPainter(_painter, log);
-        _font = UiFont.Load(log);
+        _font = UiFont.Load(assets.Font.Result, log);
         _ui = new UiPainter(_renderers, _painter, _font);
         _report = Report;
         _frame = target.Texture;
         Raylib.SetTextureFilter(_frame, TextureFilter.Bilinear);
     }
 
-    /// <summary>The renderer, or null (with an error in the log) when the render texture cannot be made.</summary>
-    public static FrameRenderer? TryCreate(Log log)
+    /// <summary>
+    /// The renderer from <paramref name="assets"/> started earlier (null: start them now), or null (with an error in
+    /// the log) when the render texture cannot be made.
+    /// </summary>
+    public static FrameRenderer? TryCreate(Log log, FrameAssets? assets = null)
     {
+        assets ??= FrameAssets.Start();
         var target = Raylib.LoadRenderTexture(Width, Height);
         if (!Raylib.IsRenderTextureValid(target))
         {
             log.Error("window: could not create the 1080 × 1920 frame buffer");
             return null;
         }
-        return new FrameRenderer(log, target);
+        return new FrameRenderer(log, target, assets);
     }
 
     public string FontSource => _font.Source;

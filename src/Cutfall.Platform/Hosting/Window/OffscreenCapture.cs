@@ -11,6 +11,7 @@ public static class OffscreenCapture
     /// <summary>Saves the frame to <paramref name="path"/>; false with the reason in <paramref name="error"/>.</summary>
     public static bool TrySave(Engine engine, string path, out string error)
     {
+        var assets = FrameAssets.Start();
         if (WindowSession.TryOpen(new WindowOptions { VSync = false }, hidden: true) is { } failure)
         {
             error = $"drawing a screenshot: {failure}";
@@ -18,7 +19,7 @@ public static class OffscreenCapture
         }
         try
         {
-            using var renderer = FrameRenderer.TryCreate(engine.Log);
+            using var renderer = FrameRenderer.TryCreate(engine.Log, assets);
             if (renderer is null)
             {
                 error = "drawing a screenshot: no frame buffer";

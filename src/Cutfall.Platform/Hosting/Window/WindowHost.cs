@@ -19,6 +19,9 @@ public sealed class WindowHost(Engine engine, WindowOptions? options = null)
     /// <summary>Longest frame time handed to the engine, so that a stall does not become one huge step.</summary>
     public const float MaxFrameTime = 0.1f;
 
+    private TimeSpan _startedAt;
+    private TimeSpan _openedAt;
+
     public Engine Engine { get; } = engine;
     public WindowOptions Options { get; } = options ?? new WindowOptions();
 
@@ -36,10 +39,12 @@ public sealed class WindowHost(Engine engine, WindowOptions? options = null)
     /// </summary>
     public int Run()
     {
+        _startedAt = SinceProcessStart();
+        var assets = FrameAssets.Start();
         if (WindowSession.TryOpen(Options) is { } failure) return Fail(failure);
         try
         {
-            return RunOpenWindow();
+            return RunOpenWindow(assets);
         }
         finally
         {
@@ -47,9 +52,10 @@ public sealed class WindowHost(Engine engine, WindowOptions? options = null)
         }
     }
 
-    private int RunOpenWindow()
+    private int RunOpenWindow(FrameAssets assets)
     {
-        using var renderer = FrameRenderer.TryCreate(Engine.Log);
+        _openedAt = SinceProcessStart();
+        using var renderer = FrameRenderer.TryCreate(Engine.Log, assets);
         if (renderer is null) return Fail("cannot open a window: no frame buffer");
         Engine.Log.Debug($"window: open, text font {renderer.FontSource}");
         if (Options.Audio && RaylibAudioBackend.TryOpen(Engine.Log) is { } device) Engine.Audio.UseBackend(device);
@@ -109,10 +115,12 @@ public sealed class WindowHost(Engine engine, WindowOptions? options = null)
 
     private void NoteFirstFrame()
     {
-        FirstFrameAfterStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        FirstFrameAfterStart = SinceProcessStart();
         Engine.Log.Debug(string.Create(CultureInfo.InvariantCulture,
-            $"window: first frame drawn {FirstFrameAfterStart.Value.TotalSeconds:0.000} s after start"));
+            $"window: first frame drawn {FirstFrameAfterStart.Value.TotalSeconds:0.000} s after start (host started at {_startedAt.TotalSeconds:0.000} s, window open at {_openedAt.TotalSeconds:0.000} s)"));
     }
+
+    private static TimeSpan SinceProcessStart() => DateTime.Now - Process.GetCurrentProcess().StartTime;
 
     private void SaveScreenshot(FrameRenderer renderer)
     {

@@ -1,0 +1,297 @@
+using System.Numerics;
+using Cutfall.Cutting;
+using Cutfall.Flow;
+using Cutfall.Platform.Input;
+using Cutfall.Platform.Physics;
+using Cutfall.Platform.Scenes;
+using Cutfall.Platform.Terrain;
+using Cutfall.Tests.TestSupport;
+
+namespace Cutfall.Tests.Cutting;
+
+public class DestroyerTests
+{
+    const float step = PhysicsWorld.StepSeconds;
+
+    static Vector2 V(float x, float y) => new(x, y);
+
+    static string Level(string[] cutters, params string[] terrains) => FixtureLevel.Json(
+        terrains.Length > 0 ? terrains : [FixtureLevel.Rect("Terrain", -1, 0, 1, 1)], cutters, [FixtureLevel.Cup(V(0, -5))]);
+
+    static string OneCutter(Vector2 at, params string[] terrains) => Level([FixtureLevel.Cutter("Destroyer1", at)], terrains);
+
+    static List<SceneObject> Helpers(GameHarness game) => game.Engine.FindAllWithTag(Destroyer.HelperTag);
+
+    static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
+        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+
+    // Press on the cutter, then aim across the piece so that preview copies exist before the release.
+    static void PressAndAimAcross(GameHarness game, Vector2 cutter, Vector2 across)
+    {
+        game.Pointer(PointerPhase.Press, cutter);
+        game.Pointer(PointerPhase.Drag, across);
+        Assert.NotEmpty(Helpers(game));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.6f, 0.7f)]
+    [InlineData(-0.99f, 0f)]
+    public void Release_WithinOneUnit_DisarmsAndCanBeArmedAgain(float dx, float dy)
+    {
+        using var game = FixtureGame.Play(OneCutter(V(0, -1)));
+        var cutter = game.Cutter();
+        var body = cutter.GetComponent<Rigidbody>()!;
+        PressAndAimAcross(game, V(0, -1), V(0.3f, 2));
+
+        game.Pointer(PointerPhase.Release, V(dx, -1 + dy));
+        game.Frames(10);
+
+        Assert.Equal("", cutter.destroyerState);
+        Assert.Empty(Helpers(game));
+        Assert.True(body.IsKinematic);
+        AssertNear(new Vector3(0, -1, 0), cutter.Transform.Position);
+        game.Pointer(PointerPhase.Press, V(0, -1));
+        Assert.Equal("active", cutter.destroyerState);
+    }
+
+    public static TheoryData<Vector2, Vector2> LaunchCases => new()
+    {
+        { V(0, -3), V(0, 1) },
+        { V(0, 0), V(3, 0) },
+        { V(1, -1), V(-2, 3) },
+        { V(-2, -2), V(-3.2f, -2.9f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(LaunchCases))]
+    public void Release_AwayFromTheCutter_LaunchesWithForce750TowardsThePointer(Vector2 at, Vector2 release)
+    {
+        using var game = FixtureGame.Play(OneCutter(at));
+        var cutter = game.Cutter();
+        var body = cutter.GetComponent<Rigidbody>()!;
+        game.Pointer(PointerPhase.Press, at);
+
+        game.Pointer(PointerPhase.Release, release);
+
+        var direction = Vector2.Normalize(release - at);
+        var force = new Vector3(direction * Destroyer.LaunchForce, 0f);
+        AssertNear(force * step / body.Mass, body.Velocity);
+        Assert.Equal("fly", cutter.destroyerState);
+        Assert.False(body.IsKinematic);
+        Assert.False(body.UseGravity);
+        var before = cutter.Transform.Position;
+        game.Frames(6);
+        AssertNear(before + force * step / body.Mass * 6 * step, cutter.Transform.Position);
+    }
+
+    [Fact]
+    public void Release_FourUnitsAboveACutterAtMinus3_GivesTheForce0_750_0()
+    {
+        using var game = FixtureGame.Play(OneCutter(V(0, -3)));
+        var body = game.Cutter().GetComponent<Rigidbody>()!;
+        game.Pointer(PointerPhase.Press, V(0, -3));
+
+        game.Pointer(PointerPhase.Release, V(0, 1));
+
+        AssertNear(new Vector3(0f, 750f, 0f), body.Velocity * body.Mass / step, 0.05f);
+    }
+
+    [Theory]
+    [InlineData(8f, 6.5f, false)]
+    [InlineData(-10f, -0.5f, false)]
+    [InlineData(6f, 8f, true)]
+    [InlineData(0f, -9.9f, true)]
+    public void Cutter_BeyondTenUnitsFromTheOrigin_IsSwitchedOffInItsFirstFrame(float x, float y, bool staysOn)
+    {
+        using var game = FixtureGame.Play(OneCutter(V(x, y)), frames: 1);
+        Assert.Equal(staysOn, game.Part("Destroyer1").ActiveSelf);
+    }
+
+    [Fact]
+    public void Flight_PastTenUnits_SwitchesTheCutterOff()
+    {
+        using var game = FixtureGame.Play(OneCutter(V(0, -3)));
+        var cutter = game.Cutter();
+        game.Pointer(PointerPhase.Press, V(0, -3));
+        game.Pointer(PointerPhase.Release, V(-2, -3));
+
+        game.Seconds(0.5);
+        Assert.True(cutter.Object.ActiveSelf);
+        game.Seconds(0.5);
+        Assert.False(cutter.Object.ActiveSelf);
+        Assert.True(cutter.Transform.Position.Length() <= 10f + 12.5f * step * PhysicsWorld.MaxStepsPerFrame);
+    }
+
+    public static TheoryData<Vector2, float> AimCases => new()
+    {
+        { V(0, 0), -90f },
+        { V(0, 2), 0f },
+        { V(2, 0), -90f },
+        { V(0, -2), -180f },
+        { V(-2, 0), -270f },
+        { V(1, 1), -45f },
+        { V(1, -1), -135f },
+        { V(-1, 1), 45f },
+    };
+
+    [Theory]
+    [MemberData(nameof(AimCases))]
+    public void Drag_TurnsTheCutterTowardsThePointer(Vector2 offset, float expectedZ)
+    {
+        var at = V(0.5f, -2);
+        using var game = FixtureGame.Play(Level([FixtureLevel.Cutter("Destroyer1", at, rotation: 30f)]));
+        var cutter = game.Cutter();
+        game.Pointer(PointerPhase.Press, at);
+
+        game.Pointer(PointerPhase.Drag, at + offset);
+
+        var euler = cutter.Transform.LocalEulerAngles;
+        Assert.Equal(0f, euler.X);
+        Assert.Equal(0f, euler.Y);
+        float turn = (euler.Z - expectedZ) % 360f;
+        Assert.True(MathF.Abs(turn) < 0.01f || MathF.Abs(MathF.Abs(turn) - 360f) < 0.01f, $"expected {expectedZ}, got {euler.Z}");
+        if (offset != Vector2.Zero) AssertNear(new Vector3(Vector2.Normalize(offset), 0f), cutter.Transform.Up);
+    }
+
+    [Fact]
+    public void Press_WithThePointerOnTheCutter_SetsTheRotation0_0_Minus90()
+    {
+        using var game = FixtureGame.Play(Level([FixtureLevel.Cutter("Destroyer1", V(0.5f, -2), rotation: 30f)]));
+        game.Pointer(PointerPhase.Press, V(0.5f, -2));
+        Assert.Equal(new Vector3(0f, 0f, -90f), game.Cutter().Transform.LocalEulerAngles);
+    }
+
+    // Half-size U: arms from x 0 to 1 and 2 to 3, above y 0.5, placed so that the arms span world x -1.5 to 1.5.
+    static readonly Vector2 uAt = V(-1.5f, 0);
+    static readonly Vector2[] uOutline = [V(0, 0), V(3, 0), V(3, 2), V(2, 2), V(2, 0.5f), V(1, 0.5f), V(1, 2), V(0, 2)];
+    static string UPiece => FixtureLevel.Piece("U", uAt, uOutline);
+
+    public static TheoryData<Vector2[], int[]> DragSequences => new()
+    {
+        { [V(2.5f, 1f), V(2.5f, 1.2f), V(2.5f, 0.8f), V(2.5f, 1.1f)], [2, 2, 2, 2] },
+        { [V(2.5f, 1f), V(-2.5f, 4f), V(2.5f, 1.2f)], [2, 0, 2] },
+        { [V(-2.5f, -3f), V(2.5f, 1f), V(2.5f, -3f)], [0, 2, 1] },
+    };
+
+    [Theory]
+    [MemberData(nameof(DragSequences))]
+    public void Drag_EachFrame_LeavesExactlyOneSetOfPreviewCopies(Vector2[] aims, int[] copies)
+    {
+        var at = V(-2.5f, 1);
+        using var game = FixtureGame.Play(Level([FixtureLevel.Cutter("Destroyer1", at)], UPiece));
+        game.Pointer(PointerPhase.Press, at);
+        var previous = new List<SceneObject>();
+        for (int i = 0; i < aims.Length; i++)
+        {
+            game.Pointer(PointerPhase.Drag, aims[i]);
+            var now = Helpers(game);
+            Assert.Equal(copies[i], now.Count);
+            Assert.All(previous, old => Assert.False(old.IsAlive));
+            previous = now;
+        }
+    }
+
+    [Fact]
+    public void Drag_AcrossBothArms_PreviewsEachArmTopOverAnUntouchedPiece()
+    {
+        var at = V(-2.5f, 1);
+        using var game = FixtureGame.Play(Level([FixtureLevel.Cutter("Destroyer1", at)], UPiece));
+        var piece = game.Part("U").GetComponent<TerrainMesh>()!;
+        game.Pointer(PointerPhase.Press, at);
+
+        game.Pointer(PointerPhase.Drag, V(2.5f, 1));
+
+        var outlines = Helpers(game).Select(h =>
+        {
+            Assert.Equal(new Vector3(uAt, 0f), h.Transform.Position);
+            Assert.Equal(new Vector3(1f, 1f, 0.2f), h.Transform.LocalScale);
+            Assert.NotEqual(Destroyer.TerrainTag, h.Tag);
+            Assert.NotEqual(Destroyer.TerrainLayer, h.Layer);
+            var mesh = h.GetComponent<TerrainMesh>()!;
+            Assert.Equal(1f, mesh.FillArea, 1e-4f);
+            return mesh.Points;
+        }).ToList();
+        Assert.Equal(2, outlines.Count);
+        OutlineAssert.Equal([V(0, 1), V(1, 1), V(1, 2), V(0, 2)], outlines[0]);
+        OutlineAssert.Equal([V(2, 1), V(3, 1), V(3, 2), V(2, 2)], outlines[1]);
+        Assert.Equal(uOutline, piece.Points);
+        Assert.Equal(new Vector2(-2.5f, 1f), game.Cutter().enterPoint);
+        AssertNear(new Vector3(-2.5f + 100f * 5f, 1f, 0f), new Vector3(game.Cutter().exitPoint, 0f), 0.01f);
+    }
+
+    public static TheoryData<float, float> SnapCases => new()
+    {
+        { 0f, 1f },
+        { 30f, 1f },
+        { -120f, 1f },
+        { 0f, -1f },
+        { 75f, -1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(SnapCases))]
+    public void Release_SnappingCutter_LaunchesAt50DegreesFromWorldUp(float rotation, float scaleX)
+    {
+        using var game = FixtureGame.Play(Level([FixtureLevel.Cutter("Destroyer1", V(0, 0), isNewDestroyer: true, fixedAngle: 25)]));
+        var cutter = game.Cutter();
+        var body = cutter.GetComponent<Rigidbody>()!;
+        game.Pointer(PointerPhase.Press, V(0, 0));
+        cutter.Transform.LocalEulerAngles = new Vector3(0f, 0f, rotation);
+        cutter.Transform.LocalScale = new Vector3(scaleX, 1f, 1f);
+        float d = 40f * MathF.PI / 180f;
+        var pointer = cutter.Transform.TransformPoint(new Vector3(2.5f * MathF.Sin(d), 2.5f * MathF.Cos(d), 0f));
+
+        game.Pointer(PointerPhase.Release, V(pointer.X, pointer.Y));
+
+        float a = 50f * MathF.PI / 180f;
+        var expected = new Vector3(scaleX * MathF.Sin(a), MathF.Cos(a), 0f) * Destroyer.LaunchForce;
+        AssertNear(expected, body.Velocity * body.Mass / step, 0.05f);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, -1)]
+    public void Release_Destroyer1AtTutorialStep0_AdvancesTheTutorialEvenWhenDisarming(bool withSecondCutter, int expectedStep)
+    {
+        string[] cutters = withSecondCutter
+            ? [FixtureLevel.Cutter("Destroyer1", V(-1, -1)), FixtureLevel.Cutter("Destroyer2", V(1, -1))]
+            : [FixtureLevel.Cutter("Destroyer1", V(-1, -1))];
+        using var game = FixtureGame.Play(Level(cutters), level: 1);
+        Assert.Equal(0, TutorialManager.step);
+        var cutter = game.Cutter();
+
+        game.Tap(cutter);
+
+        Assert.Equal("", cutter.destroyerState);
+        Assert.Equal(expectedStep, TutorialManager.step);
+    }
+
+    [Fact]
+    public void Release_Destroyer1AtTutorialStep0_AdvancesTwiceWhenDestroyer2IsSwitchedOff()
+    {
+        using var game = FixtureGame.Play(Level([FixtureLevel.Cutter("Destroyer1", V(-1, -1)), FixtureLevel.Cutter("Destroyer2", V(1, -1))]), level: 1);
+        game.Part("Destroyer2").SetActive(false);
+
+        game.Tap(game.Cutter());
+
+        Assert.Equal(-1, TutorialManager.step);
+    }
+
+    [Fact]
+    public void Press_WhileFlying_DoesNothing()
+    {
+        using var game = FixtureGame.Play(OneCutter(V(0, -3)));
+        var cutter = game.Cutter();
+        game.Pointer(PointerPhase.Press, V(0, -3));
+        game.Pointer(PointerPhase.Release, V(-2, -3));
+        var velocity = cutter.GetComponent<Rigidbody>()!.Velocity;
+
+        var p = cutter.Transform.Position;
+        game.Pointer(PointerPhase.Press, V(p.X, p.Y));
+        game.Pointer(PointerPhase.Release, V(3, 3));
+
+        Assert.Equal("fly", cutter.destroyerState);
+        AssertNear(velocity, cutter.GetComponent<Rigidbody>()!.Velocity);
+    }
+}

@@ -1,0 +1,34 @@
+using Cutfall.Scenes.Levels;
+using Cutfall.Tools;
+
+namespace Cutfall.Tests.Tools;
+
+public class LevelContentTests
+{
+    [Fact]
+    public async Task EveryTemplate_StoredSolutionWinsExactlyShiftedAndInPlayMode()
+    {
+        var jobs = (from list in LevelLibrary.ListNames
+                    from level in Enumerable.Range(1, LevelLibrary.LevelsPerList)
+                    select new LevelJob(list, level, null)).ToList();
+
+        var rows = await LevelVerifier.VerifyAll(jobs);
+
+        Assert.Equal(124, rows.Count);
+        var failed = rows.Where(r => !r.Ok).Select(r => $"{r.List} {r.Level}: {string.Join("; ", r.Failures)}").ToList();
+        Assert.True(failed.Count == 0, "levels that do not verify:\n" + string.Join("\n", failed));
+    }
+
+    [Fact]
+    public void TemplateWithoutSolution_Fails()
+    {
+        var template = LevelTemplateReader.Read("bare.json", """
+            { "terrains": [ { "outline": [[-1,0],[1,0],[1,1],[-1,1]] } ],
+              "cutters": [ { "name": "Destroyer1", "position": [0, -2] } ],
+              "cups": [ { "position": [0, -5] } ] }
+            """);
+        var result = LevelReplay.Run(template, 2, ReplaySettings.Exact);
+        Assert.False(result.Won);
+        Assert.Contains("no solution", result.Error);
+    }
+}
