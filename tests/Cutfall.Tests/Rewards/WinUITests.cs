@@ -276,8 +276,9 @@ public class WinUITests
 
         Assert.True(win.ps!.ActiveSelf);
         Assert.True(win.ps.GetComponent<ParticleEffect>()!.ParticleCount > 0);
-        Assert.True(win.levelCompleteSound!.IsPlaying);
-        Assert.Equal(ClipNames.LevelComplete, win.levelCompleteSound.Clip);
+        var sound = Cutfall.Flow.AudioManager.instance!.levelCompleteSound!;
+        Assert.True(sound.IsPlaying);
+        Assert.Equal(ClipNames.LevelComplete, sound.Clip);
     }
 
     [Fact]
