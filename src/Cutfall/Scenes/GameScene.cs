@@ -43,7 +43,9 @@ public static class GameScene
 
         var splash = Ui.Image(canvasObject, "Splash", Vector2.Zero, Canvas.ReferenceSize, new Rgba(24, 28, 48), ImageShape.Rectangle);
 
-        engine.CreateObject("GameController").AddComponent<GameController>(g =>
+        var controllerObject = engine.CreateObject("GameController");
+        controllerObject.AddComponent<GameKeys>();
+        controllerObject.AddComponent<GameController>(g =>
         {
             g.screensList = [gameUi.Screen, winUi, wheelUi, mainUi];
             g.levelText = gameUi.LevelText;

@@ -16,12 +16,12 @@ public sealed class EarClipperTests
         { "figure-8 whose lobes face each other", [new(1, 1), new(0, 2), new(0, 0), new(1, 1), new(2, 0), new(2, 2)], 2 },
         { "vertex on an edge", [new(0, 0), new(4, 0), new(4, 4), new(2, 0), new(0, 4)], 8 },
         { "hole reached by a zero-width bridge", [new(0, 0), new(4, 0), new(4, 4), new(0, 4), new(0, 2), new(1, 2), new(1, 3), new(3, 3), new(3, 1), new(1, 1), new(1, 2), new(0, 2)], 12 },
-        // The first corner is convex and no corner lies inside its triangle, but the other lobe's edges leave
-        // the shared corner into it: the triangle would fill the gap between the lobes.
-        { "lobes touching at a corner with a gap between them", [new(0, 0), new(10, 0), new(1.5f, 2.6f), new(0, 0), new(0, 3), new(-1, 0.5f)], 14.5 },
-        // A hair-thin lobe wound the wrong way hangs off a zero-width bridge; the local ear tests cannot see that
-        // the triangle between the bridge and the lobe lies outside.
-        { "wrong-way sliver on a bridge", [new(0, 4), new(2, 0), new(3, 0.5f), new(3, 4), new(3.0001f, 2), new(3, 0.5f), new(2, 0), new(2, 4)], 4 },
+        // The first corner's triangle spans both lobes and the gap between them; the gap's corners lie exactly on
+        // its new side, so only the edges running from there into the triangle give it away.
+        { "lobes touching at a corner, the gap on the new side", [new(0, 0), new(8, 0), new(4, 1), new(0, 0), new(2, 1.5f), new(-2, 8), new(-8, 4)], 41.5 },
+        // A hair-thin lobe wound the wrong way hangs off a zero-width bridge; only the centre test sees that the
+        // triangle between the bridge and the lobe lies outside.
+        { "wrong-way sliver on a bridge", [new(2, 0), new(3, 0.5f), new(3, 4), new(3.0001f, 2), new(3, 0.5f), new(2, 0), new(2, 4), new(0, 4), new(0, 0)], 8 },
     };
 
     [Theory]

@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Cutfall.Cutting;
+using Cutfall.Flow;
+using Cutfall.Platform.Logging;
+using Cutfall.Platform.Scenes;
+using Cutfall.Platform.Services;
+using Cutfall.Platform.Storage;
+using Cutfall.Scenes.Levels;
+
+namespace Cutfall.Bench;
+
+/// <summary>The cutter's aiming preview, the ball filling of a piece and the reload of the game scene into a level.</summary>
+public static class CuttingBenchmarks
+{
+    private const float FrameSeconds = 1f / 60f;
+
+    /// <summary>One drag frame's preview over a 64-point piece that the aim line crosses (budget 0.3 ms a piece).</summary>
+    public static void Preview(Report report)
+    {
+        var outline = Enumerable.Range(0, 64).Select(i =>
+        {
+            float a = i * MathF.Tau / 64f;
+            return $"[{Number(1.6f * MathF.Cos(a))}, {Number(1.6f * MathF.Sin(a))}]";
+        });
+        string json = Level($$"""{ "name": "Terrain", "position": [0, 1], "outline": [{{string.Join(", ", outline)}}], "holdsBalls": false }""",
+            """{ "name": "Hold", "position": [0, -3.5], "outline": [[-0.3, -0.3], [0.3, -0.3], [0.3, 0.3], [-0.3, 0.3]] }""",
+            """{ "name": "Destroyer1", "position": [-2.6, 0.4] }""");
+        var engine = GameEngine(json);
+        var cutter = engine.FindByName("Destroyer1")!.GetComponent<Destroyer>()!;
+
+        var times = new List<double>();
+        for (int i = 0; i < 1200; i++)
+        {
+            var aim = new Vector3(2.6f, 1f + 0.4f * MathF.Sin(i * 0.05f), 0f);
+            long start = Stopwatch.GetTimestamp();
+            cutter.createHelperTerrains(aim);
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (engine.FindAllWithTag(Destroyer.HelperTag).Count != 1) throw new InvalidOperationException("the aim line must cross the piece");
+            engine.RunFrame(FrameSeconds);
+            if (i >= 200) times.Add(ms);
+        }
+        report.Figure("preview.median", Samples.Median(times), "ms");
+        report.Figure("preview.p95", Samples.Percentile(times, 0.95), "ms");
+    }
+
+    /// <summary>Filling a piece that covers the whole ball window: 34 × 45 = 1530 balls, in the frame after the level starts.</summary>
+    public static void Fill(Report report)
+    {
+        string json = Level("""{ "name": "Terrain", "outline": [[-3.3, -4.3], [3.3, -4.3], [3.3, 4.3], [-3.3, 4.3]] }""",
+            "", """{ "name": "Destroyer1", "position": [0, -4.8] }""");
+        var engine = GameEngine(json);
+        var times = new List<double>();
+        for (int i = 0; i < 25; i++)
+        {
+            engine.LoadSceneNow(0);
+            long start = Stopwatch.GetTimestamp();
+            engine.RunFrame(FrameSeconds);
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            int balls = engine.FindByName("Terrain")!.GetComponent<BallsFilling>()!.balls.Count;
+            if (balls != 1530) throw new InvalidOperationException($"the piece holds {balls} balls, not 1530");
+            if (i >= 5) times.Add(ms);
+        }
+        report.Figure("fill.median", Samples.Median(times), "ms");
+    }
+
+    /// <summary>Reloading the game scene into level 1 up to its filled, stepped first frame (budget 20 ms).</summary>
+    public static void Reload(Report report)
+    {
+        var engine = GameLauncher.CreateEngine(Services());
+        engine.LoadSceneNow(0);
+        engine.RunFrame(FrameSeconds);
+        var times = new List<double>();
+        for (int i = 0; i < 40; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            engine.LoadSceneNow(0);
+            engine.RunFrame(FrameSeconds);
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (engine.FindByName("Terrain")?.GetComponent<BallsFilling>()?.balls.Count is not > 0) throw new InvalidOperationException("level 1 was not filled");
+            engine.RunFrame(FrameSeconds);
+            if (i >= 10) times.Add(ms);
+        }
+        report.Figure("reload.median", Samples.Median(times), "ms");
+        report.Figure("reload.p95", Samples.Percentile(times, 0.95), "ms");
+    }
+
+    private static string Level(string piece, string extraPiece, string cutter) => $$"""
+        {
+          "terrains": [{{piece}}{{(extraPiece.Length > 0 ? ", " + extraPiece : "")}}],
+          "cutters": [{{cutter}}],
+          "cups": [{ "position": [0, -5.2] }]
+        }
+        """;
+
+    // Level 2 on every level of the library: no tutorial, the ordinary target.
+    private static Engine GameEngine(string json)
+    {
+        var services = Services();
+        services.Settings.SetInt("LEVEL", 2);
+        var engine = GameLauncher.CreateEngine(services, LevelLibrary.Single(LevelTemplateReader.Read("bench.json", json)));
+        engine.LoadSceneNow(0);
+        for (int i = 0; i < 3; i++) engine.RunFrame(FrameSeconds);
+        return engine;
+    }
+
+    private static EngineServices Services()
+    {
+        ClassState.Reset();
+        var folder = Path.Combine(Path.GetTempPath(), "cutfall-bench-" + Guid.NewGuid().ToString("N"));
+        var log = new Log(new MinimumLevelSink(new ConsoleLogSink(), LogLevel.Warning));
+        return new EngineServices
+        {
+            Log = log,
+            Settings = new SettingsStore(folder, log),
+            Clock = new ManualClock(DateTime.UtcNow),
+            Random = new SeededRandom(1),
+            DataFolder = folder,
+        };
+    }
+
+    private static string Number(float value) => value.ToString("R", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,23 @@
+using Cutfall.Platform.Input;
+using Cutfall.Platform.Scenes;
+
+namespace Cutfall.Flow;
+
+/// <summary>
+/// Keyboard shortcuts of the game scene: R restarts the level; Esc opens the main menu from the level (a pause)
+/// and goes back one screen from any other screen.
+/// </summary>
+public sealed class GameKeys : Component
+{
+    protected override void OnUpdate()
+    {
+        var controller = GameController.instance;
+        if (controller is null || controller.isReloading) return;
+        if (Engine.Keys.WasPressed(GameKey.Restart)) controller.restart();
+        else if (Engine.Keys.WasPressed(GameKey.Back))
+        {
+            if (controller.currentScreen == "GameUI") controller.showScreen("MainUI");
+            else controller.showPreviousScreen();
+        }
+    }
+}
