@@ -30,8 +30,10 @@ public static class CuttingBenchmarks
         var engine = GameEngine(json);
         var cutter = engine.FindByName("Destroyer1")!.GetComponent<Destroyer>()!;
 
+        // The first two thousand frames bring every step of the preview to its optimised code.
+        const int warmUp = 2000;
         var times = new List<double>();
-        for (int i = 0; i < 1200; i++)
+        for (int i = 0; i < warmUp + 1000; i++)
         {
             var aim = new Vector3(2.6f, 1f + 0.4f * MathF.Sin(i * 0.05f), 0f);
             long start = Stopwatch.GetTimestamp();
@@ -39,7 +41,7 @@ public static class CuttingBenchmarks
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             if (engine.FindAllWithTag(Destroyer.HelperTag).Count != 1) throw new InvalidOperationException("the aim line must cross the piece");
             engine.RunFrame(FrameSeconds);
-            if (i >= 200) times.Add(ms);
+            if (i >= warmUp) times.Add(ms);
         }
         report.Figure("preview.median", Samples.Median(times), "ms");
         report.Figure("preview.p95", Samples.Percentile(times, 0.95), "ms");
@@ -52,7 +54,7 @@ public static class CuttingBenchmarks
             "", """{ "name": "Destroyer1", "position": [0, -4.8] }""");
         var engine = GameEngine(json);
         var times = new List<double>();
-        for (int i = 0; i < 25; i++)
+        for (int i = 0; i < 50; i++)
         {
             engine.LoadSceneNow(0);
             long start = Stopwatch.GetTimestamp();
@@ -60,7 +62,7 @@ public static class CuttingBenchmarks
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             int balls = engine.FindByName("Terrain")!.GetComponent<BallsFilling>()!.balls.Count;
             if (balls != 1530) throw new InvalidOperationException($"the piece holds {balls} balls, not 1530");
-            if (i >= 5) times.Add(ms);
+            if (i >= 10) times.Add(ms);
         }
         report.Figure("fill.median", Samples.Median(times), "ms");
     }
@@ -72,15 +74,16 @@ public static class CuttingBenchmarks
         engine.LoadSceneNow(0);
         engine.RunFrame(FrameSeconds);
         var times = new List<double>();
-        for (int i = 0; i < 40; i++)
+        for (int i = 0; i < 90; i++)
         {
             long start = Stopwatch.GetTimestamp();
             engine.LoadSceneNow(0);
             engine.RunFrame(FrameSeconds);
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            if (engine.FindByName("Terrain")?.GetComponent<BallsFilling>()?.balls.Count is not > 0) throw new InvalidOperationException("level 1 was not filled");
+            if (!engine.FindAllWithTag(Destroyer.TerrainTag).Any(t => t.GetComponent<BallsFilling>()?.balls.Count > 0))
+                throw new InvalidOperationException("level 1 was not filled");
             engine.RunFrame(FrameSeconds);
-            if (i >= 10) times.Add(ms);
+            if (i >= 30) times.Add(ms);
         }
         report.Figure("reload.median", Samples.Median(times), "ms");
         report.Figure("reload.p95", Samples.Percentile(times, 0.95), "ms");

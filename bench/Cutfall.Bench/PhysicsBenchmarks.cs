@@ -31,6 +31,7 @@ public static class PhysicsBenchmarks
         Compare(report, "physics", PhysicsSolveMode.Fast, threads);
         Compare(report, "physics.deterministic", PhysicsSolveMode.Deterministic, threads);
         Frames(report);
+        Reload(report);
     }
 
     private static void Warm()
@@ -41,7 +42,7 @@ public static class PhysicsBenchmarks
         for (int i = 0; i < 120; i++) raw.Step();
     }
 
-    /// <summary>Alternates rounds of the two so that a busy moment of the machine hits both alike.</summary>
+    /// <summary>Steps the two scenes in turn, so that a busy moment of the machine falls on both alike.</summary>
     private static void Compare(Report report, string name, PhysicsSolveMode mode, int threads)
     {
         var ours = new List<double>();
@@ -50,21 +51,17 @@ public static class PhysicsBenchmarks
         for (int round = 0; round < Rounds; round++)
         {
             var engine = Scene(mode, threads, out var balls);
+            var scene = new RawScene(mode == PhysicsSolveMode.Deterministic ? SolveMode.Deterministic : SolveMode.Regular, threads);
             for (int i = 0; i < Steps; i++)
             {
                 long start = Stopwatch.GetTimestamp();
                 engine.Physics.Step();
                 ours.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            }
-            outside = Math.Max(outside, balls.Count(b => Outside(b.Transform.Position)));
-
-            var scene = new RawScene(mode == PhysicsSolveMode.Deterministic ? SolveMode.Deterministic : SolveMode.Regular, threads);
-            for (int i = 0; i < Steps; i++)
-            {
-                long start = Stopwatch.GetTimestamp();
+                start = Stopwatch.GetTimestamp();
                 scene.Step();
                 raw.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
+            outside = Math.Max(outside, balls.Count(b => Outside(b.Transform.Position)));
         }
         report.Figure(name + ".step.median", Samples.Median(ours), "ms");
         report.Figure(name + ".step.p95", Samples.Percentile(ours, 0.95), "ms");
@@ -91,6 +88,43 @@ public static class PhysicsBenchmarks
         report.Figure("physics.frame.median", Samples.Median(times), "ms");
         report.Figure("physics.frame.p95", Samples.Percentile(times, 0.95), "ms");
         report.Figure("physics.frame.allocated", allocated / (double)(Steps - Steps / 2), "bytes/frame");
+    }
+
+    /// <summary>
+    /// A level reload's share: the old level's 1530 frozen balls go, a piece is rebuilt and filled with 1530 new
+    /// frozen balls, and the physics world catches up (bodies removed and created) before the next step.
+    /// </summary>
+    private static void Reload(Report report)
+    {
+        var engine = BenchEngine.Create();
+        var ball = new ObjectTemplate("Ball", o =>
+        {
+            o.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+            o.AddComponent<SphereCollider>(c => c.Radius = BallRadius);
+        });
+        engine.RegisterScene(0, e =>
+        {
+            var piece = e.CreateObject("Piece");
+            piece.Transform.LocalPosition = new Vector3(0.3f, 0.2f, 0f);
+            piece.AddComponent<TerrainMesh>(m => m.Points.AddRange([new(-3.6f, -4.4f), new(3.6f, -4.4f), new(3.6f, 4.2f), new(-3.6f, 4.2f)])).Rebuild();
+        });
+        var whole = new List<double>();
+        var bodies = new List<double>();
+        for (int round = 0; round < 14; round++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            engine.LoadSceneNow(0);
+            var piece = engine.FindByName("Piece")!;
+            foreach (var p in Grid()) ball.Instantiate(engine, piece).Transform.Position = new Vector3(p, 0f);
+            long flush = Stopwatch.GetTimestamp();
+            engine.Physics.Flush();
+            long end = Stopwatch.GetTimestamp();
+            if (round < 4) continue;
+            whole.Add(Stopwatch.GetElapsedTime(start, end).TotalMilliseconds);
+            bodies.Add(Stopwatch.GetElapsedTime(flush, end).TotalMilliseconds);
+        }
+        report.Figure("physics.reload.median", Samples.Median(whole), "ms");
+        report.Figure("physics.reload.bodies.median", Samples.Median(bodies), "ms");
     }
 
     private static bool Outside(Vector3 p) =>

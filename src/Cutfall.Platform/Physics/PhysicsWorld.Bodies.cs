@@ -3,6 +3,7 @@ using Cutfall.Platform.Scenes;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace Cutfall.Platform.Physics;
 
@@ -17,6 +18,10 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsBody> _queue = [];
     private readonly Action<Arbiter> _beginCollide;
     private readonly Action<Arbiter> _endCollide;
+    private const int MaxParked = 4096;
+
+    private readonly Queue<JitterBody> _parked = new();
+    private readonly List<RigidBodyShape> _newShapes = [];
     private ParentFrame _createFrame;
     private int _nextColliderId;
 
@@ -139,24 +144,30 @@ public sealed partial class PhysicsWorld
 
     private void Create(PhysicsBody body)
     {
-        var jitter = _world.CreateRigidBody();
-        jitter.Tag = body;
-        jitter.BeginCollide += _beginCollide;
-        jitter.EndCollide += _endCollide;
-        body.Jitter = jitter;
         ReadPlacement(body, ParentWorld(body.Object.Parent, ref _createFrame), _createFrame);
-        jitter.Position = body.JitterPosition;
-        jitter.Orientation = body.JitterOrientation;
-        RebuildShapes(body);
+        var jitter = TakeParked(body);
+        if (jitter is null)
+        {
+            jitter = _world.CreateRigidBody();
+            jitter.BeginCollide += _beginCollide;
+            jitter.EndCollide += _endCollide;
+        }
+        jitter.Tag = body;
+        body.Jitter = jitter;
+        if (jitter.Position != body.JitterPosition) jitter.Position = body.JitterPosition;
+        if (jitter.Orientation != body.JitterOrientation) jitter.Orientation = body.JitterOrientation;
         ApplyMotion(body);
+        RebuildShapes(body, keepParkedSphere: body.Shapes.Count == 1);
     }
 
     private void Remove(PhysicsBody body)
     {
         if (body.Jitter is { } jitter)
         {
-            _world.Remove(jitter);
+            if (body.Shapes is [TaggedSphereShape sphere] && jitter.Contacts.Count == 0 && _parked.Count < MaxParked) Park(jitter, sphere);
+            else _world.Remove(jitter);
             body.Jitter = null;
+            body.Shapes.Clear();
         }
         _byObject.Remove(body.Object);
         var last = _bodies[^1];
@@ -166,23 +177,59 @@ public sealed partial class PhysicsWorld
         body.Slot = -1;
     }
 
-    private void RebuildShapes(PhysicsBody body)
+    /// <summary>
+    /// Keeps the body of a ball that touches nothing (a frozen one, as most are when a level ends), shape and all,
+    /// out of play: static, a trigger to the solver, seen by no query. Removing and creating Jitter2 bodies is most
+    /// of the cost of a level reload, and the next level's balls sit on the same grid, so they take these bodies
+    /// back in the order they were parked, mostly without even moving them. A ball that touches something is
+    /// removed instead, which also wakes what rests on it.
+    /// </summary>
+    private void Park(JitterBody jitter, TaggedSphereShape sphere)
+    {
+        jitter.Tag = null;
+        sphere.Tag = ShapeTag.Parked;
+        if (jitter.EnableCcd) jitter.EnableCcd = false;
+        if (jitter.MotionType != MotionType.Static) jitter.MotionType = MotionType.Static;
+        _parked.Enqueue(jitter);
+    }
+
+    /// <summary>A parked body for a ball like the ones parked (one sphere collider of the same radius, centred), or null.</summary>
+    private JitterBody? TakeParked(PhysicsBody body)
+    {
+        if (_parked.Count == 0 || body.Sources is not [SphereCollider collider] || collider.Center != Vector3.Zero) return null;
+        var jitter = _parked.Peek();
+        var sphere = (TaggedSphereShape)jitter.Shapes[0];
+        if (sphere.Radius != collider.ScaledRadius(body.WorldScale)) return null;
+        _parked.Dequeue();
+        body.Shapes.Add(sphere);
+        return jitter;
+    }
+
+    /// <summary>Replaces the body's shapes with its sources' current ones; a sphere taken back from parking is kept.</summary>
+    private void RebuildShapes(PhysicsBody body, bool keepParkedSphere = false)
     {
         var jitter = body.Jitter!;
         body.ShapesDirty = false;
-        if (body.Shapes.Count > 0)
-        {
-            EndTouches(body);
-            jitter.ClearShapes(MassInertiaUpdateMode.Preserve);
-            body.Shapes.Clear();
-        }
+        var old = keepParkedSphere ? (TaggedSphereShape)body.Shapes[0] : null;
+        if (body.Shapes.Count > 0 && !keepParkedSphere) EndTouches(body);
+        _newShapes.Clear();
         foreach (var source in body.Sources)
         {
             var tag = new ShapeTag(source, body, source.IsTrigger, _layers.IndexOf(source.Layer));
-            source.AppendShapes(body.WorldScale, tag, body.Shapes);
+            source.AppendShapes(body.WorldScale, tag, _newShapes);
         }
-        if (body.Shapes.Count > 0) jitter.AddShapes(body.Shapes, MassInertiaUpdateMode.Preserve);
-        if (body.Rigidbody is { } rigidbody) jitter.SetMassInertia(rigidbody.Mass);
+        if (old is not null && _newShapes is [TaggedSphereShape fresh] && fresh.Radius == old.Radius)
+            old.Tag = fresh.Tag;
+        else
+        {
+            if (body.Shapes.Count > 0) jitter.ClearShapes(MassInertiaUpdateMode.Preserve);
+            body.Shapes.Clear();
+            body.Shapes.AddRange(_newShapes);
+            if (body.Shapes.Count == 1) jitter.AddShape(body.Shapes[0], MassInertiaUpdateMode.Preserve);
+            else if (body.Shapes.Count > 1) jitter.AddShapes(body.Shapes, MassInertiaUpdateMode.Preserve);
+        }
+        _newShapes.Clear();
+        if (body.Dynamic) jitter.SetMassInertia(body.Rigidbody!.Mass);
     }
 
     private static void ApplyMotion(PhysicsBody body)
@@ -195,18 +242,18 @@ public sealed partial class PhysicsWorld
         body.Dynamic = motion == MotionType.Dynamic;
         body.WantsCcd = false;
         if (body.Rigidbody is not { } rigidbody) return;
-        if (jitter.AllowedMotion != PlanarMotion) jitter.AllowedMotion = PlanarMotion;
         jitter.AffectedByGravity = rigidbody.UseGravity;
         jitter.Friction = rigidbody.Friction;
         jitter.Restitution = rigidbody.Restitution;
-        jitter.Damping = (0f, AngularDamping);
-        jitter.SetMassInertia(rigidbody.Mass);
         if (motion != MotionType.Dynamic)
         {
-            jitter.Velocity = JVector.Zero;
-            jitter.AngularVelocity = JVector.Zero;
+            if (jitter.Velocity != JVector.Zero) jitter.Velocity = JVector.Zero;
+            if (jitter.AngularVelocity != JVector.Zero) jitter.AngularVelocity = JVector.Zero;
             return;
         }
+        if (jitter.AllowedMotion != PlanarMotion) jitter.AllowedMotion = PlanarMotion;
+        jitter.Damping = (0f, AngularDamping);
+        jitter.SetMassInertia(rigidbody.Mass);
         if (startsMoving)
         {
             jitter.AngularVelocity = JVector.Zero;

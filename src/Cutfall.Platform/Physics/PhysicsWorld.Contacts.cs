@@ -158,7 +158,7 @@ public sealed partial class PhysicsWorld
                 {
                     if (proxy is not RigidBodyShape other || other is not ITaggedShape { Tag: var tag }) continue;
                     if (tag.Collider is not { } collider || tag.Body == body) continue;
-                    if (body.Rigidbody is null && tag.Body.Rigidbody is null) continue;
+                    if (body.Rigidbody is null && tag.Body!.Rigidbody is null) continue;
                     if (!_layers.Collides(((ITaggedShape)shape).Tag.Layer, tag.Layer)) continue;
                     if (ShapeOverlap.Test(shape, other)) _touchingNext.Add(ColliderPair.Of(trigger, collider));
                 }

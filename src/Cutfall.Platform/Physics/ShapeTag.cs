@@ -4,10 +4,13 @@ using Jitter2.Collision.Shapes;
 namespace Cutfall.Platform.Physics;
 
 /// <summary>What a Jitter2 shape stands for: its source component, its body, and the flags the contact filter reads.</summary>
-internal sealed class ShapeTag(IShapeSource source, PhysicsBody body, bool isTrigger, int layer)
+internal sealed class ShapeTag(IShapeSource? source, PhysicsBody? body, bool isTrigger, int layer)
 {
-    public IShapeSource Source { get; } = source;
-    public PhysicsBody Body { get; } = body;
+    /// <summary>The tag of a parked shape: no source, and a trigger, so that the solver never sees it.</summary>
+    public static ShapeTag Parked { get; } = new(null, null, isTrigger: true, layer: 0);
+
+    public IShapeSource? Source { get; } = source;
+    public PhysicsBody? Body { get; } = body;
     public bool IsTrigger { get; } = isTrigger;
     public int Layer { get; } = layer;
 

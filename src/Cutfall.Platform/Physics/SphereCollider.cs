@@ -33,9 +33,11 @@ public sealed class SphereCollider : Collider
         }
     }
 
+    internal float ScaledRadius(Vector3 scale) => _radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+
     private protected override void AppendShapes(Vector3 scale, ShapeTag tag, List<RigidBodyShape> shapes)
     {
-        float radius = _radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        float radius = ScaledRadius(scale);
         if (!(radius > 0f) || !float.IsFinite(radius)) return;
         if (_center == Vector3.Zero) shapes.Add(new TaggedSphereShape(radius, tag));
         else shapes.Add(new TaggedTransformedShape(new SphereShape(radius), (_center * scale).ToJitter(), Jitter2.LinearMath.JMatrix.Identity, tag));

@@ -5,7 +5,8 @@ namespace Cutfall.Platform.Physics;
 
 internal sealed class TaggedSphereShape(float radius, ShapeTag tag) : SphereShape(radius), ITaggedShape
 {
-    public ShapeTag Tag { get; } = tag;
+    /// <summary>Replaced when the shape's body is parked or taken back for another ball.</summary>
+    public ShapeTag Tag { get; set; } = tag;
 }
 
 internal sealed class TaggedBoxShape(JVector size, ShapeTag tag) : BoxShape(size), ITaggedShape

@@ -37,12 +37,13 @@ public sealed class Transform
         }
     }
 
+    /// <summary>World rotation: the local rotation followed by every parent's.</summary>
     public Quaternion Rotation
     {
         get
         {
             var parent = Owner.Parent;
-            return parent is null ? LocalRotation : LocalRotation * parent.Transform.Rotation;
+            return parent is null ? LocalRotation : Quaternion.Concatenate(LocalRotation, parent.Transform.Rotation);
         }
     }
 

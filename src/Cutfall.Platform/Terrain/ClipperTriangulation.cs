@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Clipper2Lib;
 
 namespace Cutfall.Platform.Terrain;
@@ -28,9 +29,9 @@ internal static class ClipperTriangulation
     /// Triangle indices into <paramref name="outline"/> (cleaned, counter-clockwise, simple), or null when Clipper
     /// throws, reports a failure, or returns a mesh that fails the checks.
     /// </summary>
-    public static int[]? TryTriangulate(IReadOnlyList<Vector2> outline)
+    public static int[]? TryTriangulate(List<Vector2> outline)
     {
-        double maxAbs = OutlineTopology.MaxAbsCoordinate(outline);
+        double maxAbs = OutlineTopology.MaxAbsCoordinate(CollectionsMarshal.AsSpan(outline));
         if (maxAbs == 0) return null;
         double scale = Math.ScaleB(1.0, GridBits - Math.ILogB(maxAbs) - 1);
 
@@ -46,7 +47,8 @@ internal static class ClipperTriangulation
         Paths64 solution;
         try
         {
-            if (Clipper.Triangulate(new Paths64 { path }, out solution) != TriangulateResult.success) return null;
+            // Delaunay refinement would give rounder triangles at 1.3 (typical piece) to 3 (64-point circle) times the cost.
+            if (Clipper.Triangulate(new Paths64 { path }, out solution, useDelaunay: false) != TriangulateResult.success) return null;
         }
         catch (Exception)
         {

@@ -18,7 +18,6 @@ internal static class EarClipper
         new Ring(points, ring, triangles).Clip();
     }
 
-
     /// <summary>
     /// The ring as a linked list. Invariant between steps: no linked vertex has a zero turn (straight run, spike,
     /// repeated point), so every ear tested has two real sides.
@@ -30,10 +29,10 @@ internal static class EarClipper
         readonly IReadOnlyList<int> _ring;
         readonly List<int> _triangles;
         readonly Stack<int> _unsettled = new();
+        readonly double _areaSlack;
         int _remaining;
         long _earTestBudget;
         double _twiceAreaLeft;
-        readonly double _areaSlack;
 
         public Ring(IReadOnlyList<Vector2> points, IReadOnlyList<int> ring, List<int> triangles)
         {
@@ -111,8 +110,10 @@ internal static class EarClipper
             float minY = MathF.Min(pa.Y, MathF.Min(pb.Y, pc.Y)), maxY = MathF.Max(pa.Y, MathF.Max(pb.Y, pc.Y));
             for (int p = _next[c]; p != a; p = _next[p])
             {
-                Vector2 v = _position[p];
-                if (CrossesDiagonal(pc, pa, _position[_prev[p]], v)) return false;
+                Vector2 v = _position[p], u = _position[_prev[p]];
+                if (MathF.Max(u.X, v.X) < minX || MathF.Min(u.X, v.X) > maxX || MathF.Max(u.Y, v.Y) < minY || MathF.Min(u.Y, v.Y) > maxY)
+                    continue; // the edge u–v misses the triangle's box, so it can neither cross c–a nor end inside
+                if (CrossesDiagonal(pc, pa, u, v)) return false;
                 if (v.X < minX || v.X > maxX || v.Y < minY || v.Y > maxY) continue;
                 double ab = PlanarMath.Orient(pa, pb, v), bc = PlanarMath.Orient(pb, pc, v), ca = PlanarMath.Orient(pc, pa, v);
                 if (ab < 0 || bc < 0 || ca < 0) continue;
@@ -150,9 +151,6 @@ internal static class EarClipper
         /// <summary>Whether segment p–q crosses segment c–a at a point inside both.</summary>
         static bool CrossesDiagonal(Vector2 c, Vector2 a, Vector2 p, Vector2 q)
         {
-            if (MathF.Max(p.X, q.X) < MathF.Min(c.X, a.X) || MathF.Min(p.X, q.X) > MathF.Max(c.X, a.X)
-                || MathF.Max(p.Y, q.Y) < MathF.Min(c.Y, a.Y) || MathF.Min(p.Y, q.Y) > MathF.Max(c.Y, a.Y))
-                return false;
             double cap = PlanarMath.Orient(c, a, p), caq = PlanarMath.Orient(c, a, q);
             if (!((cap > 0 && caq < 0) || (cap < 0 && caq > 0))) return false;
             double pqc = PlanarMath.Orient(p, q, c), pqa = PlanarMath.Orient(p, q, a);

@@ -12,51 +12,38 @@ internal static class OutlineCleaner
     /// <summary>Points closer than this (squared distance) count as one.</summary>
     public const double DuplicateDistanceSquared = 1e-10;
 
-    /// <summary>A turn whose sine is below this counts as no turn; far below float precision of the points.</summary>
+    /// <summary>A turn whose sine is below this counts as none: dropping the point moves the outline by less than float rounding.</summary>
     const double ZeroTurnSine = 1e-7;
 
     /// <summary>The cleaned, counter-clockwise outline; fewer than three points when nothing fillable is left.</summary>
     public static List<Vector2> Clean(IReadOnlyList<Vector2> outline)
     {
-        var points = new List<Vector2>(outline.Count);
-        foreach (var p in outline)
-            if (float.IsFinite(p.X) && float.IsFinite(p.Y))
-                points.Add(p);
-
-        RemoveRedundantPoints(points);
-        if (points.Count < 3) return points;
-        if (PlanarMath.TwiceSignedArea(points) < 0) points.Reverse();
-        return points;
-    }
-
-    /// <summary>
-    /// Walks the ring removing duplicates and zero-turn points; after each removal the previous point is checked
-    /// again, because removing a spike tip can make its neighbours repeat or line up.
-    /// </summary>
-    static void RemoveRedundantPoints(List<Vector2> points)
-    {
-        var kept = new List<Vector2>(points.Count);
-        foreach (var p in points)
+        var kept = new List<Vector2>(outline.Count);
+        for (int i = 0; i < outline.Count; i++)
         {
+            var p = outline[i];
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y)) continue;
             if (kept.Count > 0 && IsDuplicate(kept[^1], p)) continue;
+            // Removing a spike tip can make the point before it line up or repeat in turn.
             while (kept.Count >= 2 && IsZeroTurn(kept[^2], kept[^1], p)) kept.RemoveAt(kept.Count - 1);
             if (kept.Count > 0 && IsDuplicate(kept[^1], p)) continue;
             kept.Add(p);
         }
+        CloseRing(kept);
+        if (kept.Count >= 3 && PlanarMath.TwiceSignedArea(kept) < 0) kept.Reverse();
+        return kept;
+    }
 
-        // Close the ring: the seam between the last and the first points needs the same treatment.
-        bool changed = true;
-        while (changed && kept.Count >= 3)
+    /// <summary>The seam between the last and the first points needs the same treatment as the rest.</summary>
+    static void CloseRing(List<Vector2> kept)
+    {
+        while (kept.Count >= 3)
         {
-            changed = false;
-            if (IsDuplicate(kept[^1], kept[0])) { kept.RemoveAt(kept.Count - 1); changed = true; continue; }
-            if (IsZeroTurn(kept[^2], kept[^1], kept[0])) { kept.RemoveAt(kept.Count - 1); changed = true; continue; }
-            if (IsZeroTurn(kept[^1], kept[0], kept[1])) { kept.RemoveAt(0); changed = true; }
+            if (IsDuplicate(kept[^1], kept[0]) || IsZeroTurn(kept[^2], kept[^1], kept[0])) kept.RemoveAt(kept.Count - 1);
+            else if (IsZeroTurn(kept[^1], kept[0], kept[1])) kept.RemoveAt(0);
+            else return;
         }
         if (kept.Count == 2 && IsDuplicate(kept[0], kept[1])) kept.RemoveAt(1);
-
-        points.Clear();
-        points.AddRange(kept);
     }
 
     static bool IsDuplicate(Vector2 a, Vector2 b)

@@ -2,34 +2,24 @@ using System.Numerics;
 
 namespace Cutfall.Platform.Terrain;
 
-/// <summary>Pairwise edge test of a closed outline: O(n²) with a bounding-box reject per pair.</summary>
+/// <summary>Tells how the edges of a closed outline meet, testing only the pairs <see cref="EdgeSweep"/> finds.</summary>
 internal static class OutlineTopology
 {
     /// <summary>Neck width, relative to the largest coordinate, below which an outline counts as a narrow neck.</summary>
     public const double NeckFraction = 1e-5;
 
     /// <summary>Classifies a cleaned outline (no repeated neighbours, no zero turns).</summary>
-    public static OutlineShape Classify(IReadOnlyList<Vector2> outline)
+    public static OutlineShape Classify(ReadOnlySpan<Vector2> outline)
     {
-        int n = outline.Count;
-        if (n < 4) return OutlineShape.Simple;
-
         double neck = NeckFraction * MaxAbsCoordinate(outline);
         double neckSquared = neck * neck;
+        int n = outline.Length;
         var worst = OutlineShape.Simple;
-        for (int i = 0; i < n; i++)
+        foreach (var (i, j) in EdgeSweep.OverlappingPairs(outline, neck))
         {
-            Vector2 a = outline[i], b = outline[(i + 1) % n];
-            // Edge i's neighbours are edges i - 1 and i + 1; the last edge neighbours edge 0.
-            int last = i == 0 ? n - 1 : n;
-            for (int j = i + 2; j < last; j++)
-            {
-                Vector2 c = outline[j], d = outline[(j + 1) % n];
-                if (!BoxesOverlap(a, b, c, d, neck)) continue;
-                var shape = ClassifyPair(a, b, c, d, neckSquared);
-                if (shape == OutlineShape.SelfCrossing) return shape;
-                if (shape > worst) worst = shape;
-            }
+            var shape = ClassifyPair(outline[i], outline[(i + 1) % n], outline[j], outline[(j + 1) % n], neckSquared);
+            if (shape == OutlineShape.SelfCrossing) return shape;
+            if (shape > worst) worst = shape;
         }
         return worst;
     }
@@ -62,11 +52,7 @@ internal static class OutlineTopology
         return dx * dx + dy * dy;
     }
 
-    static bool BoxesOverlap(Vector2 a, Vector2 b, Vector2 c, Vector2 d, double margin) =>
-        Math.Max(a.X, b.X) + margin >= Math.Min(c.X, d.X) && Math.Max(c.X, d.X) + margin >= Math.Min(a.X, b.X)
-        && Math.Max(a.Y, b.Y) + margin >= Math.Min(c.Y, d.Y) && Math.Max(c.Y, d.Y) + margin >= Math.Min(a.Y, b.Y);
-
-    public static double MaxAbsCoordinate(IReadOnlyList<Vector2> points)
+    public static double MaxAbsCoordinate(ReadOnlySpan<Vector2> points)
     {
         double max = 0;
         foreach (var p in points) max = Math.Max(max, Math.Max(Math.Abs(p.X), Math.Abs(p.Y)));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Cutfall.Platform.Terrain;
 
@@ -11,23 +12,26 @@ namespace Cutfall.Platform.Terrain;
 /// to Clipper2 and its result is checked; outlines that touch themselves or have a narrow neck, where Clipper2's
 /// triangulation can fail or never return, go to our own ear clipping, as does any simple outline Clipper2 could
 /// not handle. An outline that crosses itself is cut into loops where it crosses, and every loop is filled (so
-/// both halves of a bowtie are, and a loop wound twice is filled once per winding).
+/// both halves of a bowtie are, and a loop wound twice is filled once per winding). Meant for terrain pieces of
+/// tens to a few hundred points: screening is about O(n log n), our ear clipping O(n²) or worse.
 /// </remarks>
 public static class OutlineTriangulator
 {
     /// <summary>
-    /// Triangulates <paramref name="outline"/> (either winding, closing point optional). Never throws; a degenerate
-    /// outline (fewer than three distinct points, all on one line, no area) gives <see cref="TriangleMesh.Empty"/>.
+    /// Triangulates <paramref name="outline"/> (either winding, closing point optional); a degenerate outline (fewer
+    /// than three distinct points, all on one line, no area) gives <see cref="TriangleMesh.Empty"/>. Throws only
+    /// <see cref="ArgumentNullException"/> for a null list, whatever the points.
     /// </summary>
     public static TriangleMesh Triangulate(IReadOnlyList<Vector2> outline) => Triangulate(outline, out _);
 
     internal static TriangleMesh Triangulate(IReadOnlyList<Vector2> outline, out TriangulationRoute route)
     {
+        ArgumentNullException.ThrowIfNull(outline);
         route = TriangulationRoute.None;
         var points = OutlineCleaner.Clean(outline);
         if (points.Count < 3) return TriangleMesh.Empty;
 
-        var shape = OutlineTopology.Classify(points);
+        var shape = OutlineTopology.Classify(CollectionsMarshal.AsSpan(points));
         if (shape == OutlineShape.Simple && ClipperTriangulation.TryTriangulate(points) is { } clipperTriangles)
         {
             route = TriangulationRoute.Clipper;

@@ -15,7 +15,7 @@ internal static class SelfCrossingSplitter
 
     /// <summary>
     /// Appends the crossing points to <paramref name="points"/> (a cleaned outline) and returns the loops as
-    /// counter-clockwise rings of indices into it; loops without area are left out. O(n²) per round.
+    /// counter-clockwise rings of indices into it; loops without area are left out.
     /// </summary>
     public static List<List<int>> Split(List<Vector2> points)
     {
@@ -56,31 +56,27 @@ internal static class SelfCrossingSplitter
         for (int i = 0; i < n; i++)
             canonical[i] = firstIndexAt.TryAdd(points[ring[i]], ring[i]) ? ring[i] : firstIndexAt[points[ring[i]]];
 
+        var corners = new Vector2[n];
+        for (int i = 0; i < n; i++) corners[i] = points[canonical[i]];
         var splitPoints = new HashSet<int>();
         var onEdge = new List<(double T, int Point)>?[n];
-        for (int i = 0; i < n; i++)
+        foreach (var (i, j) in EdgeSweep.OverlappingPairs(corners, 0))
         {
-            Vector2 a = points[canonical[i]], b = points[canonical[(i + 1) % n]];
-            int last = i == 0 ? n - 1 : n;
-            for (int j = i + 2; j < last; j++)
+            Vector2 a = corners[i], b = corners[(i + 1) % n], c = corners[j], d = corners[(j + 1) % n];
+            double abc = PlanarMath.Orient(a, b, c), abd = PlanarMath.Orient(a, b, d);
+            double cda = PlanarMath.Orient(c, d, a), cdb = PlanarMath.Orient(c, d, b);
+            if (OppositeSides(abc, abd) && OppositeSides(cda, cdb))
             {
-                Vector2 c = points[canonical[j]], d = points[canonical[(j + 1) % n]];
-                if (!BoxesOverlap(a, b, c, d)) continue;
-                double abc = PlanarMath.Orient(a, b, c), abd = PlanarMath.Orient(a, b, d);
-                double cda = PlanarMath.Orient(c, d, a), cdb = PlanarMath.Orient(c, d, b);
-                if (OppositeSides(abc, abd) && OppositeSides(cda, cdb))
-                {
-                    double alongAb = cda / (cda - cdb), alongCd = abc / (abc - abd);
-                    points.Add(new Vector2((float)(a.X + alongAb * ((double)b.X - a.X)), (float)(a.Y + alongAb * ((double)b.Y - a.Y))));
-                    splitPoints.Add(points.Count - 1);
-                    (onEdge[i] ??= []).Add((alongAb, points.Count - 1));
-                    (onEdge[j] ??= []).Add((alongCd, points.Count - 1));
-                    continue;
-                }
-                // Each point starts one edge, so checking edge starts finds every point lying inside another edge.
-                if (abc == 0 && StrictlyBetween(a, b, c, out double cOnAb)) (onEdge[i] ??= []).Add((cOnAb, canonical[j]));
-                if (cda == 0 && StrictlyBetween(c, d, a, out double aOnCd)) (onEdge[j] ??= []).Add((aOnCd, canonical[i]));
+                double alongAb = cda / (cda - cdb), alongCd = abc / (abc - abd);
+                points.Add(new Vector2((float)(a.X + alongAb * ((double)b.X - a.X)), (float)(a.Y + alongAb * ((double)b.Y - a.Y))));
+                splitPoints.Add(points.Count - 1);
+                (onEdge[i] ??= []).Add((alongAb, points.Count - 1));
+                (onEdge[j] ??= []).Add((alongCd, points.Count - 1));
+                continue;
             }
+            // Each point starts one edge, so checking edge starts finds every point lying inside another edge.
+            if (abc == 0 && StrictlyBetween(a, b, c, out double cOnAb)) (onEdge[i] ??= []).Add((cOnAb, canonical[j]));
+            if (cda == 0 && StrictlyBetween(c, d, a, out double aOnCd)) (onEdge[j] ??= []).Add((aOnCd, canonical[i]));
         }
 
         var passes = new List<int>(n + 2 * splitPoints.Count);
@@ -161,8 +157,4 @@ internal static class SelfCrossingSplitter
         t = (((double)p.X - a.X) * abx + ((double)p.Y - a.Y) * aby) / (abx * abx + aby * aby);
         return t > 0 && t < 1 && p != a && p != b;
     }
-
-    static bool BoxesOverlap(Vector2 a, Vector2 b, Vector2 c, Vector2 d) =>
-        MathF.Max(a.X, b.X) >= MathF.Min(c.X, d.X) && MathF.Max(c.X, d.X) >= MathF.Min(a.X, b.X)
-        && MathF.Max(a.Y, b.Y) >= MathF.Min(c.Y, d.Y) && MathF.Max(c.Y, d.Y) >= MathF.Min(a.Y, b.Y);
 }

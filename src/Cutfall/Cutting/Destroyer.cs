@@ -36,6 +36,7 @@ public sealed partial class Destroyer : Component, IPointerHandler, ITriggerHand
 
     private readonly List<Vector2> _posSort = [];
     private readonly List<int> _pointSort = [];
+    private readonly HashSet<SceneObject> _cutPieces = new(ReferenceEqualityComparer.Instance);
     private Rigidbody? _body;
 
     protected override void OnCreate()
@@ -155,9 +156,14 @@ public sealed partial class Destroyer : Component, IPointerHandler, ITriggerHand
         return Vector3.Transform(Vector3.One, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, r * (MathF.PI / 180f)));
     }
 
+    /// <summary>
+    /// Leaving a terrain piece cuts it, once per piece: the whole cut line is used at the first exit, so a later
+    /// exit of the same piece (a U's second arm, a rebuilt collider) would only re-cut along edges that already
+    /// lie on the line, where rounding can pair hits across a gap and wrongly join the parts again.
+    /// </summary>
     void ITriggerHandler.OnTriggerExit(Collider other)
     {
-        if (other.Object.Tag == TerrainTag) cut(other.Object);
+        if (other.Object.Tag == TerrainTag && _cutPieces.Add(other.Object)) cut(other.Object);
     }
 
     /// <summary>Cuts a terrain piece along the cut line: keeps the larger part, marks the cut with dust, frees the balls outside.</summary>

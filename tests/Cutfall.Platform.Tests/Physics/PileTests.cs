@@ -50,6 +50,35 @@ public class PileTests
     }
 
     [Fact]
+    public void FastSolver_OnFourThreads_MovesBodiesBothWaysLikeTheSingleThreadedStep()
+    {
+        using var t = new TestEngine();
+        var physics = t.Engine.Physics;
+        physics.ThreadCount = 4;
+        Container(t.Engine);
+        var parent = t.Engine.CreateObject("Balls");
+        parent.Transform.LocalPosition = new Vector3(0.5f, 1f, 0f);
+        var balls = new List<SceneObject>();
+        for (float x = -3f; x < 2f; x += 0.2f)
+        for (float y = -4f; y < 0f; y += 0.2f)
+            balls.Add(t.Engine.Ball(new Vector3(x, y, 0f), parent: parent));
+        var held = t.Engine.Ball(new Vector3(-2f, 3f, 0f), kinematic: true, name: "Held");
+
+        t.Frames(60);
+        held.Transform.Position = new Vector3(2f, 3f, 0f);
+        balls[0].Transform.Position = new Vector3(0f, 4f, 0f);
+        t.Frames(120);
+
+        Assert.Equal(new Vector3(2f, 3f, 0f), held.Transform.Position);
+        Assert.True(balls[0].Transform.Position.Y < 3f, "the ball moved to the top did not fall from there");
+        Assert.All(balls, b =>
+        {
+            var p = b.Transform.Position;
+            Assert.True(MathF.Abs(p.X) <= Wall && p.Y >= RampTop(p.X) - 0.05f && p.Y < 0f && p.Z == 0f, $"ball at {p}");
+        });
+    }
+
+    [Fact]
     public void ThinPlank_FastBallsDroppedFromTheTop_NoneFallsThrough()
     {
         using var t = new TestEngine();

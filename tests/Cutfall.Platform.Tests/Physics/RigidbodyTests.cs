@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cutfall.Platform.Physics;
+using Cutfall.Platform.Scenes;
 using Cutfall.Platform.Tests.TestSupport;
 
 namespace Cutfall.Platform.Tests.Physics;
@@ -114,6 +115,39 @@ public class RigidbodyTests
         floor.SetActive(true);
         var hit = Assert.Single(physics.RaycastAll(new Vector3(1.5f, 2f, 0f), -Vector3.UnitY, 10f, floor.Layer));
         Assert.Equal(-3.5f, hit.Point.Y, 3);
+    }
+
+    [Fact]
+    public void Balls_DestroyedAndReplaced_OldOnesTouchNothingAndNewOnesHold()
+    {
+        using var t = new TestEngine();
+        var physics = t.Deterministic();
+        var e = t.Engine;
+        var goal = e.Box(new Vector3(0f, 0f, 0f), new Vector3(4f, 0.5f, 1f), trigger: true, name: "Goal");
+        var journal = goal.AddComponent<ContactJournal>();
+        var shelf = e.CreateObject("Shelf");
+        for (int i = 0; i < 12; i++) e.Ball(new Vector3(-1f + i * 0.17f, 0f, 0f), kinematic: true, name: "Old", parent: shelf);
+        var dropped = e.Ball(new Vector3(0.02f, 1f, 0f), name: "Dropped");
+        t.Frames(60);
+        Assert.InRange(dropped.Transform.Position.Y, 0.1f, 0.2f);
+
+        e.Destroy(shelf);
+        t.Frames(30);
+        Assert.True(dropped.Transform.Position.Y < -0.3f, $"dropped ball held at {dropped.Transform.Position} by balls that are gone");
+        dropped.Transform.Position = new Vector3(-0.66f, 0.5f, 0f);
+        t.Frames(30);
+        Assert.True(dropped.Transform.Position.Y < -0.3f, $"dropped ball held at {dropped.Transform.Position} by balls that are gone");
+        Assert.DoesNotContain(physics.RaycastAll(new Vector3(-2f, 0f, 0f), Vector3.UnitX, 4f, SceneObject.DefaultLayer),
+            h => h.Collider.Object.Name == "Old");
+        dropped.Transform.Position = new Vector3(0.02f, -1f, 0f);
+        var shelf2 = e.CreateObject("Shelf2");
+        for (int i = 0; i < 12; i++) e.Ball(new Vector3(-1f + i * 0.17f, -2f, 0f), kinematic: true, name: "New", parent: shelf2);
+        t.Frames(60);
+
+        Assert.InRange(dropped.Transform.Position.Y, -1.9f, -1.8f);
+        Assert.Equal(Enumerable.Repeat("New", 12), physics.RaycastAll(new Vector3(-2f, -2f, 0f), Vector3.UnitX, 4f, SceneObject.DefaultLayer)
+            .Select(h => h.Collider.Object.Name));
+        Assert.Equal([.. Enumerable.Repeat("enter:Old", 12), "enter:Dropped", "exit:Dropped", "enter:Dropped", "exit:Dropped"], journal.Lines);
     }
 
     // A resting ball sinks by the solver's allowed penetration (0.01).

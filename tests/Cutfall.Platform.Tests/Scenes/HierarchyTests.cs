@@ -80,6 +80,23 @@ public class HierarchyTests
     }
 
     [Fact]
+    public void Rotation_OfAChildUnderATurnedParent_MatchesLocalToWorld()
+    {
+        using var t = new TestEngine();
+        SceneObject child = null!;
+        t.Load(e =>
+        {
+            var parent = e.CreateObject("Parent");
+            parent.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+            child = parent.CreateChild("Child");
+            child.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+        });
+        var byMatrix = Vector3.TransformNormal(Vector3.UnitX, child.Transform.LocalToWorld);
+        var byRotation = Vector3.Transform(Vector3.UnitX, child.Transform.Rotation);
+        Assert.True(Vector3.Distance(byMatrix, byRotation) < 1e-5f, $"{byMatrix} vs {byRotation}");
+    }
+
+    [Fact]
     public void Template_CopyIsNamedCloneAndCreatedAsOneBatch()
     {
         using var t = new TestEngine();

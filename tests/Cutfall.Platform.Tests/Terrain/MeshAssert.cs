@@ -33,6 +33,16 @@ internal static class MeshAssert
             Assert.True(outlinePoints.Contains(v), $"vertex {v} is not an outline point {context}");
     }
 
+    /// <summary>Every vertex is one of the outline's points or lies where two of its edges cross.</summary>
+    public static void VerticesFromOutlineOrCrossings(TriangleMesh mesh, IReadOnlyList<Vector2> outline, string context = "")
+    {
+        var finite = outline.Where(p => float.IsFinite(p.X) && float.IsFinite(p.Y)).ToList();
+        var outlinePoints = finite.ToHashSet();
+        foreach (var v in mesh.Vertices)
+            Assert.True(outlinePoints.Contains(v) || OutlineGeometry.EdgesThrough(finite, v) >= 2,
+                $"vertex {v} is neither an outline point nor a crossing {context}");
+    }
+
     public static void AreaClose(double expected, TriangleMesh mesh, double relativeTolerance, string context = "", double absoluteSlack = 0) =>
         Assert.True(Math.Abs(mesh.Area - expected) <= relativeTolerance * expected + absoluteSlack,
             $"mesh area {mesh.Area} but expected {expected} {context}");

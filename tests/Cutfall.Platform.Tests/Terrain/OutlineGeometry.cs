@@ -32,6 +32,19 @@ internal static class OutlineGeometry
         return winding;
     }
 
+    /// <summary>How many outline edges pass within float rounding of <paramref name="point"/>.</summary>
+    public static int EdgesThrough(IReadOnlyList<Vector2> outline, Vector2 point)
+    {
+        int count = 0;
+        for (int i = 0; i < outline.Count; i++)
+        {
+            Vector2 a = outline[i], b = outline[(i + 1) % outline.Count];
+            float t = Math.Clamp(Vector2.Dot(point - a, b - a) / MathF.Max(Vector2.DistanceSquared(a, b), 1e-30f), 0, 1);
+            if (Vector2.Distance(a + t * (b - a), point) <= 1e-5f) count++;
+        }
+        return count;
+    }
+
     public static double Perimeter(IReadOnlyList<Vector2> outline) =>
         Enumerable.Range(0, outline.Count).Sum(i => (double)Vector2.Distance(outline[i], outline[(i + 1) % outline.Count]));
 

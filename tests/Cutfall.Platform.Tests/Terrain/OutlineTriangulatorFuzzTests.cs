@@ -6,7 +6,7 @@ namespace Cutfall.Platform.Tests.Terrain;
 
 /// <summary>
 /// Random cut sequences as the game makes them. Each triangulation runs under a watchdog that only detects a
-/// hang; it is not a speed check. A failure names the sequence seed: <c>new Random(seed)</c> replays it.
+/// hang; it is not a speed check. A failure names the sequence seed and the cut, and prints the outline.
 /// </summary>
 public sealed class OutlineTriangulatorFuzzTests
 {
@@ -78,9 +78,7 @@ public sealed class OutlineTriangulatorFuzzTests
             var (mesh, _) = TriangulateUnderWatchdog(outline, context);
 
             MeshAssert.WellFormed(mesh, context);
-            var finite = outline.Where(p => float.IsFinite(p.X) && float.IsFinite(p.Y)).ToList();
-            foreach (var v in mesh.Vertices)
-                Assert.True(finite.Contains(v) || EdgesThrough(finite, v) >= 2, $"vertex {v} is neither an outline nor a crossing point {context}");
+            MeshAssert.VerticesFromOutlineOrCrossings(mesh, outline, context);
         }
     }
 
@@ -127,19 +125,6 @@ public sealed class OutlineTriangulatorFuzzTests
         var work = Task.Run(() => (OutlineTriangulator.Triangulate(outline, out var route), route));
         if (!work.Wait(HangLimit)) Assert.Fail($"triangulation did not return within {HangLimit.TotalSeconds} s {context}");
         return work.Result;
-    }
-
-    /// <summary>How many outline edges pass within float rounding of <paramref name="point"/>.</summary>
-    static int EdgesThrough(List<Vector2> outline, Vector2 point)
-    {
-        int count = 0;
-        for (int i = 0; i < outline.Count; i++)
-        {
-            Vector2 a = outline[i], b = outline[(i + 1) % outline.Count];
-            float t = Math.Clamp(Vector2.Dot(point - a, b - a) / MathF.Max(Vector2.DistanceSquared(a, b), 1e-30f), 0, 1);
-            if (Vector2.Distance(a + t * (b - a), point) <= 1e-5f) count++;
-        }
-        return count;
     }
 
     static double TriangleArea(List<Vector2> points, List<int> triangles)

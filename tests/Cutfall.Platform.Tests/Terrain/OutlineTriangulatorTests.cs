@@ -50,7 +50,7 @@ public sealed class OutlineTriangulatorTests
             return;
         }
         MeshAssert.AreaClose(expectedArea, mesh, 1e-5, name);
-        if (name != "bowtie") MeshAssert.VerticesFromOutline(mesh, outline, name);
+        MeshAssert.VerticesFromOutlineOrCrossings(mesh, outline, name);
     }
 
     [Fact]

@@ -201,4 +201,19 @@ public class DestroyerCutTests
         Assert.Equal(1, scene.Rebuilds);
         Assert.Equal(1, scene.Sounds.Count(ClipNames.Slice));
     }
+
+    [Fact]
+    public void Flight_AlongBothArmsOfAU_CutsOnceAndLeavesTheGapOpen()
+    {
+        using var scene = new Scene(FixtureLevel.Json([FixtureLevel.Piece("U", uAt, uShape), FixtureLevel.Rect("Balls", 2.6f, 3, 2.9f, 3.3f)],
+            [FixtureLevel.Cutter("Destroyer1", V(-3.2f, 0f))], [FixtureLevel.Cup(V(0, -5))]));
+        var mesh = scene.Mesh("U");
+
+        scene.Game.Shoot(scene.Cutter, V(3.5f, 0f));
+        scene.Game.Seconds(1.5);
+
+        Assert.Equal(10f, mesh.FillArea, 1e-2f);
+        Assert.Equal(2, scene.Rebuilds);
+        Assert.Equal(1, scene.Sounds.Count(ClipNames.Slice));
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cutfall.Cutting;
 using Cutfall.Flow;
+using Cutfall.Platform.Audio;
 using Cutfall.Platform.Input;
 using Cutfall.Platform.Physics;
 using Cutfall.Platform.Scenes;
@@ -40,6 +41,8 @@ public class DestroyerTests
     public void Release_WithinOneUnit_DisarmsAndCanBeArmedAgain(float dx, float dy)
     {
         using var game = FixtureGame.Play(OneCutter(V(0, -1)));
+        var sounds = new RecordingAudioBackend();
+        game.Engine.Audio.UseBackend(sounds);
         var cutter = game.Cutter();
         var body = cutter.GetComponent<Rigidbody>()!;
         PressAndAimAcross(game, V(0, -1), V(0.3f, 2));
@@ -47,6 +50,7 @@ public class DestroyerTests
         game.Pointer(PointerPhase.Release, V(dx, -1 + dy));
         game.Frames(10);
 
+        Assert.Equal([ClipNames.Click], sounds.Played);
         Assert.Equal("", cutter.destroyerState);
         Assert.Empty(Helpers(game));
         Assert.True(body.IsKinematic);
@@ -55,6 +59,7 @@ public class DestroyerTests
         Assert.Equal("active", cutter.destroyerState);
     }
 
+    // The first case: a cutter at (0, -3) released 4 units straight above it gets the force (0, 750, 0).
     public static TheoryData<Vector2, Vector2> LaunchCases => new()
     {
         { V(0, -3), V(0, 1) },
@@ -68,33 +73,24 @@ public class DestroyerTests
     public void Release_AwayFromTheCutter_LaunchesWithForce750TowardsThePointer(Vector2 at, Vector2 release)
     {
         using var game = FixtureGame.Play(OneCutter(at));
+        var sounds = new RecordingAudioBackend();
+        game.Engine.Audio.UseBackend(sounds);
         var cutter = game.Cutter();
         var body = cutter.GetComponent<Rigidbody>()!;
         game.Pointer(PointerPhase.Press, at);
 
         game.Pointer(PointerPhase.Release, release);
 
-        var direction = Vector2.Normalize(release - at);
-        var force = new Vector3(direction * Destroyer.LaunchForce, 0f);
-        AssertNear(force * step / body.Mass, body.Velocity);
+        // One physics step has run since the release: the force changed the velocity by force × step ÷ mass.
+        var force = new Vector3(Vector2.Normalize(release - at) * Destroyer.LaunchForce, 0f);
+        AssertNear(force, body.Velocity * body.Mass / step, 0.05f);
         Assert.Equal("fly", cutter.destroyerState);
         Assert.False(body.IsKinematic);
         Assert.False(body.UseGravity);
+        Assert.Equal([ClipNames.Click, ClipNames.Shot, ClipNames.Whoosh], sounds.Played);
         var before = cutter.Transform.Position;
         game.Frames(6);
-        AssertNear(before + force * step / body.Mass * 6 * step, cutter.Transform.Position);
-    }
-
-    [Fact]
-    public void Release_FourUnitsAboveACutterAtMinus3_GivesTheForce0_750_0()
-    {
-        using var game = FixtureGame.Play(OneCutter(V(0, -3)));
-        var body = game.Cutter().GetComponent<Rigidbody>()!;
-        game.Pointer(PointerPhase.Press, V(0, -3));
-
-        game.Pointer(PointerPhase.Release, V(0, 1));
-
-        AssertNear(new Vector3(0f, 750f, 0f), body.Velocity * body.Mass / step, 0.05f);
+        AssertNear(before + body.Velocity * 6 * step, cutter.Transform.Position);
     }
 
     [Theory]
@@ -125,7 +121,6 @@ public class DestroyerTests
 
     public static TheoryData<Vector2, float> AimCases => new()
     {
-        { V(0, 0), -90f },
         { V(0, 2), 0f },
         { V(2, 0), -90f },
         { V(0, -2), -180f },
@@ -151,15 +146,22 @@ public class DestroyerTests
         Assert.Equal(0f, euler.Y);
         float turn = (euler.Z - expectedZ) % 360f;
         Assert.True(MathF.Abs(turn) < 0.01f || MathF.Abs(MathF.Abs(turn) - 360f) < 0.01f, $"expected {expectedZ}, got {euler.Z}");
-        if (offset != Vector2.Zero) AssertNear(new Vector3(Vector2.Normalize(offset), 0f), cutter.Transform.Up);
+        AssertNear(new Vector3(Vector2.Normalize(offset), 0f), cutter.Transform.Up);
     }
 
     [Fact]
-    public void Press_WithThePointerOnTheCutter_SetsTheRotation0_0_Minus90()
+    public void Drag_WithThePointerOnTheCutter_SetsTheRotation0_0_Minus90()
     {
-        using var game = FixtureGame.Play(Level([FixtureLevel.Cutter("Destroyer1", V(0.5f, -2), rotation: 30f)]));
-        game.Pointer(PointerPhase.Press, V(0.5f, -2));
-        Assert.Equal(new Vector3(0f, 0f, -90f), game.Cutter().Transform.LocalEulerAngles);
+        var at = V(0.5f, -2);
+        using var game = FixtureGame.Play(Level([FixtureLevel.Cutter("Destroyer1", at, rotation: 30f)]));
+        var cutter = game.Cutter();
+        game.Pointer(PointerPhase.Press, at);
+        Assert.Equal(new Vector3(0f, 0f, -90f), cutter.Transform.LocalEulerAngles);
+        game.Pointer(PointerPhase.Drag, at + V(-1, 1));
+
+        game.Pointer(PointerPhase.Drag, at);
+
+        Assert.Equal(new Vector3(0f, 0f, -90f), cutter.Transform.LocalEulerAngles);
     }
 
     // Half-size U: arms from x 0 to 1 and 2 to 3, above y 0.5, placed so that the arms span world x -1.5 to 1.5.
@@ -192,6 +194,27 @@ public class DestroyerTests
         }
     }
 
+    public static TheoryData<string, string[], Vector2, Vector2, int> PreviewReach => new()
+    {
+        { "two pieces on the aim", [FixtureLevel.Rect("A", -1.5f, 0, -0.5f, 1), FixtureLevel.Rect("B", 0.5f, 0, 1.5f, 1)], V(-2.5f, 0.5f), V(2.5f, 0.6f), 2 },
+        { "one of two pieces on the aim", [FixtureLevel.Rect("A", -1.5f, 0, -0.5f, 1), FixtureLevel.Rect("B", 0.5f, 2, 1.5f, 3)], V(-2.5f, 0.5f), V(2.5f, 0.6f), 1 },
+        { "the cutter inside the piece", [FixtureLevel.Rect("A", -2, -2, 2, 2, holdsBalls: false), FixtureLevel.Rect("B", 2.5f, 3, 3, 3.5f)], V(0, 0), V(1, 0.3f), 0 },
+        { "a piece beyond ten units", [FixtureLevel.Rect("A", 2.4f, 3.5f, 3, 4)], V(-3.1f, -5.5f), V(2.7f, 3.75f), 0 },
+        { "the same piece nearer", [FixtureLevel.Rect("A", 2.4f, 3.5f, 3, 4)], V(-3.1f, -4.5f), V(2.7f, 3.75f), 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(PreviewReach))]
+    public void Drag_PreviewsEachPieceTheRayReachesAndTheLineCrossesTwice(string name, string[] terrains, Vector2 at, Vector2 aim, int copies)
+    {
+        using var game = FixtureGame.Play(OneCutter(at, terrains));
+        game.Pointer(PointerPhase.Press, at);
+
+        game.Pointer(PointerPhase.Drag, aim);
+
+        Assert.True(copies == Helpers(game).Count, $"{name}: {Helpers(game).Count} preview copies");
+    }
+
     [Fact]
     public void Drag_AcrossBothArms_PreviewsEachArmTopOverAnUntouchedPiece()
     {
@@ -220,18 +243,24 @@ public class DestroyerTests
         AssertNear(new Vector3(-2.5f + 100f * 5f, 1f, 0f), new Vector3(game.Cutter().exitPoint, 0f), 0.01f);
     }
 
-    public static TheoryData<float, float> SnapCases => new()
+    // Cutter rotation, x scale sign, pointer angle from the cutter's local +y towards +x, and the snapped launch
+    // angle from world +y (clockwise for a positive x scale, counter-clockwise for a negative one).
+    public static TheoryData<float, float, float, float> SnapCases => new()
     {
-        { 0f, 1f },
-        { 30f, 1f },
-        { -120f, 1f },
-        { 0f, -1f },
-        { 75f, -1f },
+        { 0f, 1f, 40f, 50f },
+        { 30f, 1f, 40f, 50f },
+        { -120f, 1f, 40f, 50f },
+        { 0f, -1f, 40f, 50f },
+        { 75f, -1f, 40f, 50f },
+        { 30f, 1f, -40f, -50f },
+        { 0f, 1f, 10f, 0f },
+        { -60f, 1f, 70f, 75f },
+        { 160f, -1f, 100f, 100f },
     };
 
     [Theory]
     [MemberData(nameof(SnapCases))]
-    public void Release_SnappingCutter_LaunchesAt50DegreesFromWorldUp(float rotation, float scaleX)
+    public void Release_SnappingCutter_LaunchesAtAMultipleOfTheFixedAngleWhateverItsRotation(float rotation, float scaleX, float pointerAngle, float launchAngle)
     {
         using var game = FixtureGame.Play(Level([FixtureLevel.Cutter("Destroyer1", V(0, 0), isNewDestroyer: true, fixedAngle: 25)]));
         var cutter = game.Cutter();
@@ -239,12 +268,12 @@ public class DestroyerTests
         game.Pointer(PointerPhase.Press, V(0, 0));
         cutter.Transform.LocalEulerAngles = new Vector3(0f, 0f, rotation);
         cutter.Transform.LocalScale = new Vector3(scaleX, 1f, 1f);
-        float d = 40f * MathF.PI / 180f;
+        float d = pointerAngle * MathF.PI / 180f;
         var pointer = cutter.Transform.TransformPoint(new Vector3(2.5f * MathF.Sin(d), 2.5f * MathF.Cos(d), 0f));
 
         game.Pointer(PointerPhase.Release, V(pointer.X, pointer.Y));
 
-        float a = 50f * MathF.PI / 180f;
+        float a = launchAngle * MathF.PI / 180f;
         var expected = new Vector3(scaleX * MathF.Sin(a), MathF.Cos(a), 0f) * Destroyer.LaunchForce;
         AssertNear(expected, body.Velocity * body.Mass / step, 0.05f);
     }
