@@ -11,8 +11,11 @@ using Raylib_cs;
 namespace Cutfall.Bench;
 
 /// <summary>
-/// Drawing in the real window (under Xvfb on CI machines, where GL runs on the CPU): 1530 balls on three terrain
-/// pieces with a user interface on top, and the game's start-up to its first drawn frame.
+/// Drawing in the real window: 1530 balls on three terrain pieces with a user interface on top, and the game's
+/// start-up to its first drawn frame. Figures: draw.render, the frame thread's time to gather, submit and flush a
+/// frame into the frame texture; draw.frame, that plus showing it and swapping buffers; draw.process_cpu, the CPU
+/// time of every thread per frame (under Xvfb this includes the software rasteriser that stands in for a GPU);
+/// draw.allocated, managed bytes allocated by drawing per frame.
 /// </summary>
 public static class DrawBenchmarks
 {
@@ -43,7 +46,12 @@ public static class DrawBenchmarks
         }
         try
         {
-            using var renderer = FrameRenderer.TryCreate(engine.Log, assets)!;
+            using var renderer = FrameRenderer.TryCreate(engine.Log, assets);
+            if (renderer is null)
+            {
+                Console.Error.WriteLine("draw: no frame buffer");
+                return;
+            }
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var render = new List<double>();
             var frame = new List<double>();

@@ -68,7 +68,7 @@ public static class GameLauncher
             }
             return 0;
         }
-        return new WindowHost(engine, new WindowOptions
+        int status = new WindowHost(engine, new WindowOptions
         {
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
@@ -76,6 +76,8 @@ public static class GameLauncher
             Fullscreen = options.Fullscreen,
             PauseOnFocusLoss = options.Frames is null,
         }).Run();
+        if (status == 1) Console.Error.WriteLine("cutfall: without a window, run with --headless");
+        return status;
     }
 
     /// <summary>An engine with every scene of the game registered (tests build theirs the same way).</summary>

@@ -8,10 +8,6 @@ public sealed class AudioClipLibrary
     /// <summary>Called with each clip added, so that a sound device can load it.</summary>
     internal event Action<AudioClip>? Added;
 
-    public int Count => _clips.Count;
-
-    public IEnumerable<string> Names => _clips.Keys;
-
     public IEnumerable<AudioClip> Clips => _clips.Values;
 
     public void Add(AudioClip clip)
@@ -31,8 +27,6 @@ public sealed class AudioClipLibrary
         clip = null!;
         return false;
     }
-
-    public bool Contains(string name) => name is not null && _clips.ContainsKey(name);
 
     /// <exception cref="KeyNotFoundException">No clip has this name.</exception>
     public AudioClip this[string name] => TryGet(name, out var clip) ? clip : throw new KeyNotFoundException($"no sound clip named '{name}'");

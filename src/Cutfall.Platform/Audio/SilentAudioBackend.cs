@@ -18,9 +18,6 @@ public sealed class SilentAudioBackend(Func<double> clock) : IAudioBackend
 
     public bool IsAudible => false;
 
-    /// <summary>Voices started and not yet over.</summary>
-    public int PlayingCount => _voices.Keys.Count(IsPlaying);
-
     public void Load(AudioClip clip) { }
 
     public int Play(AudioClip clip, float volume, float pitch)

@@ -85,6 +85,15 @@ public static class IconLibrary
             ["close"] = new Icon()
                 .Stroke(0.13f, IconTone.Base, P(-0.3f, -0.3f), P(0.3f, 0.3f))
                 .Stroke(0.13f, IconTone.Base, P(-0.3f, 0.3f), P(0.3f, -0.3f)),
+            ["blade"] = new Icon()
+                .Fill(IconTone.Base, Star(P(0f, 0f), 0.47f, 0.33f, 8))
+                .Loop(0.04f, IconTone.Dark, Star(P(0f, 0f), 0.47f, 0.33f, 8))
+                .Disc(P(0f, 0f), 0.24f, IconTone.Light)
+                .Disc(P(0f, 0f), 0.08f, IconTone.Dark),
+            ["video"] = new Icon()
+                .Fill(IconTone.Base, RoundedRect(-0.42f, -0.25f, 0.16f, 0.25f, 0.08f))
+                .Fill(IconTone.Base, P(0.12f, 0f), P(0.42f, 0.22f), P(0.42f, -0.22f))
+                .Fill(IconTone.White, P(-0.2f, -0.12f), P(-0.02f, 0f), P(-0.2f, 0.12f)),
             ["arrow"] = new Icon()
                 .Stroke(0.16f, IconTone.Base, P(-0.36f, 0f), P(0.08f, 0f))
                 .Fill(IconTone.Base, P(0.02f, 0.3f), P(0.42f, 0f), P(0.02f, -0.3f)),

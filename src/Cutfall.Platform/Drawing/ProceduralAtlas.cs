@@ -23,8 +23,8 @@ internal enum AtlasCell
 
 /// <summary>
 /// The pixels of the one texture that balls, discs, particles and rectangles are drawn from (so that thousands of
-/// them batch into a few draw calls). Pictures are white except the ball's. Cells of 128 pixels in a 512 × 512 image; round pictures have a 56-pixel
-/// radius, leaving room so that mipmaps do not bleed.
+/// them batch into a few draw calls). Pictures are white except the ball's. Cells of 128 pixels in a 512 × 512
+/// image; round pictures have a 56-pixel radius, leaving room so that mipmaps do not bleed.
 /// </summary>
 internal static class ProceduralAtlas
 {

@@ -73,7 +73,7 @@ internal sealed class RendererPainter(Painter painter, Log log)
     public void FillLocalRectangle(in Matrix3x2 m, Vector2 size, float radius, Rgba top, Rgba bottom, float fill = 1f)
     {
         var half = size / 2f;
-        float left = -half.X, right = -half.X + size.X * Math.Clamp(fill, 0f, 1f);
+        float left = -half.X, right = -half.X + size.X * (float.IsNaN(fill) ? 1f : Math.Clamp(fill, 0f, 1f));
         if (right <= left) return;
         radius = Math.Clamp(radius, 0f, MathF.Min((right - left) / 2f, half.Y));
         if (radius <= 0f)

@@ -27,8 +27,6 @@ public sealed class Animator : Component
     /// <summary>Whether the animator follows real time rather than game time (menus while paused); default false.</summary>
     public bool UseUnscaledTime { get; set; }
 
-    public IEnumerable<string> ClipNames => _clips.Keys;
-
     /// <summary>Name of the clip played last (still set after it ends or is stopped), or null.</summary>
     public string? CurrentClip => _current?.Name;
 
@@ -43,8 +41,6 @@ public sealed class Animator : Component
         ArgumentNullException.ThrowIfNull(clip);
         _clips[clip.Name] = clip;
     }
-
-    public bool HasClip(string name) => _clips.ContainsKey(name);
 
     /// <summary>Plays clip <paramref name="name"/> from its start; its first pose applies at once. An unknown name is a warning.</summary>
     public void Play(string name)

@@ -11,6 +11,7 @@ public sealed partial class PhysicsWorld
 {
     private const MotionAxes PlanarMotion = MotionAxes.LinearX | MotionAxes.LinearY | MotionAxes.Angular;
     private const float AngularDamping = 0.005f;
+    private const int MaxParked = 4096;
 
     private readonly LayerMatrix _layers = new();
     private readonly Dictionary<SceneObject, PhysicsBody> _byObject = new(ReferenceEqualityComparer.Instance);
@@ -18,8 +19,6 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsBody> _queue = [];
     private readonly Action<Arbiter> _beginCollide;
     private readonly Action<Arbiter> _endCollide;
-    private const int MaxParked = 4096;
-
     private readonly Queue<JitterBody> _parked = new();
     private readonly List<RigidBodyShape> _newShapes = [];
     private ParentFrame _createFrame;
@@ -345,7 +344,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Reads the object's world placement and scale into <paramref name="body"/>.</summary>
     private static void ReadPlacement(PhysicsBody body, Matrix4x4 parentWorld, in ParentFrame frame)
     {
-        var t = body.Object.Transform;
+        var t = body.Transform;
         var parent = body.Object.Parent;
         body.LocalPosition = t.LocalPosition;
         body.LocalEuler = t.LocalEulerAngles;

@@ -11,6 +11,9 @@ namespace Cutfall.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    /// <summary>Steps a pair must have been apart before touching again counts as a new collision.</summary>
+    private const int TouchGraceSteps = 5;
+
     private readonly List<Collider> _triggers = [];
     private readonly List<IDynamicTreeProxy> _candidates = [];
     private List<ColliderPair> _touching = [];
@@ -21,9 +24,6 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<long, Touch> _touches = [];
     private Arbiter? _lastBegun;
     private Arbiter? _lastEnded;
-
-    /// <summary>Steps a pair must have been apart before touching again counts as a new collision.</summary>
-    private const int TouchGraceSteps = 5;
 
     /// <summary>A pair of colliders with a collision handler: how many shape pairs touch, and when the last stopped.</summary>
     private struct Touch

@@ -35,6 +35,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
     private readonly World _world = new();
     private double _accumulator;
     private int _threadCount = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
+    private BodyRange[] _ranges = [];
 
     internal PhysicsWorld(Engine engine)
     {
@@ -52,6 +53,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
     // Nothing else holds the Jitter2 world, whose buffers live in unmanaged memory.
     ~PhysicsWorld() => _world.Dispose();
 
+    /// <summary>The engine whose frame steps this world.</summary>
     public Engine Engine { get; }
 
     /// <summary>Gravity in units a second squared; default (0, −9.81, 0). Applies from the next step.</summary>
@@ -86,7 +88,10 @@ public sealed partial class PhysicsWorld : IFrameSystem
     /// <summary>Physics steps run so far.</summary>
     public long StepCount { get; private set; }
 
-    /// <summary>Sets whether colliders on layers <paramref name="a"/> and <paramref name="b"/> collide; all do by default.</summary>
+    /// <summary>
+    /// Sets whether colliders on layers <paramref name="a"/> and <paramref name="b"/> collide; all do by default.
+    /// Applies to colliders switched on (or changed) afterwards and to pairs that start touching afterwards.
+    /// </summary>
     public void SetLayersCollide(string a, string b, bool collide) =>
         _layers.SetCollides(_layers.IndexOf(a), _layers.IndexOf(b), collide);
 
@@ -148,8 +153,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
     private static readonly Action<BodyRange> FindMovedTask = r => r.World.FindMoved(r.Start, r.End);
     private static readonly Action<BodyRange> WriteBackTask = r => r.World.WriteBack(r.Start, r.End);
 
-    private BodyRange[] _ranges = [];
-
+    /// <summary>Runs <paramref name="task"/> over the body list cut into one range per thread, and waits for all.</summary>
     private void RunInRanges(JitterThreads pool, Action<BodyRange> task)
     {
         if (_ranges.Length != _threadCount)

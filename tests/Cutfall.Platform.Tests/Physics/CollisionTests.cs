@@ -56,6 +56,27 @@ public class CollisionTests
     }
 
     [Fact]
+    public void Collision_BallRollingAcrossTheTrianglesOfATerrainPiece_IsReportedOnce()
+    {
+        using var t = new TestEngine();
+        t.Deterministic();
+        var valley = t.Engine.Terrain(new Vector2(0f, -1f), [new(-2f, -1f), new(2f, -1f), new(2f, 0.4f), new(0f, 0f), new(-2f, 0.4f)], "Valley");
+        var journal = valley.Object.AddComponent<ContactJournal>();
+        var ball = t.Engine.Ball(new Vector3(-1.6f, -0.5f, 0f));
+        var xs = new List<float>();
+
+        for (int i = 0; i < 240; i++)
+        {
+            t.Frames(1);
+            xs.Add(ball.Transform.Position.X);
+        }
+
+        Assert.True(xs.Min() < -0.5f && xs.Max() > 0.5f, $"ball stayed within {xs.Min()}…{xs.Max()}");
+        Assert.True(valley.Mesh.TriangleCount >= 3);
+        Assert.Equal(["hit:Ball"], journal.Lines);
+    }
+
+    [Fact]
     public void Collision_HandlerSwitchesTheBallOff_BallStopsAndLaterEventsAreDropped()
     {
         using var t = new TestEngine();

@@ -108,28 +108,48 @@ internal sealed class FrameRenderer : IDisposable
             new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Color.White);
     }
 
-    /// <summary>Saves the last rendered frame (1080 × 1920, no alpha) as a PNG; false with a message on failure.</summary>
+    /// <summary>
+    /// Saves the last rendered frame (1080 × 1920, no alpha) as a PNG, whatever the file's extension; false with a
+    /// message on failure.
+    /// </summary>
     public bool SavePng(string path, out string error)
     {
         error = "";
+        byte[] png = EncodePng();
+        if (png.Length == 0)
+        {
+            error = "the frame could not be encoded as PNG";
+            return false;
+        }
         try
         {
             string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            File.WriteAllBytes(path, png);
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            error = $"cannot create the folder for '{path}': {ex.Message}";
+            error = $"cannot write '{path}': {ex.Message}";
             return false;
         }
+    }
+
+    private unsafe byte[] EncodePng()
+    {
         var image = Raylib.LoadImageFromTexture(_frame);
         try
         {
             Raylib.ImageFlipVertical(ref image);
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-            if (Raylib.ExportImage(image, path)) return true;
-            error = $"cannot write '{path}'";
-            return false;
+            int size = 0;
+            fixed (byte* type = ".png\0"u8)
+            {
+                byte* data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+                if (data == null) return [];
+                try { return new ReadOnlySpan<byte>(data, size).ToArray(); }
+                finally { Raylib.MemFree(data); }
+            }
         }
         finally
         {

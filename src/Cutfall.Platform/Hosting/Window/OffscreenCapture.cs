@@ -14,7 +14,7 @@ public static class OffscreenCapture
         var assets = FrameAssets.Start();
         if (WindowSession.TryOpen(new WindowOptions { VSync = false }, hidden: true) is { } failure)
         {
-            error = $"drawing a screenshot: {failure}";
+            error = $"drawing needs a graphics context: {failure}";
             return false;
         }
         try

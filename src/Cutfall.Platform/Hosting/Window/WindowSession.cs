@@ -11,7 +11,7 @@ internal static class WindowSession
     /// </summary>
     public static string? TryOpen(WindowOptions options, bool hidden = false)
     {
-        if (DisplayProbe.WhyUnavailable() is { } reason) return $"cannot open a window: {reason}";
+        if (DisplayProbe.WhyUnavailable() is { } reason) return $"cannot open a window, {reason}";
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         if (hidden) flags |= ConfigFlags.HiddenWindow;
