@@ -17,7 +17,8 @@ internal readonly record struct CanvasDrawItem(Component Component, Matrix4x4 Ma
 /// What one frame draws, gathered in one walk over the active scene: world renderers sorted by sorting order,
 /// then depth (larger z first), then tree order; and canvases by sort order, each with its widgets and renderers
 /// in tree order (parents first, later siblings on top). Renderers under a canvas draw with it, in canvas units;
-/// nothing under a switched-off canvas draws.
+/// nothing under a switched-off canvas draws. Widgets outside every canvas (labels placed in a level) draw over
+/// the world, in world units, in tree order.
 /// </summary>
 internal sealed class DrawQueue
 {
@@ -37,6 +38,7 @@ internal sealed class DrawQueue
 
     private readonly List<WorldDrawItem> _world = [];
     private readonly List<CanvasDrawItem> _canvasItems = [];
+    private readonly List<CanvasDrawItem> _worldWidgets = [];
     private readonly List<CanvasLayer> _canvases = [];
     private readonly Stack<(SceneObject Node, Matrix4x4 Parent, int Canvas)> _stack = new();
 
@@ -47,10 +49,14 @@ internal sealed class DrawQueue
     public IReadOnlyList<CanvasLayer> Canvases => _canvases;
     public IReadOnlyList<CanvasDrawItem> CanvasItems => _canvasItems;
 
+    /// <summary>Widgets outside every canvas, with their world matrices.</summary>
+    public IReadOnlyList<CanvasDrawItem> WorldWidgets => _worldWidgets;
+
     public void Collect(Engine engine)
     {
         _world.Clear();
         _canvasItems.Clear();
+        _worldWidgets.Clear();
         _canvases.Clear();
         var roots = engine.Roots;
         for (int i = roots.Count - 1; i >= 0; i--) _stack.Push((roots[i], Matrix4x4.Identity, -1));
@@ -79,6 +85,8 @@ internal sealed class DrawQueue
                 }
                 else if (component is Renderer r)
                     _world.Add(new WorldDrawItem(r, world, sequence++));
+                else if (component is Widget)
+                    _worldWidgets.Add(new CanvasDrawItem(component, world));
             }
             for (int i = node.ChildCount - 1; i >= 0; i--) _stack.Push((node.GetChild(i), world, canvas));
         }

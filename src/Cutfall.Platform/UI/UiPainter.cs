@@ -21,19 +21,29 @@ internal sealed class UiPainter(RendererPainter renderers, Painter painter, UiFo
             for (int i = layer.Start; i < layer.Start + layer.Count; i++)
             {
                 var item = items[i];
-                try { Draw(item.Component, item.Matrix); }
+                try { Draw(item.Component, item.Matrix, PixelMapping.Canvas); }
                 catch (Exception ex) { report(ex, $"drawing {item.Component}"); }
             }
     }
 
-    private void Draw(Scenes.Component component, in Matrix4x4 matrix)
+    /// <summary>Draws the widgets that lie outside every canvas in world units through <paramref name="world"/>.</summary>
+    public void DrawWorldWidgets(DrawQueue queue, PixelMapping world, Action<Exception, string> report)
+    {
+        foreach (var item in queue.WorldWidgets)
+        {
+            try { Draw(item.Component, item.Matrix, world); }
+            catch (Exception ex) { report(ex, $"drawing {item.Component}"); }
+        }
+    }
+
+    private void Draw(Scenes.Component component, in Matrix4x4 matrix, PixelMapping mapping)
     {
         switch (component)
         {
-            case Image image: DrawImage(image, PixelMapping.Canvas.LocalToPixels(matrix)); break;
-            case Text text: DrawText(text, PixelMapping.Canvas.LocalToPixels(matrix)); break;
-            case Slider slider: DrawSlider(slider, PixelMapping.Canvas.LocalToPixels(matrix)); break;
-            case Renderer renderer: renderers.Draw(renderer, matrix, PixelMapping.Canvas); break;
+            case Image image: DrawImage(image, mapping.LocalToPixels(matrix)); break;
+            case Text text: DrawText(text, mapping.LocalToPixels(matrix)); break;
+            case Slider slider: DrawSlider(slider, mapping.LocalToPixels(matrix)); break;
+            case Renderer renderer: renderers.Draw(renderer, matrix, mapping); break;
         }
     }
 

@@ -82,6 +82,7 @@ internal sealed class FrameRenderer : IDisposable
                 try { _renderers.Draw(item.Renderer, item.World, mapping); }
                 catch (Exception ex) { Report(ex, $"drawing {item.Renderer}"); }
             }
+            _ui.DrawWorldWidgets(_queue, mapping, _report);
         }
         _ui.Draw(_queue, _report);
         _painter.EndPass();
