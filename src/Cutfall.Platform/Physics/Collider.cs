@@ -33,8 +33,8 @@ public abstract class Collider : Component, IShapeSource
     }
 
     /// <summary>
-    /// The named layer for ray casts and the layer collision settings; default its object's
-    /// <see cref="SceneObject.Layer"/> as it is when the collider is switched on. Setting it takes effect at once.
+    /// The named layer; default its object's <see cref="SceneObject.Layer"/>. Ray casts read it as it is; the layer
+    /// collision settings read it when the collider's shapes are built (switched on, or changed as here).
     /// </summary>
     public string Layer
     {

@@ -30,11 +30,18 @@ public sealed partial class PhysicsWorld : IFrameSystem
     public const float CcdSpeed = 2.5f;
 
     private const double StepTolerance = 1e-6;
-    private static readonly Lock PoolGate = new();
+
+    /// <summary>
+    /// Guards Jitter2's one worker pool, which every world of the process shares: a single-threaded step pauses the
+    /// pool's workers when it ends, so single-threaded steps (readers, side by side) must not overlap a use of the
+    /// pool (a writer: a multithreaded step, its parallel passes, a change of thread count), or the workers sleep
+    /// through the work they were just woken for and the step never ends.
+    /// </summary>
+    private static readonly ReaderWriterLockSlim PoolGate = new();
 
     private readonly World _world = new();
     private double _accumulator;
-    private int _threadCount = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
+    private int _threadCount = Math.Max(1, (int)(Environment.ProcessorCount * 0.9f));
     private BodyRange[] _ranges = [];
 
     internal PhysicsWorld(Engine engine)
@@ -76,8 +83,9 @@ public sealed partial class PhysicsWorld : IFrameSystem
     }
 
     /// <summary>
-    /// Threads that solve a step, the frame-loop thread included; 1 steps on the frame-loop thread alone. Default
-    /// half the processors, at most 8. Worker threads are shared by every world in the process. Throws below 1.
+    /// Threads that solve a step, the frame-loop thread included; 1 steps on the frame-loop thread alone. Default 90 %
+    /// of the processors (the fastest measured: 1530 balls step in 1.8 ms on 13 threads, 2.7 on 7, 4.5 on 4). Worker
+    /// threads are shared by every world in the process. Throws below 1.
     /// </summary>
     public int ThreadCount
     {
@@ -118,13 +126,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
         Flush();
         _lastBegun = null;
         _lastEnded = null;
-        if (_threadCount == 1)
-        {
-            FindMoved(0, _bodies.Count);
-            ApplyBeforeStep();
-            _world.Step(StepSeconds, multiThread: false);
-            WriteBack(0, _bodies.Count);
-        }
+        if (_threadCount == 1) StepOnThisThread();
         else StepOnThreads();
         StepCount++;
         PruneTouches();
@@ -133,13 +135,30 @@ public sealed partial class PhysicsWorld : IFrameSystem
         DeliverEvents();
     }
 
+    private void StepOnThisThread()
+    {
+        FindMoved(0, _bodies.Count);
+        ApplyBeforeStep();
+        PoolGate.EnterReadLock();
+        try
+        {
+            _world.Step(StepSeconds, multiThread: false);
+        }
+        finally
+        {
+            PoolGate.ExitReadLock();
+        }
+        WriteBack(0, _bodies.Count);
+    }
+
     /// <summary>
     /// The step on the shared worker threads, with the read-only search for moved objects before it and the
     /// write-back after it split among the same threads.
     /// </summary>
     private void StepOnThreads()
     {
-        lock (PoolGate)
+        PoolGate.EnterWriteLock();
+        try
         {
             var pool = JitterThreads.Instance;
             if (pool.ThreadCount != _threadCount) pool.ChangeThreadCount(_threadCount);
@@ -147,6 +166,10 @@ public sealed partial class PhysicsWorld : IFrameSystem
             ApplyBeforeStep();
             _world.Step(StepSeconds, multiThread: true);
             RunInRanges(pool, WriteBackTask);
+        }
+        finally
+        {
+            PoolGate.ExitWriteLock();
         }
     }
 

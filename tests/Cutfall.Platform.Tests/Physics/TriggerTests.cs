@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cutfall.Platform.Physics;
 using Cutfall.Platform.Scenes;
+using Cutfall.Platform.Terrain;
 using Cutfall.Platform.Tests.TestSupport;
 
 namespace Cutfall.Platform.Tests.Physics;
@@ -90,6 +91,48 @@ public class TriggerTests
         t.Frames(2);
 
         Assert.Equal(["enter:Cutter", "enter:Cutter"], goal.Lines);
+    }
+
+    [Fact]
+    public void Trigger_LaunchedCutterThroughAPiece_EntersAndLeavesOnceAndTheExitMayRebuildThePiece()
+    {
+        using var t = new TestEngine();
+        t.Deterministic();
+        var piece = t.Engine.Terrain(new Vector2(0f, 1f), PhysicsKit.Rectangle(-1f, -0.5f, 1f, 0.5f), "Piece");
+        var cutter = t.Engine.Ball(new Vector3(0.2f, -3f, 0f), kinematic: true, name: "Cutter");
+        cutter.GetComponent<SphereCollider>()!.Radius = 0.25f;
+        cutter.GetComponent<SphereCollider>()!.IsTrigger = true;
+        var cuts = cutter.AddComponent<CutOnExit>();
+        var body = cutter.GetComponent<Rigidbody>()!;
+        t.Frames(2);
+
+        body.IsKinematic = false;
+        body.UseGravity = false;
+        body.AddForce(new Vector3(0f, 750f, 0f));
+        t.Frames(60);
+
+        Assert.True(cutter.Transform.Position.Y > 5f);
+        Assert.Equal(["enter:Piece", "exit:Piece"], cuts.Lines);
+        Assert.Equal(1f, piece.FillArea, 4);
+        Assert.Empty(t.Errors);
+    }
+
+    /// <summary>Like the cutter: on leaving a terrain piece, keeps its left half and rebuilds it at once.</summary>
+    private sealed class CutOnExit : Component, ITriggerHandler
+    {
+        public List<string> Lines { get; } = [];
+
+        void ITriggerHandler.OnTriggerEnter(Collider other) => Lines.Add("enter:" + other.Object.Name);
+
+        void ITriggerHandler.OnTriggerExit(Collider other)
+        {
+            Lines.Add("exit:" + other.Object.Name);
+            var mesh = other.Object.GetComponent<TerrainMesh>()!;
+            var left = mesh.CopyPoints().Select(p => p with { X = MathF.Min(p.X, 0f) }).ToList();
+            mesh.ClearPoints();
+            foreach (var p in left) mesh.AddCorner(p);
+            mesh.Rebuild();
+        }
     }
 
     [Fact]
