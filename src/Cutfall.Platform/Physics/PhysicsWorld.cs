@@ -14,7 +14,7 @@ namespace Cutfall.Platform.Physics;
 /// <remarks>
 /// Jitter2 runs in game units. At a ball radius of 0.085 resting contacts stay within its fixed allowed penetration
 /// (0.01) and piles fall asleep; worlds scaled up 2 to 6 times were measured with far deeper overlaps, because the
-/// solver's contact thresholds are absolute lengths. Every non-static body is locked to its z plane by translation
+/// solver's contact thresholds are absolute lengths. Every dynamic body is locked to its z plane by translation
 /// only (locking rotations as well produced NaN velocities), and bodies faster than <see cref="CcdSpeed"/> use
 /// continuous collision detection for the step, so that small fast balls do not pass through terrain.
 /// </remarks>

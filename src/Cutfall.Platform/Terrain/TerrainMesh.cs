@@ -7,19 +7,25 @@ namespace Cutfall.Platform.Terrain;
 
 /// <summary>
 /// A terrain piece's outline and what is built from it: the fill and stroke of the <see cref="PolygonShape"/> and
-/// the solid <see cref="TerrainCollider"/> on the same object, on <see cref="ColliderLayer"/> (both added by <see cref="Rebuild"/> when missing).
-/// The outline is edited in place and takes effect at the next rebuild. Every point is a sharp corner: a rebuild
-/// uses exactly the outline's points and never smooths, rounds or adds any.
+/// the solid <see cref="TerrainCollider"/> on <see cref="ColliderLayer"/>, both on the same object (added by
+/// <see cref="Rebuild"/> when missing). The outline is edited in place and takes effect at the next rebuild. Every
+/// point is a sharp corner: a rebuild uses exactly the outline's points and never smooths, rounds or adds any.
 /// </summary>
 public sealed class TerrainMesh : Component
 {
     private const float SamePointSquared = 1e-10f;
 
+    private string _colliderLayer = TerrainCollider.TerrainLayer;
+
     /// <summary>The live outline in the object's local frame, in order, closed (the last point joins the first).</summary>
     public List<Vector2> Points { get; } = [];
 
-    /// <summary>The layer of the solid collider: the layer the cutter's preview ray looks at; default "terrains".</summary>
-    public string ColliderLayer { get; set; } = TerrainCollider.TerrainLayer;
+    /// <summary>The layer of the solid collider, which the cutter's preview ray looks at; default "terrains". Throws for null.</summary>
+    public string ColliderLayer
+    {
+        get => _colliderLayer;
+        set => _colliderLayer = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>Whether rebuilds make a solid collider; default true. Previews that only show a shape switch it off.</summary>
     public bool BuildsCollider { get; set; } = true;

@@ -35,6 +35,9 @@ public static class LevelReplay
 {
     public const double StartSeconds = 0.6;
 
+    /// <summary>Worker threads of a play-mode replay: several, without oversubscribing replays run side by side.</summary>
+    public const int PlayModeThreads = 4;
+
     public static ReplayResult Run(LevelTemplate template, int level, ReplaySettings settings, IReadOnlyList<SolutionStep>? steps = null)
     {
         steps ??= template.Solution;
@@ -58,6 +61,7 @@ public static class LevelReplay
             }, LevelLibrary.Single(template));
             engine.Audio.UseSilence();
             engine.Physics.SolveMode = settings.Mode;
+            engine.Physics.ThreadCount = settings.Mode == PhysicsSolveMode.Deterministic ? 1 : PlayModeThreads;
             var host = new HeadlessHost(engine);
             engine.LoadSceneNow(0);
             host.RunSeconds(StartSeconds);

@@ -1,6 +1,7 @@
 using Cutfall.Flow;
 using Cutfall.Platform.Hosting;
 using Cutfall.Platform.Logging;
+using Cutfall.Platform.Physics;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.Services;
 using Cutfall.Platform.Storage;
@@ -33,6 +34,8 @@ public sealed class GameHarness : IDisposable
             Random = new SeededRandom(7),
             DataFolder = Folder,
         }, levels);
+        Engine.Physics.SolveMode = PhysicsSolveMode.Deterministic;
+        Engine.Physics.ThreadCount = 1;
         Host = new HeadlessHost(Engine);
     }
 
