@@ -11,10 +11,7 @@ public static class MainScreen
 {
     public static SceneObject Build(SceneObject canvas)
     {
-        var screen = Ui.Screen(canvas, "MainUI");
-        Ui.Image(screen, "Backdrop", Vector2.Zero, Canvas.ReferenceSize, new Rgba(30, 40, 80, 230), ImageShape.Rectangle)
-            .BlocksPointer = true;
-        Ui.Text(screen, "Title", "CUTFALL", new Vector2(0f, 500f), 160f, Ui.Accent);
+        var screen = Ui.Overlay(canvas, "MainUI", new Rgba(30, 40, 80, 230), "CUTFALL", 500f, 160f);
         Ui.Button(screen, "PlayButton", new Vector2(0f, -300f), new Vector2(480f, 170f), Ui.Positive,
             () => GameController.instance?.showScreen("GameUI"), label: "PLAY", labelSize: 80f);
         screen.SetActive(false);

@@ -73,4 +73,13 @@ public static class Ui
 
     /// <summary>A full-screen screen object: a transparent panel that screens switch on and off.</summary>
     public static SceneObject Screen(SceneObject canvas, string name) => Node(canvas, name, Vector2.Zero);
+
+    /// <summary>A screen over the level: a full-screen backdrop that takes the pointer, and a title.</summary>
+    public static SceneObject Overlay(SceneObject canvas, string name, Rgba backdrop, string title, float titleY, float titleSize)
+    {
+        var screen = Screen(canvas, name);
+        Image(screen, "Backdrop", Vector2.Zero, Canvas.ReferenceSize, backdrop, ImageShape.Rectangle).BlocksPointer = true;
+        Text(screen, "Title", title, new Vector2(0f, titleY), titleSize, Accent);
+        return screen;
+    }
 }

@@ -11,10 +11,7 @@ public static class WheelScreen
 {
     public static SceneObject Build(SceneObject canvas)
     {
-        var screen = Ui.Screen(canvas, "WheelUI");
-        Ui.Image(screen, "Backdrop", Vector2.Zero, Canvas.ReferenceSize, new Rgba(16, 20, 40, 200), ImageShape.Rectangle)
-            .BlocksPointer = true;
-        Ui.Text(screen, "Title", "LUCKY WHEEL", new Vector2(0f, 640f), 96f, Ui.Accent);
+        var screen = Ui.Overlay(canvas, "WheelUI", new Rgba(16, 20, 40, 200), "LUCKY WHEEL", 640f, 96f);
         Ui.Button(screen, "BackButton", new Vector2(0f, -700f), new Vector2(420f, 140f), Ui.ButtonFace,
             () => GameController.instance?.showPreviousScreen(), label: "BACK");
         screen.SetActive(false);

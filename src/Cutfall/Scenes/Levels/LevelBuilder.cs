@@ -48,14 +48,7 @@ public static class LevelBuilder
         o.Tag = TerrainTag;
         o.Layer = TerrainLayer;
         o.Transform.LocalPosition = new Vector3(piece.Position, 0f);
-        o.AddComponent<PolygonShape>(s =>
-        {
-            s.Color = new Rgba(214, 160, 104);
-            s.FillBottom = new Rgba(162, 108, 66);
-            s.StrokeColor = new Rgba(110, 70, 40);
-            s.StrokeWidth = 0.06f;
-            s.SortingOrder = 10;
-        });
+        Shade(o, new Rgba(214, 160, 104), new Rgba(162, 108, 66), new Rgba(110, 70, 40), 0.06f, 10);
         o.AddComponent<TerrainMesh>(m => m.Points.AddRange(piece.Outline));
         if (piece.HoldsBalls)
             o.AddComponent<BallsFilling>(f => f.ballPrefabs = piece.Balls.Select(GameTemplates.Ball).ToList());
@@ -67,14 +60,7 @@ public static class LevelBuilder
         var o = parent.CreateChild(name);
         o.Layer = WallLayer;
         o.Transform.LocalPosition = new Vector3(position, 0f);
-        o.AddComponent<PolygonShape>(s =>
-        {
-            s.Color = new Rgba(132, 146, 178);
-            s.FillBottom = new Rgba(96, 106, 138);
-            s.StrokeColor = new Rgba(62, 70, 96);
-            s.StrokeWidth = 0.04f;
-            s.SortingOrder = 12;
-        });
+        Shade(o, new Rgba(132, 146, 178), new Rgba(96, 106, 138), new Rgba(62, 70, 96), 0.04f, 12);
         o.AddComponent<TerrainMesh>(m =>
         {
             m.Points.AddRange(outline);
@@ -83,6 +69,17 @@ public static class LevelBuilder
         o.AddComponent<SolidWall>();
         return o;
     }
+
+    /// <summary>The look of a filled polygon: a vertical gradient from <paramref name="top"/> to <paramref name="bottom"/> with an outline.</summary>
+    private static void Shade(SceneObject o, Rgba top, Rgba bottom, Rgba stroke, float strokeWidth, int order) =>
+        o.AddComponent<PolygonShape>(s =>
+        {
+            s.Color = top;
+            s.FillBottom = bottom;
+            s.StrokeColor = stroke;
+            s.StrokeWidth = strokeWidth;
+            s.SortingOrder = order;
+        });
 
     private static void Cup(SceneObject root, CupPlacement cup)
     {
