@@ -31,6 +31,9 @@ public sealed partial class Destroyer : Component, IPointerHandler, ITriggerHand
     /// <summary>"" idle, "active" armed and aiming, "fly" launched.</summary>
     public string destroyerState = "";
 
+    /// <summary>Shown while the cutter is armed: points where it will fly.</summary>
+    public SceneObject? aimMarker;
+
     public bool isNewDestroyer;
     public int fixedAngle = 25;
 
@@ -55,6 +58,7 @@ public sealed partial class Destroyer : Component, IPointerHandler, ITriggerHand
     {
         if (destroyerState != "") return;
         destroyerState = "active";
+        aimMarker?.SetActive(true);
         audioClick?.Play();
     }
 
@@ -124,6 +128,7 @@ public sealed partial class Destroyer : Component, IPointerHandler, ITriggerHand
     public void release(Vector3 mouse)
     {
         var p = Transform.Position;
+        aimMarker?.SetActive(false);
         if (Vector3.Distance(p, mouse) < 1f)
         {
             destroyerState = "";

@@ -20,7 +20,7 @@ public static class GameScene
     {
         engine.CreateObject("Main Camera").AddComponent<Camera>(c =>
         {
-            c.HalfHeight = 5.65f;
+            c.HalfHeight = 5.8f;
             c.Background = SkyTop;
             c.BackgroundBottom = SkyBottom;
             c.Transform.LocalPosition = new Vector3(0f, -0.95f, -10f);

@@ -121,6 +121,18 @@ public static class LevelBuilder
             s.Color = new Rgba(235, 240, 250);
             s.SortingOrder = 40;
         });
+        var aim = o.CreateChild("Aim");
+        aim.Transform.LocalPosition = new Vector3(0f, 0.75f, 0f);
+        aim.AddComponent<Sprite>(s =>
+        {
+            s.Shape = SpriteShape.Icon;
+            s.Icon = "arrow";
+            s.Size = new Vector2(0.55f, 0.55f);
+            s.Color = new Rgba(255, 255, 255, 220);
+            s.SortingOrder = 41;
+        });
+        aim.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+        aim.SetActive(false);
         o.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.Mass = 1f; });
         o.AddComponent<SphereCollider>(c => { c.Radius = 0.25f; c.IsTrigger = true; });
         var click = o.AddComponent<AudioSource>(a => a.Clip = ClipNames.Click);
@@ -135,6 +147,7 @@ public static class LevelBuilder
             d.audioClick = click;
             d.audioShot = shot;
             d.audioSlice = slice;
+            d.aimMarker = aim;
         });
     }
 }
