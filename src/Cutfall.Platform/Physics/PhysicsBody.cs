@@ -52,8 +52,12 @@ internal sealed class PhysicsBody(SceneObject obj)
     public JVector JitterPosition;
     public JQuaternion JitterOrientation;
 
-    public MotionType Motion => Rigidbody is null ? MotionType.Static
-        : Rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+    /// <summary>
+    /// The Jitter2 motion: dynamic bodies are dynamic; kinematic ones, like bodies without a rigid body, are static
+    /// there (moved only by placing them). A Jitter2 kinematic body counts its time at rest and joins islands, so
+    /// frozen balls released after a second at rest were put to sleep at once and hung in the air.
+    /// </summary>
+    public MotionType Motion => Rigidbody is null || Rigidbody.IsKinematic ? MotionType.Static : MotionType.Dynamic;
 
     /// <summary>The collider whose shape has id <paramref name="shapeId"/>, or null (a 2D circle's stand-in, or none).</summary>
     public Collider? ColliderOf(ulong shapeId)

@@ -95,6 +95,24 @@ public class RigidbodyTests
         Assert.InRange(p.Y, 1f - 1.35f, 1f - 1.15f);
     }
 
+    [Theory]
+    [InlineData(0.85)]
+    [InlineData(3.0)]
+    public void FrozenGrid_PartReleasedAfterRest_EveryReleasedBallFalls(double frozenSeconds)
+    {
+        using var t = new TestEngine();
+        t.Deterministic();
+        var balls = new List<SceneObject>();
+        for (float x = -1f; x < 1f; x += 0.18f)
+        for (float y = 0f; y < 1.5f; y += 0.18f)
+            balls.Add(t.Engine.Ball(new Vector3(x, y, 0f), kinematic: true));
+        t.Host.RunSeconds(frozenSeconds);
+        var released = balls.Where(b => b.Transform.Position.X > 0.4f).ToList();
+        foreach (var b in released) b.GetComponent<Rigidbody>()!.IsKinematic = false;
+        t.Host.RunSeconds(1.0);
+        Assert.All(released, b => Assert.True(b.Transform.Position.Y < -1f, $"a released ball hangs at {b.Transform.Position}"));
+    }
+
     [Fact]
     public void Object_SwitchedOffAndOn_LeavesTheWorldAndComesBackWhereItIsThen()
     {
