@@ -5,10 +5,9 @@ using Jitter2.LinearMath;
 namespace Cutfall.Platform.Physics;
 
 /// <summary>A box of <see cref="Size"/> around <see cref="Center"/>, turned and scaled with its object.</summary>
-public sealed class BoxCollider : Collider
+public sealed class BoxCollider : CentredCollider
 {
     private Vector3 _size = Vector3.One;
-    private Vector3 _center;
 
     /// <summary>Edge lengths in local units; default (1, 1, 1). Throws unless every edge is finite and above 0.</summary>
     public Vector3 Size
@@ -23,23 +22,11 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    /// <summary>Centre in the object's local frame; default (0, 0, 0). Throws unless finite.</summary>
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            RequireFinite(value, nameof(value));
-            _center = value;
-            ShapeChanged();
-        }
-    }
-
     private protected override void AppendShapes(Vector3 scale, ShapeTag tag, List<RigidBodyShape> shapes)
     {
         var size = _size * scale;
         if (!(size.X > 0f && size.Y > 0f && size.Z > 0f) || !float.IsFinite(size.X + size.Y + size.Z)) return;
-        if (_center == Vector3.Zero) shapes.Add(new TaggedBoxShape(size.ToJitter(), tag));
-        else shapes.Add(new TaggedTransformedShape(new BoxShape(size.ToJitter()), (_center * scale).ToJitter(), JMatrix.Identity, tag));
+        if (Center == Vector3.Zero) shapes.Add(new TaggedBoxShape(size.ToJitter(), tag));
+        else shapes.Add(new TaggedTransformedShape(new BoxShape(size.ToJitter()), (Center * scale).ToJitter(), JMatrix.Identity, tag));
     }
 }

@@ -4,10 +4,9 @@ using Jitter2.Collision.Shapes;
 namespace Cutfall.Platform.Physics;
 
 /// <summary>A sphere around <see cref="Center"/>, scaled by the largest of its object's scale axes.</summary>
-public sealed class SphereCollider : Collider
+public sealed class SphereCollider : CentredCollider
 {
     private float _radius = 0.5f;
-    private Vector3 _center;
 
     /// <summary>Radius in local units; default 0.5. Throws unless finite and above 0.</summary>
     public float Radius
@@ -21,25 +20,13 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    /// <summary>Centre in the object's local frame; default (0, 0, 0). Throws unless finite.</summary>
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            RequireFinite(value, nameof(value));
-            _center = value;
-            ShapeChanged();
-        }
-    }
-
     internal float ScaledRadius(Vector3 scale) => _radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
 
     private protected override void AppendShapes(Vector3 scale, ShapeTag tag, List<RigidBodyShape> shapes)
     {
         float radius = ScaledRadius(scale);
         if (!(radius > 0f) || !float.IsFinite(radius)) return;
-        if (_center == Vector3.Zero) shapes.Add(new TaggedSphereShape(radius, tag));
-        else shapes.Add(new TaggedTransformedShape(new SphereShape(radius), (_center * scale).ToJitter(), Jitter2.LinearMath.JMatrix.Identity, tag));
+        if (Center == Vector3.Zero) shapes.Add(new TaggedSphereShape(radius, tag));
+        else shapes.Add(new TaggedTransformedShape(new SphereShape(radius), (Center * scale).ToJitter(), Jitter2.LinearMath.JMatrix.Identity, tag));
     }
 }

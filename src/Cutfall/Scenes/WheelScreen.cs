@@ -2,7 +2,6 @@ using System.Numerics;
 using Cutfall.Flow;
 using Cutfall.Platform.Drawing;
 using Cutfall.Platform.Scenes;
-using Cutfall.Platform.UI;
 
 namespace Cutfall.Scenes;
 

@@ -64,15 +64,5 @@ public static class SolutionJson
         "[" + string.Join(", ", steps.Select(s => string.Create(CultureInfo.InvariantCulture,
             $"{{ \"cutter\": \"{s.Cutter}\", {(s.Drag.Length > 0 ? $"\"drag\": [{string.Join(", ", s.Drag.Select(Point))}], " : "")}\"release\": {Point(s.Release)} }}"))) + "]";
 
-    public static IReadOnlyList<SolutionStep> Read(string json, IReadOnlyList<CutterPlacement> cutters)
-    {
-        var template = LevelTemplateReader.Read("--steps", $$"""
-            { "terrains": [ { "outline": [[0,0],[1,0],[0,1]] } ], "cups": [ { "position": [0, -5] } ],
-              "cutters": {{JsonSerializer.Serialize(cutters.Select(c => new { name = c.Name, position = new[] { c.Position.X, c.Position.Y } }))}},
-              "solution": {{json}} }
-            """);
-        return template.Solution;
-    }
-
     private static string Point(Vector2 p) => string.Create(CultureInfo.InvariantCulture, $"[{p.X:0.###}, {p.Y:0.###}]");
 }

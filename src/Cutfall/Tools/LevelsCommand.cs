@@ -87,7 +87,7 @@ public static class LevelsCommand
     private static int Replay(LevelJob job, string? stepsJson)
     {
         var template = job.Load();
-        var steps = stepsJson is null ? template.Solution : SolutionJson.Read(stepsJson, template.Cutters);
+        var steps = stepsJson is null ? template.Solution : LevelTemplateReader.ReadSolution("--steps", stepsJson, template.Cutters);
         return Print(LevelReplay.Run(template, job.Level, ReplaySettings.Exact with { StopAtWin = false }, steps));
     }
 

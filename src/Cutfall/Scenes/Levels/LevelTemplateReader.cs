@@ -49,6 +49,21 @@ public static class LevelTemplateReader
         }
     }
 
+    /// <summary>Reads a solution array alone (as a tool passes it) against a level's cutters.</summary>
+    public static IReadOnlyList<SolutionStep> ReadSolution(string file, string json, IReadOnlyList<CutterPlacement> cutters)
+    {
+        var r = new JsonReader(file);
+        JsonDocument document;
+        try { document = JsonDocument.Parse(json); }
+        catch (JsonException ex) { throw r.Fail("", "is not valid JSON: " + ex.Message); }
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Array) throw r.Fail("", "must hold a JSON array of steps");
+            var list = cutters.ToList();
+            return document.RootElement.EnumerateArray().Select((e, i) => Step(r, e, $"[{i}]", list)).ToList();
+        }
+    }
+
     private static TerrainPiece Terrain(JsonReader r, JsonElement e, string path)
     {
         RequireObject(r, e, path);
