@@ -1,24 +1,22 @@
+using Cutfall.Hosting;
 using Cutfall.Platform.Logging;
+using Cutfall.Platform.Physics;
 using Cutfall.Platform.Scenes;
-using Cutfall.Platform.Services;
-using Cutfall.Platform.Storage;
+using Cutfall.Scenes.Levels;
 
 namespace Cutfall.Bench;
 
-/// <summary>An engine on a throw-away data folder for measurements.</summary>
+/// <summary>Games on a throw-away data folder for measurements: warnings and errors on the console, seed 1.</summary>
 public static class BenchEngine
 {
-    public static Engine Create()
-    {
-        var folder = Path.Combine(Path.GetTempPath(), "cutfall-bench-" + Guid.NewGuid().ToString("N"));
-        var log = new Log(new MinimumLevelSink(new ConsoleLogSink(), LogLevel.Warning));
-        return new Engine(new EngineServices
+    public static Engine Create(LevelLibrary? levels = null, PhysicsSolveMode mode = PhysicsSolveMode.Fast, Action<Platform.Storage.SettingsStore>? settings = null) =>
+        GameFactory.Create(new GameSetup
         {
-            Log = log,
-            Settings = new SettingsStore(folder, log),
-            Clock = new ManualClock(DateTime.UtcNow),
-            Random = new SeededRandom(1),
-            DataFolder = folder,
+            DataFolder = GameFactory.TemporaryFolder("bench"),
+            Seed = 1,
+            Levels = levels,
+            SolveMode = mode,
+            LogSinks = [new MinimumLevelSink(new ConsoleLogSink(), LogLevel.Warning)],
+            Settings = settings,
         });
-    }
 }

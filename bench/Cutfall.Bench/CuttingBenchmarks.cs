@@ -2,11 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Cutfall.Cutting;
-using Cutfall.Flow;
-using Cutfall.Platform.Logging;
 using Cutfall.Platform.Scenes;
-using Cutfall.Platform.Services;
-using Cutfall.Platform.Storage;
 using Cutfall.Scenes.Levels;
 
 namespace Cutfall.Bench;
@@ -70,7 +66,7 @@ public static class CuttingBenchmarks
     /// <summary>Reloading the game scene into level 1 up to its filled, stepped first frame (budget 20 ms).</summary>
     public static void Reload(Report report)
     {
-        var engine = GameLauncher.CreateEngine(Services());
+        var engine = BenchEngine.Create();
         engine.LoadSceneNow(0);
         engine.RunFrame(FrameSeconds);
         var times = new List<double>();
@@ -100,27 +96,10 @@ public static class CuttingBenchmarks
     // Level 2 on every level of the library: no tutorial, the ordinary target.
     private static Engine GameEngine(string json)
     {
-        var services = Services();
-        services.Settings.SetInt("LEVEL", 2);
-        var engine = GameLauncher.CreateEngine(services, LevelLibrary.Single(LevelTemplateReader.Read("bench.json", json)));
+        var engine = BenchEngine.Create(LevelLibrary.Single(LevelTemplateReader.Read("bench.json", json)), settings: store => store.SetInt("LEVEL", 2));
         engine.LoadSceneNow(0);
         for (int i = 0; i < 3; i++) engine.RunFrame(FrameSeconds);
         return engine;
-    }
-
-    private static EngineServices Services()
-    {
-        ClassState.Reset();
-        var folder = Path.Combine(Path.GetTempPath(), "cutfall-bench-" + Guid.NewGuid().ToString("N"));
-        var log = new Log(new MinimumLevelSink(new ConsoleLogSink(), LogLevel.Warning));
-        return new EngineServices
-        {
-            Log = log,
-            Settings = new SettingsStore(folder, log),
-            Clock = new ManualClock(DateTime.UtcNow),
-            Random = new SeededRandom(1),
-            DataFolder = folder,
-        };
     }
 
     private static string Number(float value) => value.ToString("R", CultureInfo.InvariantCulture);

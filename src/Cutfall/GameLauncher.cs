@@ -1,20 +1,19 @@
+using Cutfall.Commands;
+using Cutfall.Hosting;
 using Cutfall.Platform.Hosting;
 using Cutfall.Platform.Hosting.Window;
 using Cutfall.Platform.Logging;
-using Cutfall.Platform.Scenes;
 using Cutfall.Platform.Services;
 using Cutfall.Scenes;
 using Cutfall.Scenes.Levels;
 
 namespace Cutfall;
 
-/// <summary>Builds the engine with its services and scenes from the command line and runs a host.</summary>
+/// <summary>Builds the game from the command line's options and runs it on the window host or the headless host.</summary>
 public static class GameLauncher
 {
-    public static int Run(CommandLine options)
+    public static int Run(GameOptions options)
     {
-        var log = new Log(options.Verbose ? new ConsoleLogSink() : new MinimumLevelSink(new ConsoleLogSink(), LogLevel.Warning));
-        log.DiagnosticsLocked = options.Verbose;
         string dataFolder;
         try
         {
@@ -37,10 +36,16 @@ public static class GameLauncher
             return 2;
         }
 
-        IClock clock = options.Headless ? new ManualClock(DateTime.UtcNow) : new SystemClock();
-        var services = EngineServices.Create(dataFolder, log, options.Seed, clock,
-            new EmbeddedTextResources(typeof(GameLauncher).Assembly));
-        var engine = CreateEngine(services);
+        var engine = GameFactory.Create(new GameSetup
+        {
+            DataFolder = dataFolder,
+            Seed = options.Seed,
+            Clock = options.Headless ? null : new SystemClock(),
+            LogSinks = [options.Verbose ? new ConsoleLogSink() : new MinimumLevelSink(new ConsoleLogSink(), LogLevel.Warning)],
+            LogFile = true,
+            Verbose = options.Verbose,
+            Browser = true,
+        });
 
         if (options.InputFile is { } inputFile)
         {
@@ -78,13 +83,5 @@ public static class GameLauncher
         }).Run();
         if (status == 1) Console.Error.WriteLine("cutfall: without a window, run with --headless");
         return status;
-    }
-
-    /// <summary>An engine with every scene of the game registered (tests build theirs the same way).</summary>
-    public static Engine CreateEngine(EngineServices services, LevelLibrary? levels = null)
-    {
-        var engine = new Engine(services);
-        SceneCatalog.Register(engine, levels);
-        return engine;
     }
 }

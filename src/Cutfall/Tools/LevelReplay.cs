@@ -4,9 +4,9 @@ using Cutfall.Flow;
 using Cutfall.Platform.Hosting;
 using Cutfall.Platform.Logging;
 using Cutfall.Platform.Physics;
+using Cutfall.Hosting;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.Services;
-using Cutfall.Platform.Storage;
 using Cutfall.Scenes.Levels;
 
 namespace Cutfall.Tools;
@@ -43,25 +43,21 @@ public static class LevelReplay
         steps ??= template.Solution;
         if (steps.Count == 0) return new ReplayResult(0, 0, null, "the template stores no solution");
 
-        ClassState.Reset();
-        string folder = Path.Combine(Path.GetTempPath(), "cutfall-replay-" + Guid.NewGuid().ToString("N"));
+        string folder = GameFactory.TemporaryFolder("replay");
         try
         {
-            var log = new Log(new MinimumLevelSink(new ConsoleLogSink(), LogLevel.Error));
-            log.DiagnosticsEnabled = false;
-            var store = new SettingsStore(folder, log);
-            store.SetInt(Prefs.LEVEL.Name, level);
-            var engine = GameLauncher.CreateEngine(new EngineServices
+            var engine = GameFactory.Create(new GameSetup
             {
-                Log = log,
-                Settings = store,
-                Clock = new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)),
-                Random = new SeededRandom(settings.Seed),
                 DataFolder = folder,
-            }, LevelLibrary.Single(template));
-            engine.Audio.UseSilence();
-            engine.Physics.SolveMode = settings.Mode;
-            engine.Physics.ThreadCount = settings.Mode == PhysicsSolveMode.Deterministic ? 1 : PlayModeThreads;
+                Seed = settings.Seed,
+                Clock = new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)),
+                Levels = LevelLibrary.Single(template),
+                SolveMode = settings.Mode,
+                PhysicsThreads = PlayModeThreads,
+                LogSinks = [new MinimumLevelSink(new ConsoleLogSink(), LogLevel.Error)],
+                Diagnostics = false,
+                Settings = store => store.SetInt(Prefs.LEVEL.Name, level),
+            });
             var host = new HeadlessHost(engine);
             engine.LoadSceneNow(0);
             host.RunSeconds(StartSeconds);

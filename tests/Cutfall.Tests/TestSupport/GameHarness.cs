@@ -1,4 +1,5 @@
 using Cutfall.Flow;
+using Cutfall.Hosting;
 using Cutfall.Platform.Hosting;
 using Cutfall.Platform.Logging;
 using Cutfall.Platform.Physics;
@@ -19,29 +20,24 @@ public sealed class GameHarness : IDisposable
 
     public GameHarness(Action<SettingsStore>? seedStore = null, string? folder = null, LevelLibrary? levels = null)
     {
-        ClassState.Reset();
         _ownsFolder = folder is null;
-        Folder = folder ?? Path.Combine(Path.GetTempPath(), "cutfall-game-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Folder);
-        Log = new Log(Memory);
-        var settings = new SettingsStore(Folder, Log);
-        seedStore?.Invoke(settings);
-        Engine = GameLauncher.CreateEngine(new EngineServices
+        Folder = folder ?? GameFactory.TemporaryFolder("game");
+        Engine = GameFactory.Create(new GameSetup
         {
-            Log = Log,
-            Settings = settings,
-            Clock = Clock,
-            Random = new SeededRandom(7),
             DataFolder = Folder,
-        }, levels);
-        Engine.Physics.SolveMode = PhysicsSolveMode.Deterministic;
-        Engine.Physics.ThreadCount = 1;
+            Seed = 7,
+            Clock = Clock,
+            Levels = levels,
+            SolveMode = PhysicsSolveMode.Deterministic,
+            LogSinks = [Memory],
+            Settings = seedStore,
+        });
         Host = new HeadlessHost(Engine);
     }
 
     public string Folder { get; }
     public MemoryLogSink Memory { get; } = new();
-    public Log Log { get; }
+    public Log Log => Engine.Log;
     public ManualClock Clock { get; } = new(new DateTime(2026, 6, 1, 9, 0, 0, DateTimeKind.Utc));
     public Engine Engine { get; }
     public HeadlessHost Host { get; }

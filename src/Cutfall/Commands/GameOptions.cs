@@ -1,0 +1,16 @@
+namespace Cutfall.Commands;
+
+/// <summary>How the game runs, as read from the command line's options (see <see cref="PlayCommand"/>).</summary>
+public sealed record GameOptions
+{
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? DataDir { get; init; }
+    public int? Seed { get; init; }
+    public bool Verbose { get; init; }
+    public string? InputFile { get; init; }
+    public string? Screenshot { get; init; }
+    public bool NoAudio { get; init; }
+    public bool Fullscreen { get; init; }
+    public bool Autoplay { get; init; }
+}

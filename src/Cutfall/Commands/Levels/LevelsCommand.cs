@@ -1,0 +1,21 @@
+using System.CommandLine;
+
+namespace Cutfall.Commands.Levels;
+
+/// <summary>
+/// The level tools: "levels verify" proves the stored solutions, "levels solve" searches aims and prints them in
+/// the stored form, "levels replay" plays one solution and prints what it gave. "verify-one" is the hidden child
+/// step that verify runs per template.
+/// </summary>
+public static class LevelsCommand
+{
+    public static Command Create()
+    {
+        var levels = new Command("levels", "level tools: verify, solve or replay the levels' stored solutions (see README)");
+        levels.Subcommands.Add(LevelsVerifyCommand.Create());
+        levels.Subcommands.Add(LevelsVerifyCommand.CreateChildStep());
+        levels.Subcommands.Add(LevelsSolveCommand.Create());
+        levels.Subcommands.Add(LevelsReplayCommand.Create());
+        return levels;
+    }
+}

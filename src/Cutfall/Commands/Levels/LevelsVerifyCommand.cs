@@ -1,0 +1,45 @@
+using System.CommandLine;
+using System.Globalization;
+using System.Text.Json;
+using Cutfall.Scenes.Levels;
+using Cutfall.Tools;
+
+namespace Cutfall.Commands.Levels;
+
+/// <summary>
+/// "levels verify [--list NAME] [--level N] [--file PATH]": replays every chosen template's solution and its
+/// variants in child processes and prints a row per template; exit 1 when any fails. "verify-one" is the child step.
+/// </summary>
+public static class LevelsVerifyCommand
+{
+    public static Command Create()
+    {
+        var command = new Command("verify", "replay the stored solutions (and shifted and play-mode variants) and print a row per template");
+        var selection = new LevelSelection(command);
+        command.SetAction(result => Verify(selection.Jobs(result, LevelLibrary.ListNames), result.InvocationConfiguration.Output));
+        return command;
+    }
+
+    public static Command CreateChildStep()
+    {
+        var command = new Command("verify-one", "verify one template in this process and print the row as JSON") { Hidden = true };
+        var selection = new LevelSelection(command);
+        command.SetAction(result =>
+        {
+            result.InvocationConfiguration.Output.WriteLine(JsonSerializer.Serialize(LevelVerifier.VerifyHere(selection.One(result))));
+            return 0;
+        });
+        return command;
+    }
+
+    private static int Verify(List<LevelJob> jobs, TextWriter output)
+    {
+        var rows = LevelVerifier.VerifyAll(jobs).GetAwaiter().GetResult();
+        output.WriteLine($"{"list",-18} {"level",5} {"needed",6} {"in cup",6} {"frames",6}  result");
+        foreach (var r in rows)
+            output.WriteLine($"{r.List,-18} {r.Level,5} {r.BallsNeeded,6} {r.BallsInCup,6} {r.FramesToWin?.ToString(CultureInfo.InvariantCulture) ?? "-",6}  {(r.Ok ? "ok" : "FAILED " + string.Join("; ", r.Failures))}");
+        int failed = rows.Count(r => !r.Ok);
+        output.WriteLine($"{rows.Count - failed} ok, {failed} failed");
+        return failed == 0 ? 0 : 1;
+    }
+}

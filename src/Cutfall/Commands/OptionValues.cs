@@ -1,0 +1,42 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Cutfall.Commands;
+
+/// <summary>Options whose values are checked while parsing, each bad value reported as "OPTION needs ..., got 'VALUE'".</summary>
+public static class OptionValues
+{
+    /// <summary>A whole-number option, optionally limited to <paramref name="min"/>..<paramref name="max"/>.</summary>
+    public static Option<int?> WholeNumber(string name, string description, int min = int.MinValue, int max = int.MaxValue) => new(name)
+    {
+        Description = description,
+        HelpName = "N",
+        CustomParser = result =>
+        {
+            string value = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
+                result.AddError($"{name} needs a whole number, got '{value}'");
+            else if (n < min || n > max)
+                result.AddError($"{name} must be {Range(min, max)}, got '{value}'");
+            else return n;
+            return null;
+        },
+    };
+
+    /// <summary>A text option shown as <paramref name="helpName"/> in the usage.</summary>
+    public static Option<string?> Text(string name, string helpName, string description) => new(name)
+    {
+        Description = description,
+        HelpName = helpName,
+    };
+
+    public static Option<bool> Switch(string name, string description) => new(name) { Description = description };
+
+    private static string Range(int min, int max) => (min, max) switch
+    {
+        (_, int.MaxValue) => $"{min} or more",
+        (int.MinValue, _) => $"{max} or less",
+        _ => $"{min} to {max}",
+    };
+}

@@ -1,0 +1,49 @@
+using Cutfall.Flow;
+using Cutfall.Platform.Logging;
+using Cutfall.Platform.Physics;
+using Cutfall.Platform.Scenes;
+using Cutfall.Platform.Services;
+using Cutfall.Platform.Storage;
+using Cutfall.Scenes;
+
+namespace Cutfall.Hosting;
+
+/// <summary>
+/// The one place that builds the game: class-level state reset as in a fresh process, the services on the data
+/// folder, every scene registered, the physics solver chosen. Sound stays silent until a window host opens a device. The launcher, the level tools, the tests and the
+/// benchmarks all start their games here.
+/// </summary>
+public static class GameFactory
+{
+    public static Engine Create(GameSetup setup)
+    {
+        ClassState.Reset();
+        Directory.CreateDirectory(setup.DataFolder);
+        var log = new Log([.. setup.LogSinks]);
+        if (setup.LogFile) log.AddSink(new FileLogSink(Path.Combine(setup.DataFolder, "logs", "cutfall.log")));
+        log.DiagnosticsEnabled = setup.Diagnostics;
+        log.DiagnosticsLocked = setup.Verbose;
+
+        var settings = new SettingsStore(setup.DataFolder, log);
+        setup.Settings?.Invoke(settings);
+        var engine = new Engine(new EngineServices
+        {
+            Log = log,
+            Settings = settings,
+            Clock = setup.Clock ?? new ManualClock(DateTime.UtcNow),
+            Random = setup.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom(),
+            DataFolder = setup.DataFolder,
+            TextResources = new EmbeddedTextResources(typeof(GameFactory).Assembly),
+            Browser = setup.Browser ? new SystemBrowser(log) : null,
+        });
+        SceneCatalog.Register(engine, setup.Levels);
+        engine.Physics.SolveMode = setup.SolveMode;
+        if (setup.SolveMode == PhysicsSolveMode.Deterministic) engine.Physics.ThreadCount = 1;
+        else if (setup.PhysicsThreads is { } threads) engine.Physics.ThreadCount = threads;
+        return engine;
+    }
+
+    /// <summary>A fresh temporary data folder for a run that keeps nothing.</summary>
+    public static string TemporaryFolder(string purpose) =>
+        Path.Combine(Path.GetTempPath(), $"cutfall-{purpose}-{Guid.NewGuid():N}");
+}
