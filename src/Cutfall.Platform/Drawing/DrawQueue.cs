@@ -66,7 +66,7 @@ internal sealed class DrawQueue
             var (node, parent, canvas) = _stack.Pop();
             if (!node.ActiveSelf || !node.IsAlive || node.IsDestroying) continue;
             var world = LocalMatrix(node.Transform) * parent;
-            var components = node.Components;
+            var components = node.ComponentList;
             if (canvas < 0 && node.GetComponent<Canvas>() is { } c)
             {
                 if (!c.IsActiveAndEnabled) continue;

@@ -27,7 +27,7 @@ internal sealed class WidgetPointerLayer(Engine engine) : IPointerLayer
             if (!child.ActiveSelf || child.IsDestroying) continue;
             if (TopmostUnder(child, e) is { } hit) return hit;
         }
-        foreach (var c in node.Components)
+        foreach (var c in node.ComponentList)
             if (c is Widget { BlocksPointer: true, IsActiveAndEnabled: true } w && w.Contains(e.CanvasPosition)) return node;
         return null;
     }

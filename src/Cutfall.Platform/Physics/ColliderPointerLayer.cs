@@ -58,7 +58,7 @@ internal sealed class ColliderPointerLayer(PhysicsWorld world) : IPointerLayer
 
     private static bool HasPointerHandler(SceneObject obj)
     {
-        foreach (var c in obj.Components)
+        foreach (var c in obj.ComponentList)
             if (c is IPointerHandler && c.IsActiveAndEnabled) return true;
         return false;
     }

@@ -201,7 +201,7 @@ public sealed partial class PhysicsWorld
 
     private static bool HasHandler<T>(SceneObject obj) where T : class
     {
-        foreach (var c in obj.Components)
+        foreach (var c in obj.ComponentList)
             if (c is T && c.IsActiveAndEnabled) return true;
         return false;
     }

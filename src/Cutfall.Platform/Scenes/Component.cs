@@ -31,6 +31,9 @@ public abstract class Component
     internal bool Started { get; set; }
     internal bool IsActive { get; set; }
 
+    /// <summary>Index in the engine's list of per-frame components while active; -1 when not in it.</summary>
+    internal int UpdateSlot { get; set; } = -1;
+
     /// <summary>False once the component or its object has been destroyed.</summary>
     public bool IsAlive { get; internal set; } = true;
 

@@ -7,9 +7,9 @@ public sealed partial class Engine
     private static readonly Dictionary<Type, bool> UpdatesByType = [];
 
     private readonly List<Component> _updating = [];
-    private readonly Dictionary<Component, int> _updateSlots = new(ReferenceEqualityComparer.Instance);
     private readonly Queue<Component> _pendingStart = new();
-    private readonly List<Component> _batch = [];
+    private List<Component> _batch = [];
+    private List<Component>? _spareBatch;
     private Component[] _updateSnapshot = [];
     private int _batchDepth;
 
@@ -24,6 +24,11 @@ public sealed partial class Engine
         _batchDepth++;
         return new BatchScope(this);
     }
+
+    /// <summary>The scope of <see cref="BeginBatch"/> without an object, for the engine's own hot paths.</summary>
+    internal void EnterBatch() => _batchDepth++;
+
+    internal void ExitBatch() => EndBatch();
 
     private sealed class BatchScope(Engine engine) : IDisposable
     {
@@ -40,11 +45,18 @@ public sealed partial class Engine
     private void EndBatch()
     {
         if (--_batchDepth > 0) return;
-        var batch = _batch.ToArray();
-        _batch.Clear();
-        foreach (var c in batch)
+        // Hooks may open batches of their own, so this one is taken out of the way before they run.
+        var batch = _batch;
+        _batch = _spareBatch ?? [];
+        _spareBatch = null;
+        for (int i = 0; i < batch.Count; i++)
+        {
+            var c = batch[i];
             if (c.IsAlive && !c.Created && c.Object.ActiveInHierarchy) Create(c);
-        foreach (var c in batch) UpdateActivity(c);
+        }
+        for (int i = 0; i < batch.Count; i++) UpdateActivity(batch[i]);
+        batch.Clear();
+        _spareBatch = batch;
     }
 
     internal void ComponentAdded(Component c)
@@ -65,11 +77,11 @@ public sealed partial class Engine
         foreach (var o in tree)
         {
             if (!o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components.ToArray())
+            foreach (var c in o.ComponentList.ToArray())
                 if (c.IsAlive && !c.Created) Create(c);
         }
         foreach (var o in tree)
-        foreach (var c in o.Components.ToArray())
+        foreach (var c in o.ComponentList.ToArray())
             UpdateActivity(c);
     }
 
@@ -97,7 +109,7 @@ public sealed partial class Engine
         c.IsActive = true;
         if (Updates(c.GetType()))
         {
-            _updateSlots[c] = _updating.Count;
+            c.UpdateSlot = _updating.Count;
             _updating.Add(c);
         }
         Invoke(c, Hook.Enable);
@@ -108,12 +120,14 @@ public sealed partial class Engine
     {
         if (!c.IsActive) return;
         c.IsActive = false;
-        if (_updateSlots.Remove(c, out int slot))
+        if (c.UpdateSlot >= 0)
         {
+            int slot = c.UpdateSlot;
             var last = _updating[^1];
             _updating[slot] = last;
             _updating.RemoveAt(_updating.Count - 1);
-            if (last != c) _updateSlots[last] = slot;
+            last.UpdateSlot = slot;
+            c.UpdateSlot = -1;
         }
         Routines.StopAllOf(c);
         Invoke(c, Hook.Disable);

@@ -7,6 +7,7 @@ public sealed partial class Engine
     private readonly List<Component> _componentDestroyQueue = [];
     private readonly HashSet<SceneObject> _parentsToCompact = new(ReferenceEqualityComparer.Instance);
     private readonly List<SceneObject> _treeScratch = [];
+    private readonly List<SceneObject> _markScratch = [];
 
     /// <summary>Root objects of the current scene and the objects that survive loads, in creation order.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;
@@ -21,7 +22,10 @@ public sealed partial class Engine
     public void Destroy(SceneObject target)
     {
         if (target.IsDestroying || !target.IsAlive) return;
-        foreach (var o in target.SelfAndDescendants()) o.IsDestroying = true;
+        var tree = _markScratch;
+        target.CollectTree(tree);
+        foreach (var o in tree) o.IsDestroying = true;
+        tree.Clear();
         _destroyQueue.Add(target);
     }
 
@@ -80,7 +84,7 @@ public sealed partial class Engine
     public T? FindActiveComponent<T>() where T : class
     {
         foreach (var o in ActiveObjects())
-        foreach (var c in o.Components)
+        foreach (var c in o.ComponentList)
             if (c is T t && c.IsAlive && c.Enabled) return t;
         return null;
     }
@@ -135,11 +139,11 @@ public sealed partial class Engine
         tree.Clear();
         target.CollectTree(tree);
         foreach (var o in tree)
-        foreach (var c in o.Components)
+        foreach (var c in o.ComponentList)
             SetInactive(c);
         foreach (var o in tree)
         {
-            var components = o.Components;
+            var components = o.ComponentList;
             for (int i = 0; i < components.Count; i++)
             {
                 var c = components[i];

@@ -8,6 +8,8 @@ namespace Cutfall.Platform.Scenes;
 /// </summary>
 public sealed class ObjectTemplate(string name, Action<SceneObject> build)
 {
+    private readonly string _copyName = name + "(Clone)";
+
     public string Name { get; } = name;
 
     /// <summary>
@@ -16,12 +18,17 @@ public sealed class ObjectTemplate(string name, Action<SceneObject> build)
     /// </summary>
     public SceneObject Instantiate(Engine engine, SceneObject? parent = null, Vector3? localPosition = null)
     {
-        using (engine.BeginBatch())
+        engine.EnterBatch();
+        try
         {
-            var copy = engine.CreateObject(Name + "(Clone)", parent);
+            var copy = engine.CreateObject(_copyName, parent);
             build(copy);
             if (localPosition is { } p) copy.Transform.LocalPosition = p;
             return copy;
+        }
+        finally
+        {
+            engine.ExitBatch();
         }
     }
 

@@ -9,8 +9,11 @@ public sealed class SceneObject
     public const string Untagged = "Untagged";
     public const string DefaultLayer = "Default";
 
-    private readonly List<SceneObject> _children = [];
-    private readonly List<Component> _components = [];
+    private static readonly List<Component> NoComponents = [];
+
+    // Made on first use: most objects of a big scene are leaves with one component or none.
+    private List<SceneObject>? _children;
+    private List<Component>? _components;
     private bool _activeSelf = true;
 
     internal SceneObject(Engine engine, string name, SceneObject? parent)
@@ -22,7 +25,7 @@ public sealed class SceneObject
         else
         {
             Parent = parent;
-            parent._children.Add(this);
+            (parent._children ??= new(1)).Add(this);
         }
     }
 
@@ -35,9 +38,16 @@ public sealed class SceneObject
 
     public Transform Transform { get; }
     public SceneObject? Parent { get; private set; }
-    public IReadOnlyList<SceneObject> Children => _children;
-    public IReadOnlyList<Component> Components => _components;
-    public int ChildCount => _children.Count;
+    /// <summary>The children, parents' order; the list is live (it changes as children come and go).</summary>
+    public IReadOnlyList<SceneObject> Children => _children ??= [];
+
+    /// <summary>The components in the order they were added; the list is live.</summary>
+    public IReadOnlyList<Component> Components => _components ??= [];
+
+    public int ChildCount => _children?.Count ?? 0;
+
+    /// <summary>The components without making a list for an object that has none (engine loops).</summary>
+    internal List<Component> ComponentList => _components ?? NoComponents;
 
     /// <summary>False once destroyed (at the end of the frame of the request).</summary>
     public bool IsAlive { get; internal set; } = true;
@@ -63,9 +73,11 @@ public sealed class SceneObject
         if (wasActive != ActiveInHierarchy) Engine.RefreshActivity(this);
     }
 
-    public int SiblingIndex => Parent is null ? Engine.RootIndex(this) : Parent._children.IndexOf(this);
+    public int SiblingIndex => Parent is null ? Engine.RootIndex(this) : Parent._children!.IndexOf(this);
 
-    public SceneObject GetChild(int index) => _children[index];
+    /// <exception cref="ArgumentOutOfRangeException"><paramref name="index"/> is not the index of a child.</exception>
+    public SceneObject GetChild(int index) =>
+        _children is { } children ? children[index] : throw new ArgumentOutOfRangeException(nameof(index), index, "the object has no children");
 
     public SceneObject CreateChild(string name) => Engine.CreateObject(name, this);
 
@@ -81,10 +93,10 @@ public sealed class SceneObject
             if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant");
         bool wasActive = ActiveInHierarchy;
         if (Parent is null) Engine.RemoveRoot(this);
-        else Parent._children.Remove(this);
+        else Parent._children!.Remove(this);
         Parent = parent;
         if (parent is null) Engine.AddRoot(this);
-        else parent._children.Add(this);
+        else (parent._children ??= new(1)).Add(this);
         if (keepWorldPlacement) Transform.Position = world;
         if (wasActive != ActiveInHierarchy) Engine.RefreshActivity(this);
     }
@@ -92,6 +104,7 @@ public sealed class SceneObject
     /// <summary>First direct child with this name, or null.</summary>
     public SceneObject? FindChild(string name)
     {
+        if (_children is null) return null;
         foreach (var child in _children)
             if (child.IsAlive && child.Name == name) return child;
         return null;
@@ -120,13 +133,14 @@ public sealed class SceneObject
     {
         var component = new T { Object = this };
         configure?.Invoke(component);
-        _components.Add(component);
+        (_components ??= new(1)).Add(component);
         Engine.ComponentAdded(component);
         return component;
     }
 
     public T? GetComponent<T>() where T : class
     {
+        if (_components is null) return null;
         foreach (var c in _components)
             if (c is T t && c.IsAlive) return t;
         return null;
@@ -134,6 +148,7 @@ public sealed class SceneObject
 
     public void GetComponents<T>(List<T> results) where T : class
     {
+        if (_components is null) return;
         foreach (var c in _components)
             if (c is T t && c.IsAlive) results.Add(t);
     }
@@ -142,7 +157,7 @@ public sealed class SceneObject
     public T? GetComponentInChildren<T>() where T : class
     {
         var own = GetComponent<T>();
-        if (own is not null) return own;
+        if (own is not null || _children is null) return own;
         foreach (var child in _children)
         {
             var found = child.GetComponentInChildren<T>();
@@ -159,7 +174,7 @@ public sealed class SceneObject
         return all;
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component) => _components?.Remove(component);
 
     /// <summary>Appends this object and every descendant, parents before children.</summary>
     internal void CollectTree(List<SceneObject> into)
@@ -168,13 +183,13 @@ public sealed class SceneObject
         into.Add(this);
         for (int i = start; i < into.Count; i++)
         {
-            var children = into[i]._children;
+            if (into[i]._children is not { } children) continue;
             for (int c = 0; c < children.Count; c++) into.Add(children[c]);
         }
     }
 
     /// <summary>Drops destroyed children; called once per parent after a batch of destructions.</summary>
-    internal void CompactChildren() => _children.RemoveAll(c => !c.IsAlive);
+    internal void CompactChildren() => _children?.RemoveAll(c => !c.IsAlive);
 
     public override string ToString() => Path;
 }

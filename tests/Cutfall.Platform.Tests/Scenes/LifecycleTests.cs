@@ -148,4 +148,58 @@ public class LifecycleTests
         Assert.True(keeper.IsAlive);
         Assert.Single(t.Engine.Roots, r => r.Name == "Level");
     }
+
+    [Fact]
+    public void PerFrameComponents_SwitchedOffInAnyOrder_TheOthersKeepUpdatingOncePerFrame()
+    {
+        using var t = new TestEngine();
+        var journal = new List<string>();
+        var probes = new List<Probe>();
+        t.Load(e =>
+        {
+            for (int i = 0; i < 6; i++)
+                probes.Add(e.CreateObject("o" + i).AddComponent<Probe>(p => { p.Journal = journal; p.Label = "p" + i; }));
+        });
+        t.Frames(1);
+
+        probes[0].Object.SetActive(false);
+        probes[5].Enabled = false;
+        probes[2].Object.SetActive(false);
+        probes[0].Object.SetActive(true);
+        journal.Clear();
+        t.Frames(2);
+
+        var updates = journal.Where(j => j.EndsWith(":update")).ToList();
+        Assert.Equal(8, updates.Count);
+        Assert.Equal(["p0", "p1", "p3", "p4"], updates.Select(u => u.Split(':')[0]).Distinct().Order());
+        Assert.All(updates.GroupBy(u => u), g => Assert.Equal(2, g.Count()));
+    }
+
+    [Fact]
+    public void TemplateCopiedFromACreationHook_IsCreatedBeforeEnabled_AndTheOuterBatchCompletes()
+    {
+        using var t = new TestEngine();
+        var journal = new List<string>();
+        var inner = new ObjectTemplate("Inner", o =>
+        {
+            o.AddComponent<Probe>(p => { p.Journal = journal; p.Label = "inner"; });
+            o.CreateChild("Child").AddComponent<Probe>(p => { p.Journal = journal; p.Label = "child"; });
+        });
+        var outer = new ObjectTemplate("Outer", o =>
+        {
+            o.AddComponent<Probe>(p =>
+            {
+                p.Journal = journal;
+                p.Label = "outer";
+                p.OnCreated = self => inner.Instantiate(self.Engine, self.Object);
+            });
+            o.CreateChild("Second").AddComponent<Probe>(p => { p.Journal = journal; p.Label = "second"; });
+        });
+        t.Load(_ => { });
+
+        outer.Instantiate(t.Engine);
+
+        Assert.Equal(["outer:create", "inner:create", "child:create", "inner:enable", "child:enable",
+            "second:create", "outer:enable", "second:enable"], journal);
+    }
 }
