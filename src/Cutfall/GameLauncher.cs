@@ -47,12 +47,13 @@ public static class GameLauncher
             Browser = true,
         });
 
+        ScriptedInput? script = null;
         if (options.InputFile is { } inputFile)
         {
             try
             {
-                var steps = ScriptedPointerSource.Parse(File.ReadAllText(inputFile), inputFile);
-                engine.Pointer.Source = new ScriptedPointerSource(engine, steps);
+                script = new ScriptedInput(engine, ScriptedInput.Parse(File.ReadAllText(inputFile), inputFile));
+                engine.Pointer.Source = script;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
             {
@@ -66,6 +67,7 @@ public static class GameLauncher
         if (options.Headless)
         {
             new HeadlessHost(engine).Run(options.Frames ?? int.MaxValue);
+            if (ScriptFailed(script)) return 2;
             if (options.Screenshot is { } shot && !OffscreenCapture.TrySave(engine, shot, out string error))
             {
                 Console.Error.WriteLine($"cutfall: --screenshot: {error}");
@@ -82,6 +84,13 @@ public static class GameLauncher
             PauseOnFocusLoss = options.Frames is null,
         }).Run();
         if (status == 1) Console.Error.WriteLine("cutfall: without a window, run with --headless");
-        return status;
+        return ScriptFailed(script) ? 2 : status;
+    }
+
+    private static bool ScriptFailed(ScriptedInput? script)
+    {
+        if (script?.Failure is not { } failure) return false;
+        Console.Error.WriteLine($"cutfall: --input: {failure}");
+        return true;
     }
 }

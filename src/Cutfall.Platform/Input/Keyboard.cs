@@ -19,6 +19,19 @@ public sealed class Keyboard
 {
     private static readonly int KeyCount = Enum.GetValues<GameKey>().Length;
 
+    /// <summary>The name of the key on the keyboard for each game key, as scripts write them.</summary>
+    private static readonly Dictionary<string, GameKey> Names = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["Escape"] = GameKey.Back,
+        ["R"] = GameKey.Restart,
+    };
+
+    /// <summary>The key names that <see cref="TryParseName"/> knows.</summary>
+    public static IEnumerable<string> KeyNames => Names.Keys;
+
+    /// <summary>The game key of the keyboard key named <paramref name="name"/> ("Escape", "R"; any case).</summary>
+    public static bool TryParseName(string name, out GameKey key) => Names.TryGetValue(name, out key);
+
     private readonly GameTime _time;
     private readonly long[] _pressedInFrame = new long[KeyCount];
 
@@ -30,6 +43,9 @@ public sealed class Keyboard
     /// <summary>Reports a press of <paramref name="key"/>; it shows during the next frame that runs.</summary>
     /// <exception cref="ArgumentOutOfRangeException"><paramref name="key"/> is not a defined key.</exception>
     public void Press(GameKey key) => _pressedInFrame[Index(key)] = _time.FrameCount + 1;
+
+    /// <summary>Reports a press that shows during the frame now running (scripted input read at its start).</summary>
+    internal void PressInCurrentFrame(GameKey key) => _pressedInFrame[Index(key)] = _time.FrameCount;
 
     private static int Index(GameKey key) =>
         (uint)key < (uint)KeyCount ? (int)key : throw new ArgumentOutOfRangeException(nameof(key), key, "not a game key");

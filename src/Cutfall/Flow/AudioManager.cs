@@ -30,14 +30,14 @@ public sealed class AudioManager : Component
             setMasterVolume(Prefs.AUDIO.Read());
             Engine.KeepAcrossLoads(Object);
         }
-        GameController.showSwitch(GameController.AudioButtonPath, audioFlag);
+        GameController.showSoundSwitches(audioFlag);
     }
 
     public void audioOnOff()
     {
         audioFlag = !audioFlag;
         Prefs.AUDIO.WriteSwitch(audioFlag);
-        GameController.showSwitch(GameController.AudioButtonPath, audioFlag);
+        GameController.showSoundSwitches(audioFlag);
         setMasterVolume(Prefs.AUDIO.Read());
     }
 

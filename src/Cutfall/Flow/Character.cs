@@ -1,4 +1,7 @@
 namespace Cutfall.Flow;
 
-/// <summary>A selectable character; <see cref="addGems"/> is its gem bonus factor (0.5 = +50 %).</summary>
-public sealed record Character(string name, float addGems);
+/// <summary>
+/// A selectable character: its identifier, display name, drawn look, price in gems, the lives it states and its
+/// gem bonus (<see cref="addGems"/> 0.5 = +50 % on the credits that ask for the character bonus).
+/// </summary>
+public sealed record Character(int id, string title, IReadOnlyList<CharacterSprite> sprites, int price, int lives, float addGems);

@@ -48,7 +48,7 @@ public sealed partial class GameController : Component
         foreach (var screen in screensList) screens[screen.Name] = screen;
         GemsController.gemsOnLevel = 0;
         levelStarted = false;
-        charId = Prefs.SELECTED_CHAR_ID.Read();
+        charId = loadCharId();
         levelPaused = true;
         if (levelText is not null) levelText.Value = "LEVEL " + LevelController.level;
         newLevelsText?.Object.SetActive(LevelController.level >= maxLevels);

@@ -5,7 +5,7 @@ namespace Cutfall.Flow;
 
 /// <summary>
 /// Keyboard shortcuts of the game scene: R restarts the level; Esc opens the main menu from the level (a pause)
-/// and goes back one screen from any other screen.
+/// and steps back in the menu (panel, then the level); from any other screen it goes back one screen.
 /// </summary>
 public sealed class GameKeys : Component
 {
@@ -17,6 +17,7 @@ public sealed class GameKeys : Component
         else if (Engine.Keys.WasPressed(GameKey.Back))
         {
             if (controller.currentScreen == "GameUI") controller.showScreen("MainUI");
+            else if (controller.currentScreen == "MainUI" && Engine.FindActiveComponent<MainMenu>() is { } menu) menu.back();
             else controller.showPreviousScreen();
         }
     }

@@ -21,6 +21,9 @@ public static class Prefs
     public static readonly IntKey START_TIME = new("START_TIME", 0);
     public static readonly IntKey FPS_SENDED = new("FPS_SENDED", 0);
 
+    /// <summary>Marker that the character with <paramref name="id"/> is owned (bought, or won as "CHAR_4").</summary>
+    public static IntKey CharOwned(int id) => new("CHAR_" + id, 0);
+
     /// <summary>Start time of the persistent timer <paramref name="timerName"/> ("gift" → "giftTimer").</summary>
     public static StringKey TimerStart(string timerName) => new(timerName + "Timer", "");
 

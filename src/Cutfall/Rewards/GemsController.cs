@@ -62,6 +62,9 @@ public sealed partial class GemsController : Singleton<GemsController>
         return true;
     }
 
+    /// <summary>Drops the cached balance, so that the next read goes to the store (after the store was erased).</summary>
+    public static void forgetBalance() => _gems = NotLoaded;
+
     private static float characterFactor(bool multi)
     {
         if (!multi) return 1f;

@@ -70,12 +70,13 @@ public sealed partial class WinUI : Component
         AudioManager.instance?.levelCompleteSound?.Play();
         AnalyticsController.sendEvent("LevelComplete");
 
+        // The level's reward is the credit that carries the selected character's gem bonus.
         int reward = 20 * level + 100;
         gemsCollectedCount = reward;
         Engine.Log.Debug(level.ToString());
         Engine.Log.Debug(reward.ToString());
         GemsController.gemsOnLevel = reward;
-        GemsController.AddGems(reward, "ForLevel", false);
+        GemsController.AddGems(reward, "ForLevel", true);
 
         gemsPS?.SetActive(false);
         tapText.Color = ClearWhite;

@@ -32,14 +32,14 @@ public static class GameScene
         var canvasObject = engine.CreateObject("CanvasUI");
         canvasObject.AddComponent<Canvas>();
         var gameUi = GameScreen.Build(canvasObject);
-        var winUi = WinScreen.Build(canvasObject);
-        var wheelUi = WheelScreen.Build(canvasObject);
-        var mainUi = MainScreen.Build(canvasObject);
-
         var tutorial = Ui.Node(canvasObject, "Tutorial", Vector2.Zero);
         var hand = Ui.Image(tutorial, "Hand", new Vector2(-157f, 521f), new Vector2(150f, 170f), Rgba.White, icon: "hand").Object;
         tutorial.AddComponent<TutorialManager>(t => t.hand = hand);
         tutorial.SetActive(false);
+        var winUi = WinScreen.Build(canvasObject);
+        var wheelUi = WheelScreen.Build(canvasObject);
+        var characters = CharacterRoster.Build();
+        var mainUi = MainScreen.Build(canvasObject, characters);
 
         var splash = Ui.Image(canvasObject, "Splash", Vector2.Zero, Canvas.ReferenceSize, new Rgba(24, 28, 48), ImageShape.Rectangle);
 
@@ -47,13 +47,14 @@ public static class GameScene
         controllerObject.AddComponent<GameKeys>();
         controllerObject.AddComponent<GameController>(g =>
         {
-            g.screensList = [gameUi.Screen, winUi, wheelUi, mainUi];
+            g.screensList = [gameUi.Screen, winUi, wheelUi, mainUi.Screen];
             g.levelText = gameUi.LevelText;
             g.newLevelsText = gameUi.NewLevelsText;
             g.livesTransform = gameUi.Lives;
             g.tutorial = tutorial;
             g.splash = splash;
-            g.chars = [new Character("Cutter", 0f)];
+            g.skinsBg = mainUi.SkinsBg;
+            g.chars = characters;
             g.levelPrefabs = LevelBuilder.Templates(library.Lists["levelPrefabs"]);
             g.levelPrefabsEasy = LevelBuilder.Templates(library.Lists["levelPrefabsEasy"]);
             g.levelPrefabsEasy2 = LevelBuilder.Templates(library.Lists["levelPrefabsEasy2"]);

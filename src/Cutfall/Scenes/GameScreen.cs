@@ -16,6 +16,7 @@ public static class GameScreen
         var screen = Ui.Screen(canvas, "GameUI");
         Ui.Image(screen, "TopBar", new Vector2(0f, 895f), new Vector2(1080f, 150f), new Rgba(20, 30, 60, 70), ImageShape.Rectangle);
         var levelText = Ui.Text(screen, "LevelText", "LEVEL 1", new Vector2(0f, 890f), 80f);
+        levelText.Object.AddComponent<FontColor>(f => f.colors = [Ui.TextColor, Ui.Accent]);
 
         Ui.Button(screen, "SettingsButton", new Vector2(-450f, 890f), new Vector2(120f, 120f), Ui.ButtonFace,
             () => GameController.instance?.settings(), icon: "settings");

@@ -55,7 +55,7 @@ public class GemsControllerTests
         float bonus, float expectedBalance, float expectedLastAdd, float expectedOnLevel)
     {
         using var game = new GameHarness(s => { s.SetFloat("GEMS", balance); s.SetInt("SELECTED_CHAR_ID", 1); }).Start();
-        game.Controller.chars = [new Character("plain", 0f), new Character("bonus", bonus)];
+        game.Controller.chars = [Plain(0, 0f), Plain(1, bonus)];
         GemsController.LastAdd = 99f;
         var notified = new List<(float Balance, float LastAdd)>();
         GemsController.UpdateGems += v => notified.Add((v, GemsController.LastAdd));
@@ -91,7 +91,7 @@ public class GemsControllerTests
     public void AddGems_WithACharacterThatDoesNotExist_WarnsAndCreditsWithoutBonus(int charId)
     {
         using var game = new GameHarness(s => s.SetInt("SELECTED_CHAR_ID", charId)).Start();
-        game.Controller.chars = [new Character("bonus", 0.5f)];
+        game.Controller.chars = [Plain(0, 0.5f)];
 
         GemsController.AddGems(10f, "Wheel", true);
 
@@ -162,4 +162,6 @@ public class GemsControllerTests
 
         Assert.Equal(240f, GemsController.gems);
     }
+
+    private static Character Plain(int id, float bonus) => new(id, "C" + id, [], price: 0, lives: 3, addGems: bonus);
 }

@@ -1,0 +1,134 @@
+using System.Globalization;
+using System.Numerics;
+using Cutfall.Platform.Input;
+using Cutfall.Platform.Scenes;
+using Cutfall.Platform.UI;
+
+namespace Cutfall.Platform.Hosting;
+
+/// <summary>
+/// Input from a script of lines, each at a frame (1 = the first frame): "FRAME press|drag|release X Y" with X and
+/// Y in world units (z = 0, through the main camera of the frame), "FRAME key NAME" (a game key by its key name,
+/// see <see cref="Keyboard.TryParseName"/>) and "FRAME click PATH" (a press and release at the centre of the
+/// widget at that scene path). Blank lines and lines starting with '#' are ignored. A click whose widget is
+/// missing or hidden at its frame stops the run: <see cref="Failure"/> names the script and line.
+/// </summary>
+public sealed class ScriptedInput : IPointerSource
+{
+    private readonly Engine _engine;
+    private readonly ILookup<long, ScriptedStep> _byFrame;
+
+    public ScriptedInput(Engine engine, IEnumerable<ScriptedStep> steps)
+    {
+        _engine = engine;
+        _byFrame = steps.ToLookup(s => s.Frame);
+    }
+
+    /// <summary>Why the script stopped the run ("input.txt:4: …"), or null while it has not.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>Parses a script; a bad line throws <see cref="FormatException"/> naming the source and line.</summary>
+    public static List<ScriptedStep> Parse(string text, string sourceName)
+    {
+        var steps = new List<ScriptedStep>();
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            var where = $"{sourceName}:{i + 1}";
+            steps.Add(ParseLine(line, where) ?? throw new FormatException(
+                $"{where}: expected \"FRAME press|drag|release X Y\", \"FRAME key NAME\" or \"FRAME click PATH\" (frame ≥ 1), got \"{line}\""));
+        }
+        return steps;
+    }
+
+    private static ScriptedStep? ParseLine(string line, string where)
+    {
+        var parts = line.Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length < 3 || !long.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out long frame) || frame < 1)
+            return null;
+        switch (parts[1].ToLowerInvariant())
+        {
+            case "key":
+                return Keyboard.TryParseName(parts[2], out var key)
+                    ? new ScriptedStep.Key(frame, where, key)
+                    : throw new FormatException($"{where}: unknown key \"{parts[2]}\"; known keys: {string.Join(", ", Keyboard.KeyNames)}");
+            case "click":
+                return new ScriptedStep.Click(frame, where, parts[2]);
+            default:
+                var xy = parts[2].Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+                return TryPhase(parts[1], out var phase) && xy.Length == 2
+                    && float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) && float.IsFinite(x)
+                    && float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y) && float.IsFinite(y)
+                    ? new ScriptedStep.Pointer(frame, where, phase, new Vector2(x, y))
+                    : null;
+        }
+    }
+
+    private static bool TryPhase(string word, out PointerPhase phase)
+    {
+        switch (word.ToLowerInvariant())
+        {
+            case "press": phase = PointerPhase.Press; return true;
+            case "drag": phase = PointerPhase.Drag; return true;
+            case "release": phase = PointerPhase.Release; return true;
+            default: phase = default; return false;
+        }
+    }
+
+    public void Collect(long frame, List<PointerEvent> events)
+    {
+        foreach (var step in _byFrame[frame])
+        {
+            if (Failure is not null) return;
+            switch (step)
+            {
+                case ScriptedStep.Pointer p:
+                    events.Add(new PointerEvent(p.Phase, _engine.MainCamera?.WorldToScreen(new Vector3(p.World, 0f)) ?? p.World));
+                    break;
+                case ScriptedStep.Key k:
+                    _engine.Keys.PressInCurrentFrame(k.Name);
+                    break;
+                case ScriptedStep.Click c:
+                    Click(c, events);
+                    break;
+            }
+        }
+    }
+
+    private void Click(ScriptedStep.Click click, List<PointerEvent> events)
+    {
+        var target = _engine.FindByPath(click.Path);
+        if (target?.GetComponent<Widget>() is not { } widget)
+        {
+            Fail($"{click.Where}: no widget at \"{click.Path}\"");
+            return;
+        }
+        if (!widget.IsActiveAndEnabled)
+        {
+            Fail($"{click.Where}: the widget at \"{click.Path}\" is not shown at frame {click.Frame}");
+            return;
+        }
+        var screen = Canvas.CanvasToScreen(widget.CanvasPosition);
+        events.Add(new PointerEvent(PointerPhase.Press, screen));
+        events.Add(new PointerEvent(PointerPhase.Release, screen));
+    }
+
+    private void Fail(string reason)
+    {
+        Failure = reason;
+        _engine.Log.Error("scripted input: " + reason);
+        _engine.Quit();
+    }
+}
+
+/// <summary>One line of an input script, at frame <see cref="Frame"/>; <see cref="Where"/> is "script:line".</summary>
+public abstract record ScriptedStep(long Frame, string Where)
+{
+    public sealed record Pointer(long Frame, string Where, PointerPhase Phase, Vector2 World) : ScriptedStep(Frame, Where);
+
+    public sealed record Key(long Frame, string Where, GameKey Name) : ScriptedStep(Frame, Where);
+
+    public sealed record Click(long Frame, string Where, string Path) : ScriptedStep(Frame, Where);
+}
