@@ -1,0 +1,101 @@
+using System.Numerics;
+using Cutfall.Platform.Hosting;
+using Cutfall.Platform.Input;
+using Cutfall.Platform.Scenes;
+using Cutfall.Platform.Tests.TestSupport;
+using Cutfall.Platform.UI;
+
+namespace Cutfall.Platform.Tests.Hosting;
+
+public class ScriptedInputTests
+{
+    [Fact]
+    public void Parse_ReadsPointerKeyAndClickLines_SkippingBlanksAndComments()
+    {
+        var steps = ScriptedInput.Parse("# menu\n5 press 0.5 -1\n\n6 KEY escape\r\n7 key R\n8 click CanvasUI/Main Menu/Play\n", "in.txt");
+
+        Assert.Equal(
+        [
+            new ScriptedStep.Pointer(5, "in.txt:2", PointerPhase.Press, new Vector2(0.5f, -1f)),
+            new ScriptedStep.Key(6, "in.txt:4", GameKey.Back),
+            new ScriptedStep.Key(7, "in.txt:5", GameKey.Restart),
+            new ScriptedStep.Click(8, "in.txt:6", "CanvasUI/Main Menu/Play"),
+        ], steps);
+    }
+
+    [Theory]
+    [InlineData("3 key F13", "in.txt:2: unknown key \"F13\"")]
+    [InlineData("3 key", "in.txt:2: expected")]
+    [InlineData("3 click", "in.txt:2: expected")]
+    [InlineData("0 key Escape", "in.txt:2: expected")]
+    [InlineData("3 press 1", "in.txt:2: expected")]
+    [InlineData("3 hover 1 2", "in.txt:2: expected")]
+    [InlineData("3 drag 1 NaN", "in.txt:2: expected")]
+    public void Parse_BadLine_NamesTheFileAndLine(string line, string start)
+    {
+        var error = Assert.Throws<FormatException>(() => ScriptedInput.Parse("1 key R\n" + line, "in.txt"));
+        Assert.StartsWith(start, error.Message);
+    }
+
+    [Fact]
+    public void Run_KeysShowInTheirFrame_ClicksPressTheWidgetAtThePath()
+    {
+        using var t = new TestEngine();
+        var keys = new List<(long Frame, GameKey Key)>();
+        Button? button = null;
+        t.Load(e =>
+        {
+            var canvas = e.CreateObject("CanvasUI");
+            canvas.AddComponent<Canvas>();
+            var node = canvas.CreateChild("Menu").CreateChild("Play");
+            node.Transform.LocalPosition = new Vector3(200f, -300f, 0f);
+            button = node.AddComponent<Button>(b => b.Size = new Vector2(100f, 60f));
+            e.CreateObject("Keys").AddComponent<KeyRecorder>(r => r.Seen = keys);
+        });
+        int clicks = 0;
+        button!.Clicked += () => clicks++;
+        var script = new ScriptedInput(t.Engine, ScriptedInput.Parse("2 key Escape\n3 click CanvasUI/Menu/Play\n4 key R", "in.txt"));
+        t.Engine.Pointer.Source = script;
+
+        t.Frames(5);
+
+        Assert.Equal([(2L, GameKey.Back), (4L, GameKey.Restart)], keys);
+        Assert.Equal(1, clicks);
+        Assert.Null(script.Failure);
+    }
+
+    [Theory]
+    [InlineData("CanvasUI/Nothing", "in.txt:2: no widget at \"CanvasUI/Nothing\"")]
+    [InlineData("CanvasUI/Hidden", "in.txt:2: the widget at \"CanvasUI/Hidden\" is not shown at frame 3")]
+    public void Run_ClickOnAMissingOrHiddenWidget_StopsTheRunNamingTheLine(string path, string failure)
+    {
+        using var t = new TestEngine();
+        t.Load(e =>
+        {
+            var canvas = e.CreateObject("CanvasUI");
+            canvas.AddComponent<Canvas>();
+            var hidden = canvas.CreateChild("Hidden");
+            hidden.AddComponent<Button>();
+            hidden.SetActive(false);
+        });
+        var script = new ScriptedInput(t.Engine, ScriptedInput.Parse($"# stop\n3 click {path}", "in.txt"));
+        t.Engine.Pointer.Source = script;
+
+        int ran = t.Host.Run(10);
+
+        Assert.Equal(3, ran);
+        Assert.Equal(failure, script.Failure);
+        Assert.Contains(t.Errors, l => l.Contains(failure));
+    }
+
+    private sealed class KeyRecorder : Component
+    {
+        public List<(long, GameKey)> Seen = [];
+
+        protected override void OnUpdate()
+        {
+            foreach (var key in Enum.GetValues<GameKey>())
+                if (Engine.Keys.WasPressed(key)) Seen.Add((Engine.Time.FrameCount, key));
+        }
+    }
+}

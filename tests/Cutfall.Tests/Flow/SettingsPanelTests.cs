@@ -1,0 +1,93 @@
+using Cutfall.Flow;
+using Cutfall.Platform.UI;
+using Cutfall.Rewards;
+using Cutfall.Tests.TestSupport;
+
+namespace Cutfall.Tests.Flow;
+
+public class SettingsPanelTests
+{
+    private static bool ShowsOn(GameHarness game, string path)
+    {
+        var button = game.Find(path);
+        Assert.NotEqual(button.GetChild(0).ActiveSelf, button.GetChild(1).ActiveSelf);
+        return button.GetChild(0).ActiveSelf;
+    }
+
+    [Fact]
+    public void Vibration_SwitchedInThePanel_IsStoredAndShownOnBothButtons()
+    {
+        using var game = new GameHarness().Start();
+        game.OpenMenu("SettingsButton");
+        Assert.True(ShowsOn(game, "/" + GameController.MenuVibroButtonPath));
+
+        game.Click(MenuPaths.Settings + "/VibroButton");
+
+        Assert.False(GameController.vibro);
+        Assert.Equal(0, game.Engine.Settings.GetInt("VIBRO", 1));
+        Assert.False(ShowsOn(game, "/" + GameController.MenuVibroButtonPath));
+        Assert.False(ShowsOn(game, "/" + GameController.VibroButtonPath));
+
+        using var again = new GameHarness(folder: game.Folder).Start();
+        again.OpenMenu("SettingsButton");
+        Assert.False(GameController.vibro);
+        Assert.False(ShowsOn(again, "/" + GameController.MenuVibroButtonPath));
+    }
+
+    [Fact]
+    public void Sound_SwitchedInThePanel_MutesAndShowsOff()
+    {
+        using var game = new GameHarness().Start();
+        game.OpenMenu("SettingsButton");
+
+        game.Click(MenuPaths.Settings + "/AudioButton");
+
+        Assert.False(AudioManager.audioFlag);
+        Assert.Equal(0, game.Engine.Settings.GetInt("AUDIO", 1));
+        Assert.Equal(0f, game.Engine.Audio.MasterVolume);
+        Assert.False(ShowsOn(game, "/" + GameController.MenuAudioButtonPath));
+        Assert.Equal("OFF", game.Find(MenuPaths.Settings + "/AudioButton/Off/State").GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void Erase_AsksFirst_KeepLeavesEverything()
+    {
+        using var game = new GameHarness(s => { s.SetInt("LEVEL", 12); s.SetFloat("GEMS", 900f); }).Start();
+        game.OpenMenu("SettingsButton");
+
+        game.Click(MenuPaths.Settings + "/EraseButton");
+        Assert.True(game.Find(MenuPaths.Settings + "/EraseConfirm").ActiveSelf);
+        game.Click(MenuPaths.Settings + "/EraseConfirm/NoButton");
+        game.Seconds(0.5);
+
+        Assert.False(game.Find(MenuPaths.Settings + "/EraseConfirm").ActiveSelf);
+        Assert.Equal(1, game.Engine.LoadCount);
+        Assert.Equal(12, game.Engine.Settings.GetInt("LEVEL"));
+        Assert.Equal(900f, GemsController.gems);
+    }
+
+    [Fact]
+    public void Erase_AfterLevelTwelveWithGems_RestartsAtLevelOneWithNoGemsShownStoredAndKept()
+    {
+        using var game = new GameHarness(s => { s.SetInt("LEVEL", 12); s.SetFloat("GEMS", 900f); s.SetInt("CHAR_1", 1); s.SetInt("SELECTED_CHAR_ID", 1); }).Start();
+        GemsController.AddGems(50f, "Wheel", false);
+        Assert.Equal(1000f, GemsController.gems);
+        game.OpenMenu("SettingsButton");
+
+        game.Click(MenuPaths.Settings + "/EraseButton");
+        game.Click(MenuPaths.Settings + "/EraseConfirm/YesButton");
+        game.Seconds(0.5);
+
+        Assert.Equal(2, game.Engine.LoadCount);
+        Assert.Equal(1, LevelController.level);
+        Assert.Equal("LEVEL 1", game.Controller.levelText!.Value);
+        Assert.Equal(0, GameController.charId);
+        Assert.False(game.Engine.Settings.HasKey("CHAR_1"));
+        Assert.Equal(0f, GemsController.gems);
+        Assert.Equal("0", game.Find("/CanvasUI/GameUI/GemsCounter/Count").GetComponent<Text>()!.Value);
+
+        GemsController.AddGems(5f, "Wheel", false);
+        Assert.Equal(10f, GemsController.gems);
+        Assert.Equal(10f, game.Engine.Settings.GetFloat("GEMS"));
+    }
+}
