@@ -1,0 +1,103 @@
+using System.Text;
+using Cutfall.Platform.Scenes;
+
+namespace Cutfall.Services;
+
+/// <summary>
+/// Stateless text and web tools. Text sheets are read from "gamedata/" under the data folder when present, else from
+/// the game's built-in text resources; a web page's beginning can be fetched to test the connection.
+/// </summary>
+public static class ToolsCustom
+{
+    public const string SheetFolder = "gamedata";
+
+    /// <summary>How long a fetch may take in all, from the request to the first read of the body.</summary>
+    public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(3);
+
+    private const int HtmlLength = 80;
+
+    private static readonly HttpClient Http = new() { Timeout = Timeout.InfiniteTimeSpan };
+
+    public static string LoadAsText(string sheetName) => LoadAsText(sheetName, "txt");
+
+    /// <summary>
+    /// The text of gamedata/NAME.FORMAT under the data folder when that file exists, else the built-in text resource
+    /// NAME, else the empty text. A name or format that would reach outside gamedata/ throws
+    /// <see cref="ArgumentException"/>; a file that exists but cannot be read throws its I/O error.
+    /// </summary>
+    public static string LoadAsText(string sheetName, string format)
+    {
+        ArgumentNullException.ThrowIfNull(sheetName);
+        ArgumentNullException.ThrowIfNull(format);
+        string path = SheetPath(sheetName, format);
+        if (File.Exists(path))
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            using var reader = new StreamReader(stream, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            return reader.ReadToEnd();
+        }
+        return Engine.Current.Services.TextResources.Load(sheetName) ?? "";
+    }
+
+    /// <summary>The data folder followed by the platform's directory separator.</summary>
+    public static string GetDocumentPath()
+    {
+        string folder = Engine.Current.Services.DataFolder;
+        return Path.EndsInDirectorySeparator(folder) ? folder : folder + Path.DirectorySeparatorChar;
+    }
+
+    /// <summary>Where the sheet NAME.FORMAT is looked for; throws <see cref="ArgumentException"/> for a name that leaves gamedata/.</summary>
+    public static string SheetPath(string sheetName, string format)
+    {
+        string fileName = sheetName + "." + format;
+        if (sheetName.Length == 0 || fileName.IndexOfAny(['/', '\\', '\0', Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar]) >= 0
+            || sheetName is "." or ".." || Path.IsPathRooted(fileName))
+            throw new ArgumentException($"sheet name '{fileName}' must be a plain file name inside {SheetFolder}/", nameof(sheetName));
+        string folder = Path.GetFullPath(Path.Combine(GetDocumentPath(), SheetFolder));
+        string path = Path.GetFullPath(Path.Combine(folder, fileName));
+        if (Path.GetDirectoryName(path) != folder)
+            throw new ArgumentException($"sheet name '{fileName}' must be a plain file name inside {SheetFolder}/", nameof(sheetName));
+        return path;
+    }
+
+    /// <summary>
+    /// The first 80 characters of the http(s) resource, positions the one read did not fill left as character 0; the
+    /// empty text for a status outside 200–298, a network failure or when <see cref="RequestTimeout"/> runs out.
+    /// An address that is not an absolute http or https address throws <see cref="ArgumentException"/>.
+    /// </summary>
+    public static string GetHtmlFromUri(string resource)
+    {
+        ArgumentNullException.ThrowIfNull(resource);
+        if (!Uri.TryCreate(resource, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            throw new ArgumentException($"'{resource}' is not an http or https address", nameof(resource));
+        try
+        {
+            return Fetch(uri).GetAwaiter().GetResult();
+        }
+        catch (Exception ex) when (ex is HttpRequestException or IOException or OperationCanceledException or InvalidOperationException)
+        {
+            return "";
+        }
+    }
+
+    private static async Task<string> Fetch(Uri uri)
+    {
+        using var deadline = new CancellationTokenSource(RequestTimeout);
+        using var request = new HttpRequestMessage(HttpMethod.Get, uri);
+        using var response = await Http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
+        int status = (int)response.StatusCode;
+        if (status is < 200 or > 298) return "";
+        await using var body = await response.Content.ReadAsStreamAsync(deadline.Token).ConfigureAwait(false);
+        using var reader = new StreamReader(body, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        var buffer = new char[HtmlLength];
+        await reader.ReadAsync(buffer.AsMemory(), deadline.Token).ConfigureAwait(false);
+        return new string(buffer);
+    }
+
+    /// <summary>False when no network is up; otherwise whether the probe address (<see cref="Cutfall.GameConfig.ConnectionProbeUrl"/>) answers.</summary>
+    public static bool CheckConnection()
+    {
+        if (!Engine.Current.Services.Network.IsReachable) return false;
+        return GetHtmlFromUri(GameConfig.ConnectionProbeUrl).Length > 0;
+    }
+}

@@ -1,0 +1,203 @@
+using System.Text;
+using Cutfall.Platform.Logging;
+using Cutfall.Platform.Scenes;
+using Cutfall.Platform.Services;
+using Cutfall.Platform.Storage;
+using Cutfall.Services;
+using Cutfall.Tests.TestSupport;
+
+namespace Cutfall.Tests.Services;
+
+public sealed class ToolsCustomTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "cutfall-tools-" + Guid.NewGuid().ToString("N"));
+
+    private sealed class FixedNetwork(bool reachable) : INetworkStatus
+    {
+        public bool IsReachable => reachable;
+    }
+
+    private sealed class Resources(Dictionary<string, string> texts) : ITextResources
+    {
+        public string? Load(string name) => texts.GetValueOrDefault(name);
+    }
+
+    private Engine NewEngine(bool reachable = true, Dictionary<string, string>? builtIn = null)
+    {
+        Directory.CreateDirectory(_folder);
+        var log = new Log(new MemoryLogSink());
+        return new Engine(new EngineServices
+        {
+            Log = log,
+            Settings = new SettingsStore(_folder, log),
+            Clock = new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)),
+            Random = new SeededRandom(1),
+            DataFolder = _folder,
+            TextResources = new Resources(builtIn ?? new() { ["levels"] = "built-in levels" }),
+            Network = new FixedNetwork(reachable),
+        });
+    }
+
+    private void WriteSheet(string fileName, byte[] bytes)
+    {
+        Directory.CreateDirectory(Path.Combine(_folder, "gamedata"));
+        File.WriteAllBytes(Path.Combine(_folder, "gamedata", fileName), bytes);
+    }
+
+    [Fact]
+    public void LoadAsText_SheetInGamedata_WinsOverTheBuiltInResource()
+    {
+        NewEngine();
+        WriteSheet("levels.txt", Encoding.UTF8.GetBytes("from the data folder"));
+
+        Assert.Equal("from the data folder", ToolsCustom.LoadAsText("levels"));
+        Assert.Equal("built-in levels", ToolsCustom.LoadAsText("levels", "tsv"));
+    }
+
+    [Fact]
+    public void LoadAsText_NoFileNoResource_GivesTheEmptyText()
+    {
+        NewEngine();
+        Assert.Equal("built-in levels", ToolsCustom.LoadAsText("levels"));
+        Assert.Equal("", ToolsCustom.LoadAsText("missing"));
+    }
+
+    [Fact]
+    public void LoadAsText_ByteOrderMark_SaysTheEncoding()
+    {
+        NewEngine();
+        WriteSheet("levels.txt", [.. Encoding.Unicode.GetPreamble(), .. Encoding.Unicode.GetBytes("grün")]);
+        Assert.Equal("grün", ToolsCustom.LoadAsText("levels"));
+    }
+
+    [Fact]
+    public void LoadAsText_FileOpenByAnotherReader_IsStillRead()
+    {
+        NewEngine();
+        WriteSheet("levels.txt", Encoding.UTF8.GetBytes("shared"));
+        using var other = new FileStream(Path.Combine(_folder, "gamedata", "levels.txt"), FileMode.Open, FileAccess.Read, FileShare.Read);
+
+        Assert.Equal("shared", ToolsCustom.LoadAsText("levels"));
+    }
+
+    [Fact]
+    public void GetDocumentPath_IsTheDataFolderWithASeparator()
+    {
+        NewEngine();
+        Assert.Equal(_folder + Path.DirectorySeparatorChar, ToolsCustom.GetDocumentPath());
+        Assert.Equal(Path.Combine(_folder, "gamedata", "levels.txt"), ToolsCustom.SheetPath("levels", "txt"));
+    }
+
+    [Theory]
+    [InlineData("../settings", "json")]
+    [InlineData("..", "txt")]
+    [InlineData("sub/levels", "txt")]
+    [InlineData("sub\\levels", "txt")]
+    [InlineData("/etc/passwd", "txt")]
+    [InlineData("levels", "txt/../../x")]
+    [InlineData("", "txt")]
+    public void LoadAsText_NameLeavingGamedata_IsRefused(string name, string format)
+    {
+        NewEngine();
+        File.WriteAllText(Path.Combine(_folder, "settings.json"), "{}");
+        Assert.Throws<ArgumentException>(() => ToolsCustom.LoadAsText(name, format));
+    }
+
+    [Fact]
+    public void GetHtmlFromUri_TenCharacterBody_GivesEightyCharactersPaddedWithZeros()
+    {
+        NewEngine();
+        using var server = new LocalHttpServer(200, "0123456789");
+
+        string text = ToolsCustom.GetHtmlFromUri(server.Address);
+
+        Assert.Equal(80, text.Length);
+        Assert.Equal("0123456789" + new string('\0', 70), text);
+    }
+
+    [Fact]
+    public void GetHtmlFromUri_LongBody_IsCutToEightyCharacters()
+    {
+        NewEngine();
+        using var server = new LocalHttpServer(298, new string('x', 500));
+        Assert.Equal(new string('x', 80), ToolsCustom.GetHtmlFromUri(server.Address));
+    }
+
+    [Theory]
+    [InlineData(299)]
+    [InlineData(404)]
+    [InlineData(500)]
+    [InlineData(301)]
+    public void GetHtmlFromUri_StatusOutsideSuccess_GivesTheEmptyText(int status)
+    {
+        NewEngine();
+        using var server = new LocalHttpServer(status, "0123456789");
+        Assert.Equal("", ToolsCustom.GetHtmlFromUri(server.Address));
+        Assert.Equal(1, server.Requests);
+    }
+
+    [Fact]
+    public void GetHtmlFromUri_StalledServer_GivesUpAfterTheTimeOut()
+    {
+        NewEngine();
+        using var server = new LocalHttpServer(200, stall: true);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+
+        string text = ToolsCustom.GetHtmlFromUri(server.Address);
+
+        Assert.Equal("", text);
+        Assert.InRange(watch.Elapsed, ToolsCustom.RequestTimeout - TimeSpan.FromMilliseconds(100), ToolsCustom.RequestTimeout * 3);
+    }
+
+    [Fact]
+    public void GetHtmlFromUri_NobodyListening_GivesTheEmptyText()
+    {
+        NewEngine();
+        string address;
+        using (var server = new LocalHttpServer(200)) address = server.Address;
+        Assert.Equal("", ToolsCustom.GetHtmlFromUri(address));
+    }
+
+    [Theory]
+    [InlineData("not an address")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("ftp://127.0.0.1/x")]
+    public void GetHtmlFromUri_NotAnHttpAddress_IsAnErrorForTheCaller(string address)
+    {
+        NewEngine();
+        Assert.Throws<ArgumentException>(() => ToolsCustom.GetHtmlFromUri(address));
+    }
+
+    [Fact]
+    public void CheckConnection_FollowsTheNetworkAndTheProbe()
+    {
+        string saved = GameConfig.ConnectionProbeUrl;
+        try
+        {
+            using var server = new LocalHttpServer(200, "ok, online");
+            GameConfig.ConnectionProbeUrl = server.Address;
+
+            NewEngine(reachable: true);
+            Assert.True(ToolsCustom.CheckConnection());
+
+            NewEngine(reachable: false);
+            Assert.False(ToolsCustom.CheckConnection());
+            Assert.Equal(1, server.Requests);
+
+            using var failing = new LocalHttpServer(404);
+            GameConfig.ConnectionProbeUrl = failing.Address;
+            NewEngine(reachable: true);
+            Assert.False(ToolsCustom.CheckConnection());
+        }
+        finally
+        {
+            GameConfig.ConnectionProbeUrl = saved;
+        }
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_folder, recursive: true); }
+        catch (IOException) { }
+    }
+}
