@@ -17,5 +17,8 @@ public static class ClassState
         GemsController.ResetClassState();
         AdController.ResetClassState();
         AnalyticsController.ResetClassState();
+        Puzzle.gGame.ResetClassState();
+        Puzzle.gLevel.ResetClassState();
+        Puzzle.gHint.ResetClassState();
     }
 }

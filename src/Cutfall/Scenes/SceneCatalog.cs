@@ -7,10 +7,12 @@ namespace Cutfall.Scenes;
 public static class SceneCatalog
 {
     public const int Game = 0;
+    public const int Puzzle = 1;
 
     /// <summary>Registers every scene; <paramref name="levels"/> replaces the built-in level content (tools, tests).</summary>
     public static void Register(Engine engine, LevelLibrary? levels = null)
     {
         engine.RegisterScene(Game, e => GameScene.Build(e, levels ?? LevelLibrary.Game));
+        engine.RegisterScene(Puzzle, PuzzleScene.Build);
     }
 }

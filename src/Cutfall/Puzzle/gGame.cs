@@ -1,0 +1,37 @@
+using Cutfall.Platform.Drawing;
+using Cutfall.Platform.Scenes;
+
+namespace Cutfall.Puzzle;
+
+/// <summary>The puzzle scene's registry of the pieces on the board, and the three colour palettes.</summary>
+public sealed class gGame : Component
+{
+    public static gGame? instance;
+
+    /// <summary>The puzzle level whose hint list a random board plays; nothing changes it.</summary>
+    public static int level = 1;
+
+    public List<gCircle> circles = [];
+
+    /// <summary>The dot shapes in creation order; a hint names a dot by its place here.</summary>
+    public List<gDotShape> dotShapes = [];
+
+    /// <summary>Fill of a shape and of a filled circle, by colour number minus 1.</summary>
+    public List<Rgba> colorsShape = [];
+
+    /// <summary>Colour of a dot and of a circle's outline and empty ring.</summary>
+    public List<Rgba> colorsCircle = [];
+
+    /// <summary>Colour of shape and circle shadows.</summary>
+    public List<Rgba> colorsShadow = [];
+
+    protected override void OnCreate() => instance = this;
+
+    public void restart() => Engine.Log.Debug("restart");
+
+    internal static void ResetClassState()
+    {
+        instance = null;
+        level = 1;
+    }
+}

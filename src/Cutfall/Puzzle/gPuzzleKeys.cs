@@ -1,0 +1,16 @@
+using Cutfall.Platform.Input;
+using Cutfall.Platform.Scenes;
+
+namespace Cutfall.Puzzle;
+
+/// <summary>Keyboard shortcuts of the puzzle scene: Esc goes back to the main menu, R builds the board afresh.</summary>
+public sealed class gPuzzleKeys : Component
+{
+    public gGenerator generator = null!;
+
+    protected override void OnUpdate()
+    {
+        if (Engine.Keys.WasPressed(GameKey.Back)) PuzzleExit.ToMenu(Engine);
+        else if (Engine.Keys.WasPressed(GameKey.Restart)) PuzzleExit.Rebuild(generator);
+    }
+}
