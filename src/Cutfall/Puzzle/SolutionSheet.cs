@@ -1,9 +1,10 @@
 namespace Cutfall.Puzzle;
 
 /// <summary>
-/// Reads the stored solutions kept beside the level sheet ("levels-solutions", the same line rules as the sheet):
-/// each header line starts the solution of the next level, each other line is a press "dot, seconds" with the dot's
-/// place on the board (creation order, from 0) and how long it is held. A broken line stops the reading there.
+/// Reads the stored solutions kept beside the level sheet ("levels-solutions"): lines end at line feeds, blank lines
+/// are skipped, each line beginning with "//" starts the solution of the next level, and each other line is a press
+/// "dot, seconds" (tab-separated) with the dot's place on the board (creation order, from 0) and how long it is held.
+/// A broken line stops the reading there.
 /// </summary>
 public static class SolutionSheet
 {
@@ -20,9 +21,8 @@ public static class SolutionSheet
         for (int i = 0; i < lines.Length; i++)
         {
             string line = lines[i];
-            var kind = SheetLines.KindOf(line);
-            if (kind == SheetLines.Kind.Skipped) continue;
-            if (kind == SheetLines.Kind.Header)
+            if (string.IsNullOrWhiteSpace(line)) continue;
+            if (line.StartsWith("//", StringComparison.Ordinal))
             {
                 solutions.Add([]);
                 continue;
