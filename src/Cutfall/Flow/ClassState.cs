@@ -17,6 +17,7 @@ public static class ClassState
         GemsController.ResetClassState();
         AdController.ResetClassState();
         AnalyticsController.ResetClassState();
+        MenuReturn.ResetClassState();
         Puzzle.gGame.ResetClassState();
         Puzzle.gLevel.ResetClassState();
         Puzzle.gHint.ResetClassState();

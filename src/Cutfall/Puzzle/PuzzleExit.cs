@@ -1,5 +1,5 @@
+using Cutfall.Flow;
 using Cutfall.Platform.Scenes;
-using Cutfall.Scenes;
 
 namespace Cutfall.Puzzle;
 
@@ -9,7 +9,7 @@ public static class PuzzleExit
     public static void ToMenu(Engine engine)
     {
         gHint.instance?.endHint();
-        engine.LoadScene(SceneCatalog.Game);
+        MenuReturn.toMenu(engine);
     }
 
     /// <summary>Builds the stored board again from its start (from a random board: back to the stored board).</summary>

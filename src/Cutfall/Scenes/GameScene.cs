@@ -40,6 +40,7 @@ public static class GameScene
         var wheelUi = WheelScreen.Build(canvasObject);
         var characters = CharacterRoster.Build();
         var mainUi = MainScreen.Build(canvasObject, characters);
+        MainScreen.AddModeButton(mainUi.Modes, "PuzzleButton", "PUZZLE", () => engine.LoadScene(SceneCatalog.Puzzle));
 
         var splash = Ui.Image(canvasObject, "Splash", Vector2.Zero, Canvas.ReferenceSize, new Rgba(24, 28, 48), ImageShape.Rectangle);
 
@@ -60,5 +61,6 @@ public static class GameScene
             g.levelPrefabsEasy2 = LevelBuilder.Templates(library.Lists["levelPrefabsEasy2"]);
             g.levelPrefabsEasy3 = LevelBuilder.Templates(library.Lists["levelPrefabsEasy3"]);
         });
+        controllerObject.AddComponent<MenuReturn>();
     }
 }

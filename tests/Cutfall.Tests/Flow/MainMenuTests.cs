@@ -77,17 +77,19 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void ModeButtons_AreAbsentUntilAdded_AndTheRowStaysCentred()
+    public void ModeButtons_OnlyTheBuiltModes_AndTheRowStaysCentred()
     {
         using var game = new GameHarness().Start();
         var modes = game.Find(MenuPaths.Main + "/Modes");
-        Assert.Equal(0, modes.ChildCount);
+        Assert.Equal(["PuzzleButton"], modes.Children.Select(c => c.Name));
+        Assert.Equal(0f, modes.GetChild(0).Transform.LocalPosition.X);
 
         int pressed = 0;
         MainScreen.AddModeButton(modes, "OneButton", "ONE", () => pressed++);
         var two = MainScreen.AddModeButton(modes, "TwoButton", "TWO", () => pressed += 10);
 
-        Assert.Equal(-modes.GetChild(0).Transform.LocalPosition.X, modes.GetChild(1).Transform.LocalPosition.X);
+        Assert.Equal(-modes.GetChild(0).Transform.LocalPosition.X, modes.GetChild(2).Transform.LocalPosition.X);
+        Assert.Equal(0f, modes.GetChild(1).Transform.LocalPosition.X);
         game.OpenMenu();
         game.Click(MenuPaths.Main + "/Modes/TwoButton");
         Assert.Equal(10, pressed);

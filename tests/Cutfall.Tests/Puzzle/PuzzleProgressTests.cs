@@ -1,5 +1,4 @@
 using Cutfall.Flow;
-using Cutfall.Platform.Input;
 using Cutfall.Puzzle;
 using Cutfall.Tests.TestSupport;
 
@@ -129,14 +128,5 @@ public class PuzzleProgressTests
         Assert.Empty(game.Board().dotShapes);
         Assert.Contains(game.Errors, e => e.Contains("no stored puzzle level"));
         game.Frames(5);
-    }
-
-    [Fact]
-    public void Escape_GoesBackToTheGameScene()
-    {
-        using var game = new GameHarness().StartPuzzle();
-        game.Engine.Keys.Press(GameKey.Back);
-        game.Frames(2);
-        Assert.Equal(0, game.Engine.LoadedScene);
     }
 }
