@@ -57,91 +57,67 @@ internal static class SettingsFileFormat
     public static bool TryParse(ReadOnlyMemory<byte> json, out Dictionary<string, object> values, out string problem)
     {
         values = new Dictionary<string, object>(StringComparer.Ordinal);
-        if (json.Span.StartsWith("\uFEFF"u8))
+        if (!JsonRecords.TryRead(json, out Dictionary<string, StoredSetting?>? stored, out JsonProblem wrong))
         {
-            json = json[3..];
+            problem = wrong.Field.Length == 0 ? wrong.Problem : $"setting {Quoted(wrong.Field)} {wrong.Problem}";
+            return false;
         }
 
-        try
+        foreach ((string key, StoredSetting? setting) in stored!)
         {
-            using JsonDocument document = JsonDocument.Parse(json);
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            if (!TryReadValue(setting, out object? value, out string valueProblem))
             {
-                problem = $"expected an object of settings, found {Describe(document.RootElement.ValueKind)}";
+                values.Clear();
+                problem = $"setting \"{key}\": {valueProblem}";
                 return false;
             }
 
-            foreach (JsonProperty setting in document.RootElement.EnumerateObject())
-            {
-                if (!TryReadValue(setting.Value, out object? value, out string valueProblem))
-                {
-                    problem = $"setting \"{setting.Name}\": {valueProblem}";
-                    return false;
-                }
-
-                if (!values.TryAdd(setting.Name, value))
-                {
-                    problem = $"setting \"{setting.Name}\" appears twice";
-                    return false;
-                }
-            }
-
-            problem = "";
-            return true;
+            values[key] = value;
         }
-        catch (Exception ex) when (ex is JsonException or InvalidOperationException)
-        {
-            // InvalidOperationException: text that is not valid UTF-8 or UTF-16 inside a string.
-            values.Clear();
-            problem = $"not valid JSON: {ex.Message}";
-            return false;
-        }
+
+        problem = "";
+        return true;
     }
 
-    private static bool TryReadValue(JsonElement element, [NotNullWhen(true)] out object? value, out string problem)
+    // "LEVEL.int" names the setting "LEVEL" and its kind.
+    private static string Quoted(string field)
+    {
+        int dot = field.IndexOf('.', StringComparison.Ordinal);
+        return dot < 0 ? $"\"{field}\"" : $"\"{field[..dot]}\" ({field[(dot + 1)..]})";
+    }
+
+    private static bool TryReadValue(StoredSetting? setting, [NotNullWhen(true)] out object? value, out string problem)
     {
         value = null;
-        if (element.ValueKind != JsonValueKind.Object)
+        if (setting is null)
         {
-            problem = $"expected an object such as {{\"int\": 1}}, found {Describe(element.ValueKind)}";
+            problem = "expected an object such as {\"int\": 1}, found null";
             return false;
         }
 
-        using JsonElement.ObjectEnumerator members = element.EnumerateObject();
-        if (!members.MoveNext())
+        if (setting.Other is { Count: > 0 } other)
         {
-            problem = "no value";
+            problem = $"unknown kind \"{other.Keys.First()}\"";
             return false;
         }
 
-        JsonProperty member = members.Current;
-        if (members.MoveNext())
+        int kinds = (setting.Int is null ? 0 : 1) + (setting.Float is null ? 0 : 1) + (setting.String is null ? 0 : 1);
+        if (kinds != 1)
         {
-            problem = "more than one value";
+            problem = kinds == 0 ? "no value" : "more than one value";
             return false;
         }
 
-        value = member.Name switch
-        {
-            IntKind => ReadInt(member.Value),
-            FloatKind => ReadFloat(member.Value),
-            StringKind => member.Value.ValueKind == JsonValueKind.String ? member.Value.GetString() : null,
-            _ => null,
-        };
-        problem = value is not null ? ""
-            : member.Name is IntKind or FloatKind or StringKind ? $"not a valid {member.Name}: {member.Value.GetRawText()}"
-            : $"unknown kind \"{member.Name}\"";
+        value = setting.Int ?? ReadFloat(setting.Float) ?? (object?)setting.String;
+        problem = value is null ? $"not a valid {FloatKind}: {setting.Float?.GetRawText()}" : "";
         return value is not null;
     }
 
-    private static object? ReadInt(JsonElement element) =>
-        element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out int number) ? number : null;
-
-    private static object? ReadFloat(JsonElement element) => element.ValueKind switch
+    private static object? ReadFloat(JsonElement? element) => element?.ValueKind switch
     {
         // A number too large for a float reads as infinity: treat it as damage, not as a value.
-        JsonValueKind.Number => element.TryGetSingle(out float number) && float.IsFinite(number) ? number : null,
-        JsonValueKind.String => element.GetString() switch
+        JsonValueKind.Number => element.Value.TryGetSingle(out float number) && float.IsFinite(number) ? number : null,
+        JsonValueKind.String => element.Value.GetString() switch
         {
             "NaN" => float.NaN,
             "Infinity" => float.PositiveInfinity,
@@ -153,14 +129,4 @@ internal static class SettingsFileFormat
 
     private static string NamedFloat(float number) =>
         float.IsNaN(number) ? "NaN" : number > 0 ? "Infinity" : "-Infinity";
-
-    private static string Describe(JsonValueKind kind) => kind switch
-    {
-        JsonValueKind.Array => "an array",
-        JsonValueKind.Object => "an object",
-        JsonValueKind.String => "a string",
-        JsonValueKind.Number => "a number",
-        JsonValueKind.True or JsonValueKind.False => "a boolean",
-        _ => "null",
-    };
 }

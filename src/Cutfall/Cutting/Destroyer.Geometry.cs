@@ -1,9 +1,11 @@
 using System.Numerics;
+using Cutfall.Platform.Terrain;
 
 namespace Cutfall.Cutting;
 
 // Slicing geometry of the cutter: plain single-precision 2D maths on outlines in a piece's local frame.
-// Every formula is written out per component so that the float operations run in the order shown.
+// Every formula is written out per component so that the float operations run in the order shown; areas come
+// from the shared PolygonArea.
 public partial class Destroyer
 {
     /// <summary>Runs for each accepted pair of hits, right after the working outline has been updated.</summary>
@@ -42,18 +44,7 @@ public partial class Destroyer
     }
 
     /// <summary>Area of the closed polygon <paramref name="figure"/>, never negative; 0 for fewer than three points.</summary>
-    public static float getSq(List<Vector2> figure)
-    {
-        int n = figure.Count;
-        float sum = 0f;
-        for (int i = 0; i < n; i++)
-        {
-            float yBefore = figure[i == 0 ? n - 1 : i - 1].Y;
-            float yAfter = figure[i == n - 1 ? 0 : i + 1].Y;
-            sum += figure[i].X * (yBefore - yAfter);
-        }
-        return MathF.Abs(0.5f * sum);
-    }
+    public static float getSq(List<Vector2> figure) => PolygonArea.Of(figure);
 
     /// <summary>Fills <paramref name="posSort"/> with the hits of the cut line on the outline, nearest to its start first, and <paramref name="pointSort"/> with their edge indices.</summary>
     /// <remarks>Both lists are cleared first; the cut line runs from enterPoint to exitPoint, shifted into the piece's frame; hits 1000 units or more away are dropped.</remarks>

@@ -51,6 +51,13 @@ public class LevelTemplateReaderTests
         { Valid.Replace("\"cups\": [ { \"position\": [0, -5], \"width\": 1.2 } ]", "\"cups\": []"), "cups", "1 or 2" },
         { Valid.Replace("\"kind\": \"saw\", ", ""), "hazards[0].kind", "missing" },
         { Valid.Replace("\"balls\": [\"red\"]", "\"holdsBalls\": false"), "terrains", "no piece holds balls" },
+        { Valid.Replace("\"name\": \"Fixture\"", "\"name\": 5"), "name", "must be a string" },
+        { Valid.Replace("\"name\": \"Rock\"", "\"name\": \"\""), "terrains[1].name", "must be a non-empty string" },
+        { Valid.Replace("\"holdsBalls\": false", "\"holdsBalls\": 0"), "terrains[1].holdsBalls", "true or false" },
+        { Valid.Replace("\"walls\": [ {", "\"walls\": [ 7, {"), "walls[0]", "must be an object" },
+        { Valid.Replace("\"cups\": [", "\"cups\": {}, \"x\": ["), "cups", "must be an array" },
+        { Valid.Replace("\"release\": [1, 0]", "\"release\": \"here\""), "solution[0].release", "point [x, y]" },
+        { Valid.Replace("\"width\": 1.2", "\"width\": 1.2, \"width\": 1.3"), "cups[0].width", "given twice" },
     };
 
     [Theory]

@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Cutfall.Scenes.Levels;
 
 /// <summary>
@@ -28,39 +26,32 @@ public sealed class LevelLibrary
     {
         const string listsFile = "levels/lists.json";
         string json = content.Read(listsFile) ?? throw new LevelFormatException(content.Describe(listsFile), "", "is missing");
-        var r = new JsonReader(content.Describe(listsFile));
-        JsonDocument document;
-        try { document = JsonDocument.Parse(json); }
-        catch (JsonException ex) { throw r.Fail("", "is not valid JSON: " + ex.Message); }
-
+        string file = content.Describe(listsFile);
+        var stored = LevelTemplateReader.Parse<Dictionary<string, string?[]?>>(file, json);
+        var c = new ContentCheck(file);
         var byFile = new Dictionary<string, LevelTemplate>();
         var lists = new Dictionary<string, IReadOnlyList<LevelTemplate>>();
-        using (document)
+        foreach (var listName in ListNames)
         {
-            if (document.RootElement.ValueKind != JsonValueKind.Object) throw r.Fail("", "must hold a JSON object");
-            foreach (var listName in ListNames)
+            var entries = c.Required(stored.GetValueOrDefault(listName), listName);
+            if (entries.Length != LevelsPerList)
+                throw c.Fail(listName, $"must name {LevelsPerList} level files, names {entries.Length}");
+            var list = new List<LevelTemplate>();
+            for (int i = 0; i < entries.Length; i++)
             {
-                var entries = r.Array(document.RootElement, listName, "", required: true);
-                if (entries.Count != LevelsPerList)
-                    throw r.Fail(listName, $"must name {LevelsPerList} level files, names {entries.Count}");
-                var list = new List<LevelTemplate>();
-                for (int i = 0; i < entries.Count; i++)
+                string field = $"{listName}[{i}]";
+                if (entries[i] is not { Length: > 0 } name || name.Contains("..") || Path.IsPathRooted(name))
+                    throw c.Fail(field, "must be the file name of a level in levels/");
+                if (!byFile.TryGetValue(name, out var template))
                 {
-                    string field = $"{listName}[{i}]";
-                    if (entries[i].ValueKind != JsonValueKind.String || entries[i].GetString() is not { Length: > 0 } name
-                        || name.Contains("..") || Path.IsPathRooted(name))
-                        throw r.Fail(field, "must be the file name of a level in levels/");
-                    if (!byFile.TryGetValue(name, out var template))
-                    {
-                        string path = "levels/" + name;
-                        string text = content.Read(path) ?? throw r.Fail(field, $"names a missing file \"{name}\"");
-                        template = LevelTemplateReader.Read(content.Describe(path), text);
-                        byFile[name] = template;
-                    }
-                    list.Add(template);
+                    string path = "levels/" + name;
+                    string text = content.Read(path) ?? throw c.Fail(field, $"names a missing file \"{name}\"");
+                    template = LevelTemplateReader.Read(content.Describe(path), text);
+                    byFile[name] = template;
                 }
-                lists[listName] = list;
+                list.Add(template);
             }
+            lists[listName] = list;
         }
         return new LevelLibrary(lists);
     }

@@ -1,0 +1,196 @@
+using System.Collections;
+using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Cutfall.Platform.Storage;
+
+/// <summary>A stored file's problem: the path of the field ("terrains[0].outline[1][1]", "" for the whole file) and what is wrong.</summary>
+public readonly record struct JsonProblem(string Field, string Problem);
+
+/// <summary>
+/// Reads JSON text into typed records with System.Text.Json (camelCase names, comments and trailing commas
+/// allowed, unknown fields ignored). A value of the wrong kind is reported by the path of its field and what the
+/// field must hold, found from the record type at that path; the caller checks the values in one pass after.
+/// </summary>
+public static class JsonRecords
+{
+    public static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>
+    /// Reads <paramref name="json"/> as a <typeparamref name="T"/>; false with the <paramref name="problem"/> when it
+    /// is not valid JSON or a value has the wrong kind. <paramref name="describe"/> may name what a type of the
+    /// records must hold where the general wording ("must be an array") says too little.
+    /// </summary>
+    public static bool TryRead<T>(ReadOnlyMemory<byte> json, out T? value, out JsonProblem problem, Func<Type, string?>? describe = null)
+        where T : class
+    {
+        value = null;
+        if (json.Span.StartsWith("\uFEFF"u8)) json = json[3..];
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException ex)
+        {
+            problem = new JsonProblem("", "is not valid JSON: " + ex.Message);
+            return false;
+        }
+        using (document)
+        {
+            if (Duplicate(document.RootElement, "") is { } twice)
+            {
+                problem = new JsonProblem(twice, "is given twice");
+                return false;
+            }
+            try
+            {
+                value = document.Deserialize<T>(Options);
+            }
+            catch (JsonException ex) when (ex.Path is { } path)
+            {
+                problem = new JsonProblem(Field(path), MustHold(TypeAt(typeof(T), path), path == "$", describe));
+                return false;
+            }
+            catch (Exception ex) when (ex is JsonException or InvalidOperationException)
+            {
+                // InvalidOperationException: a string that is not valid UTF-8.
+                problem = new JsonProblem("", "is not valid JSON: " + ex.Message);
+                return false;
+            }
+        }
+        if (value is null)
+        {
+            problem = new JsonProblem("", MustHold(typeof(T), root: true, describe));
+            return false;
+        }
+        problem = default;
+        return true;
+    }
+
+    public static bool TryRead<T>(string json, out T? value, out JsonProblem problem, Func<Type, string?>? describe = null)
+        where T : class => TryRead(System.Text.Encoding.UTF8.GetBytes(json), out value, out problem, describe);
+
+    /// <summary>What a field of type <paramref name="type"/> must hold, in the words of the stored files' messages.</summary>
+    public static string MustHold(Type? type, bool root = false, Func<Type, string?>? describe = null)
+    {
+        if (type is null) return "has the wrong kind of value";
+        type = Nullable.GetUnderlyingType(type) ?? type;
+        if (describe?.Invoke(type) is { } custom) return custom;
+        bool array = type != typeof(string) && ElementType(type) is not null && !IsDictionary(type);
+        if (root) return array ? "must hold a JSON array" : "must hold a JSON object";
+        return type switch
+        {
+            _ when type == typeof(string) => "must be a string",
+            _ when type == typeof(bool) => "must be true or false",
+            _ when type == typeof(int) || type == typeof(long) => "must be a whole number",
+            _ when type == typeof(float) || type == typeof(double) => "must be a finite number",
+            _ when array => "must be an array",
+            _ => "must be an object",
+        };
+    }
+
+    /// <summary>The path of the first field given twice in one object, or null.</summary>
+    private static string? Duplicate(JsonElement element, string path)
+    {
+        if (element.ValueKind == JsonValueKind.Array)
+        {
+            int i = 0;
+            foreach (var item in element.EnumerateArray())
+                if (Duplicate(item, $"{path}[{i++}]") is { } found) return found;
+        }
+        else if (element.ValueKind == JsonValueKind.Object)
+        {
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var property in element.EnumerateObject())
+            {
+                string field = path.Length == 0 ? property.Name : path + "." + property.Name;
+                if (!seen.Add(property.Name)) return field;
+                if (Duplicate(property.Value, field) is { } found) return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>"$.terrains[0].outline" → "terrains[0].outline"; "$['a b']" → "a b".</summary>
+    private static string Field(string path)
+    {
+        var field = new System.Text.StringBuilder();
+        foreach (var (name, index) in Steps(path))
+        {
+            if (name is not null) field.Append(field.Length == 0 ? name : "." + name);
+            else field.Append('[').Append(index).Append(']');
+        }
+        return field.ToString();
+    }
+
+    private static Type? TypeAt(Type root, string path)
+    {
+        Type? type = root;
+        foreach (var (name, _) in Steps(path))
+        {
+            if (type is null) return null;
+            type = Nullable.GetUnderlyingType(type) ?? type;
+            type = name is null || IsDictionary(type) ? ElementType(type) : PropertyType(type, name);
+        }
+        return type;
+    }
+
+    private static IEnumerable<(string? Name, int Index)> Steps(string path)
+    {
+        int i = path.StartsWith('$') ? 1 : 0;
+        while (i < path.Length)
+        {
+            if (path[i] == '.')
+            {
+                int end = path.IndexOfAny(['.', '['], i + 1);
+                if (end < 0) end = path.Length;
+                yield return (path[(i + 1)..end], 0);
+                i = end;
+            }
+            else if (i + 1 < path.Length && path[i] == '[' && path[i + 1] == '\'')
+            {
+                int end = path.IndexOf("']", i + 2, StringComparison.Ordinal);
+                if (end < 0) yield break;
+                yield return (path[(i + 2)..end], 0);
+                i = end + 2;
+            }
+            else if (path[i] == '[')
+            {
+                int end = path.IndexOf(']', i);
+                if (end < 0 || !int.TryParse(path.AsSpan(i + 1, end - i - 1), out int index)) yield break;
+                yield return (null, index);
+                i = end + 1;
+            }
+            else yield break;
+        }
+    }
+
+    private static Type? PropertyType(Type type, string jsonName)
+    {
+        foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        {
+            string name = property.GetCustomAttribute<JsonPropertyNameAttribute>()?.Name
+                ?? Options.PropertyNamingPolicy?.ConvertName(property.Name) ?? property.Name;
+            if (name == jsonName) return property.PropertyType;
+        }
+        return null;
+    }
+
+    private static bool IsDictionary(Type type) =>
+        type.GetInterfaces().Append(type).Any(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IDictionary<,>));
+
+    private static Type? ElementType(Type type)
+    {
+        if (type.IsArray) return type.GetElementType();
+        if (IsDictionary(type)) return type.GetGenericArguments()[^1];
+        if (type != typeof(string) && typeof(IEnumerable).IsAssignableFrom(type) && type.IsGenericType) return type.GetGenericArguments()[0];
+        return null;
+    }
+}

@@ -1,0 +1,66 @@
+using System.Text.Json;
+
+namespace Cutfall.Scenes.Levels;
+
+// The stored form of a level file as read, before LevelTemplateReader checks it. A point is [x, y].
+
+internal sealed record LevelFile
+{
+    public string? Name { get; init; }
+    public TerrainFile?[]? Terrains { get; init; }
+    public WallFile?[]? Walls { get; init; }
+    public CutterFile?[]? Cutters { get; init; }
+    public CupFile?[]? Cups { get; init; }
+    public PropFile?[]? Hazards { get; init; }
+    public PropFile?[]? Obstacles { get; init; }
+    public PropFile?[]? Movers { get; init; }
+    public PropFile?[]? Pickups { get; init; }
+    public StepFile?[]? Solution { get; init; }
+}
+
+internal sealed record TerrainFile
+{
+    public string? Name { get; init; }
+    public float[]? Position { get; init; }
+    public float[]?[]? Outline { get; init; }
+    public bool? HoldsBalls { get; init; }
+    public string?[]? Balls { get; init; }
+}
+
+internal sealed record WallFile
+{
+    public string? Name { get; init; }
+    public float[]? Position { get; init; }
+    public float[]?[]? Outline { get; init; }
+}
+
+internal sealed record CutterFile
+{
+    public string? Name { get; init; }
+    public float[]? Position { get; init; }
+    public float? Rotation { get; init; }
+    public bool? IsNewDestroyer { get; init; }
+    public float? FixedAngle { get; init; }
+}
+
+internal sealed record CupFile
+{
+    public float[]? Position { get; init; }
+    public float? Width { get; init; }
+}
+
+internal sealed record PropFile
+{
+    public string? Kind { get; init; }
+    public float[]? Position { get; init; }
+    public float[]? Size { get; init; }
+    public float? Rotation { get; init; }
+    public JsonElement? Settings { get; init; }
+}
+
+internal sealed record StepFile
+{
+    public string? Cutter { get; init; }
+    public float[]?[]? Drag { get; init; }
+    public float[]? Release { get; init; }
+}
