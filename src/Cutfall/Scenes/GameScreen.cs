@@ -6,7 +6,7 @@ using Cutfall.Platform.UI;
 
 namespace Cutfall.Scenes;
 
-/// <summary>The in-level screen "GameUI": level title, restart and skip, settings with the two switches, lives and the last-level notice.</summary>
+/// <summary>The in-level screen "GameUI": level title, the menu (pause), restart and skip, settings with the two switches, lives and the last-level notice.</summary>
 public static class GameScreen
 {
     public sealed record Parts(SceneObject Screen, Text LevelText, Text NewLevelsText, SceneObject Lives);
@@ -27,6 +27,8 @@ public static class GameScreen
         audio.Object.SetActive(false);
         vibro.Object.SetActive(false);
 
+        Ui.Button(screen, "MenuButton", new Vector2(-310f, 890f), new Vector2(120f, 120f), Ui.ButtonFace,
+            () => GameController.instance?.showScreen("MainUI"), icon: "pause");
         Ui.Button(screen, "RestartButton", new Vector2(450f, 890f), new Vector2(120f, 120f), Ui.ButtonFace,
             () => GameController.instance?.restart(), icon: "restart");
         Ui.Button(screen, "SkipButton", new Vector2(310f, 890f), new Vector2(120f, 120f), Ui.ButtonFace,
