@@ -75,7 +75,7 @@ public static class PuzzleScene
 
         var canvasObject = engine.CreateObject("CanvasUI");
         canvasObject.AddComponent<Canvas>();
-        var boardText = Ui.Text(canvasObject, "BoardText", "", new Vector2(0f, 860f), 76f, Ui.Accent);
+        var boardText = Ui.Text(canvasObject, "BoardText", "", new Vector2(100f, 860f), 76f, Ui.Accent);
         var levelBadge = Ui.Image(canvasObject, "LevelBadge", new Vector2(-410f, 860f), new Vector2(200f, 130f), Ui.Panel).Object;
         Ui.Text(levelBadge, "Caption", "MAIN LEVEL", new Vector2(0f, 32f), 30f, width: 200f);
         var txtLevel = Ui.Text(levelBadge, "Value", "1", new Vector2(0f, -22f), 56f, width: 200f);
