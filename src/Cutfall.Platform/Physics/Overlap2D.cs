@@ -9,8 +9,9 @@ internal static class Overlap2D
     public static bool Contains(IReadOnlyList<Vector2[]> paths, Vector2 p)
     {
         bool inside = false;
-        foreach (var path in paths)
+        for (int k = 0; k < paths.Count; k++)
         {
+            var path = paths[k];
             int n = path.Length;
             if (n < 3) continue;
             var a = path[n - 1];

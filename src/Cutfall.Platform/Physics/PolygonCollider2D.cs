@@ -64,6 +64,27 @@ public sealed class PolygonCollider2D : Collider2D
         return Overlap2D.Contains(_paths, p);
     }
 
+    /// <summary>
+    /// <see cref="OverlapPoint"/> for many world points at once (the transform is inverted once): sets
+    /// <paramref name="inside"/>[i] for <paramref name="worldPoints"/>[i]. Throws when the spans differ in length.
+    /// </summary>
+    public void OverlapPoints(ReadOnlySpan<Vector2> worldPoints, Span<bool> inside)
+    {
+        if (inside.Length != worldPoints.Length) throw new ArgumentException("one result for each point", nameof(inside));
+        var toWorld = Transform.LocalToWorld;
+        if (_paths.Count == 0 || !Matrix4x4.Invert(toWorld, out var toLocal))
+        {
+            inside.Clear();
+            return;
+        }
+        for (int i = 0; i < worldPoints.Length; i++)
+        {
+            var q = Vector3.Transform(new Vector3(worldPoints[i], toWorld.M43), toLocal);
+            var p = new Vector2(q.X, q.Y);
+            inside[i] = p.X >= _localMin.X && p.Y >= _localMin.Y && p.X <= _localMax.X && p.Y <= _localMax.Y && Overlap2D.Contains(_paths, p);
+        }
+    }
+
     internal IReadOnlyList<Vector2[]> WorldPaths => _worldPaths;
 
     internal override void UpdateWorldShape()

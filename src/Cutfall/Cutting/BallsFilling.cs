@@ -45,26 +45,59 @@ public sealed class BallsFilling : Component
         polygon.SetPath(0, mesh?.CopyPoints() ?? []);
         if (ballPrefabs.Count == 0) yield break;
 
-        for (float x = -3f; x < 3f; x += GridStep)
-        for (float y = -4f; y < 4f; y += GridStep)
+        var points = GridProbes.Value;
+        var inside = new bool[points.Length];
+        polygon.OverlapPoints(points, inside);
+        using (Engine.BeginBatch())
         {
-            if (!Covers(x, y)) continue;
-            var template = ballPrefabs[Engine.Random.Range(0, ballPrefabs.Count)];
-            var ball = template.Instantiate(Engine, Object);
-            var body = ball.GetComponent<Rigidbody>();
-            ballsCounter++;
-            ball.Name = ballsCounter.ToString(CultureInfo.InvariantCulture);
-            ball.Transform.Position = new Vector3(x, y, 0f);
-            if (body is not null) balls.Add(body);
+            for (int i = 0; i < points.Length; i += ProbesPerPoint)
+                if (!inside.AsSpan(i, ProbesPerPoint).ContainsAnyExcept(true)) Fill(points[i]);
         }
     }
 
-    private bool Covers(float x, float y) =>
-        polygon!.OverlapPoint(new Vector2(x, y))
-        && polygon.OverlapPoint(new Vector2(x - CornerOffset, y - CornerOffset))
-        && polygon.OverlapPoint(new Vector2(x - CornerOffset, y + CornerOffset))
-        && polygon.OverlapPoint(new Vector2(x + CornerOffset, y - CornerOffset))
-        && polygon.OverlapPoint(new Vector2(x + CornerOffset, y + CornerOffset));
+    private void Fill(Vector2 at)
+    {
+        var template = ballPrefabs[Engine.Random.Range(0, ballPrefabs.Count)];
+        var ball = template.Instantiate(Engine, Object);
+        var body = ball.GetComponent<Rigidbody>();
+        ballsCounter++;
+        ball.Name = BallName(ballsCounter);
+        ball.Transform.Position = new Vector3(at, 0f);
+        if (body is not null) balls.Add(body);
+    }
+
+    private const int ProbesPerPoint = 5;
+
+    /// <summary>
+    /// Every grid point of the ball window in filling order (by column, then row), each followed by the four
+    /// corners a ball there must also have inside the piece.
+    /// </summary>
+    private static readonly Lazy<Vector2[]> GridProbes = new(() =>
+    {
+        var probes = new List<Vector2>();
+        for (float x = -3f; x < 3f; x += GridStep)
+        for (float y = -4f; y < 4f; y += GridStep)
+        {
+            probes.Add(new Vector2(x, y));
+            probes.Add(new Vector2(x - CornerOffset, y - CornerOffset));
+            probes.Add(new Vector2(x - CornerOffset, y + CornerOffset));
+            probes.Add(new Vector2(x + CornerOffset, y - CornerOffset));
+            probes.Add(new Vector2(x + CornerOffset, y + CornerOffset));
+        }
+        return [.. probes];
+    });
+
+    private static readonly List<string> BallNames = [];
+
+    /// <summary>The ball's number as its name; the same numbers come back at every level start, so their texts are kept.</summary>
+    private static string BallName(int number)
+    {
+        lock (BallNames)
+        {
+            while (BallNames.Count < number) BallNames.Add((BallNames.Count + 1).ToString(CultureInfo.InvariantCulture));
+            return BallNames[number - 1];
+        }
+    }
 
     /// <summary>Every second: switches off and forgets the balls that fell below y = −10.</summary>
     public IEnumerator ballsCheck()
