@@ -6,17 +6,37 @@ using Cutfall.Scenes.Levels;
 
 namespace Cutfall.Bench;
 
-/// <summary>Games on a throw-away data folder for measurements: warnings and errors on the console, seed 1.</summary>
+/// <summary>
+/// Games on throw-away data folders for measurements (warnings and errors on the console, seed 1), all under one
+/// folder of this run that <see cref="DeleteTempFolders"/> removes.
+/// </summary>
 public static class BenchEngine
 {
+    private static readonly string Root = GameFactory.TemporaryFolder("bench");
+
     public static Engine Create(LevelLibrary? levels = null, PhysicsSolveMode mode = PhysicsSolveMode.Fast, Action<Platform.Storage.SettingsStore>? settings = null) =>
         GameFactory.Create(new GameSetup
         {
-            DataFolder = GameFactory.TemporaryFolder("bench"),
+            DataFolder = TempFolder(),
             Seed = 1,
             Levels = levels,
             SolveMode = mode,
             LogSinks = [new MinimumLevelSink(new ConsoleLogSink(), LogLevel.Warning)],
             Settings = settings,
         });
+
+    /// <summary>A new folder path under this run's folder (not created).</summary>
+    public static string TempFolder() => Path.Combine(Root, Guid.NewGuid().ToString("N"));
+
+    public static void DeleteTempFolders()
+    {
+        try
+        {
+            if (Directory.Exists(Root)) Directory.Delete(Root, recursive: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"bench: could not remove {Root}: {ex.Message}");
+        }
+    }
 }

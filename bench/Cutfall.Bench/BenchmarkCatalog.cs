@@ -3,14 +3,17 @@ namespace Cutfall.Bench;
 /// <summary>The benchmarks by name.</summary>
 public static class BenchmarkCatalog
 {
-    public static readonly IReadOnlyDictionary<string, Action<Report>> All = new Dictionary<string, Action<Report>>
+    public static readonly IReadOnlyDictionary<string, Action<Report, BenchOptions>> All = new Dictionary<string, Action<Report, BenchOptions>>
     {
-        ["draw"] = DrawBenchmarks.Draw,
-        ["fill"] = CuttingBenchmarks.Fill,
-        ["frame"] = CoreBenchmarks.Frame,
-        ["objects"] = CoreBenchmarks.Objects,
-        ["preview"] = CuttingBenchmarks.Preview,
-        ["reload"] = CuttingBenchmarks.Reload,
+        ["autoplay"] = AutoplayBenchmarks.Autoplay,
+        ["draw"] = (r, _) => DrawBenchmarks.Draw(r),
+        ["fill"] = (r, _) => CuttingBenchmarks.Fill(r),
+        ["frame"] = (r, _) => CoreBenchmarks.Frame(r),
+        ["objects"] = (r, _) => CoreBenchmarks.Objects(r),
+        ["preview"] = (r, _) => CuttingBenchmarks.Preview(r),
+        ["reload"] = (r, _) => CuttingBenchmarks.Reload(r),
         ["physics"] = PhysicsBenchmarks.Physics,
+        ["physics.cpu"] = PhysicsBenchmarks.Cpu,
+        ["physics.scaling"] = PhysicsBenchmarks.Scaling,
     };
 }

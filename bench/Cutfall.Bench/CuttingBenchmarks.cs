@@ -43,24 +43,33 @@ public static class CuttingBenchmarks
         report.Figure("preview.p95", Samples.Percentile(times, 0.95), "ms");
     }
 
-    /// <summary>Filling a piece that covers the whole ball window: 34 × 45 = 1530 balls, in the frame after the level starts.</summary>
+    /// <summary>
+    /// Filling a piece that covers the whole ball window: 34 × 45 = 1530 balls, in the frame after the level starts;
+    /// by wall clock and by the frame thread's CPU time.
+    /// </summary>
     public static void Fill(Report report)
     {
         string json = Level("""{ "name": "Terrain", "outline": [[-3.3, -4.3], [3.3, -4.3], [3.3, 4.3], [-3.3, 4.3]] }""",
             "", """{ "name": "Destroyer1", "position": [0, -4.8] }""");
         var engine = GameEngine(json);
         var times = new List<double>();
+        var cpu = new List<double>();
         for (int i = 0; i < 50; i++)
         {
             engine.LoadSceneNow(0);
+            double thread = ThreadCpu.Milliseconds();
             long start = Stopwatch.GetTimestamp();
             engine.RunFrame(FrameSeconds);
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            thread = ThreadCpu.Milliseconds() - thread;
             int balls = engine.FindByName("Terrain")!.GetComponent<BallsFilling>()!.balls.Count;
             if (balls != 1530) throw new InvalidOperationException($"the piece holds {balls} balls, not 1530");
-            if (i >= 10) times.Add(ms);
+            if (i < 10) continue;
+            times.Add(ms);
+            cpu.Add(thread);
         }
         report.Figure("fill.median", Samples.Median(times), "ms");
+        report.Figure("fill.cpu.median", Samples.Median(cpu), "ms");
     }
 
     /// <summary>Reloading the game scene into level 1 up to its filled, stepped first frame (budget 20 ms).</summary>

@@ -105,15 +105,13 @@ public static class DrawBenchmarks
         var seconds = new List<double>();
         for (int run = 0; run < 5; run++)
         {
-            string data = Path.Combine(Path.GetTempPath(), "cutfall-bench-start-" + Guid.NewGuid().ToString("N"));
+            string data = BenchEngine.TempFolder();
             var info = new ProcessStartInfo(apphost) { RedirectStandardOutput = true, RedirectStandardError = true };
             foreach (string arg in new[] { "--frames", "1", "--no-audio", "--verbose", "--data-dir", data }) info.ArgumentList.Add(arg);
             using var game = Process.Start(info)!;
             string output = game.StandardOutput.ReadToEnd();
             game.StandardError.ReadToEnd();
             game.WaitForExit();
-            try { Directory.Delete(data, recursive: true); }
-            catch (IOException) { }
             const string marker = "first frame drawn ";
             int at = output.IndexOf(marker, StringComparison.Ordinal);
             if (at < 0)

@@ -4,54 +4,122 @@ using Cutfall.Platform.Physics;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.Terrain;
 using Jitter2;
-using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
-using Jitter2.LinearMath;
-using JitterThreads = Jitter2.Parallelization.ThreadPool;
 
 namespace Cutfall.Bench;
 
 /// <summary>
-/// 1530 balls of radius 0.085 on the fill grid, all dynamic, falling onto a sloping terrain piece in a closed box:
-/// step times through the physics layer and on raw Jitter2 (same shapes, solver settings and CCD rule) in the same
-/// run, for play and for the deterministic solver, and the headless frame with that pile.
+/// The pile of <see cref="PileScene"/>: step times through the physics layer and on raw Jitter2 (same shapes, solver
+/// settings and CCD rule) in the same run, for play and for the deterministic solver; what a fresh pile allocates
+/// and collects in the whole process; its CPU time when stepped at a frame's pace; how it grows with the ball count;
+/// the headless frame with that pile and a level reload's share of physics work.
 /// </summary>
 public static class PhysicsBenchmarks
 {
     private const int Steps = 600;
     private const int Rounds = 3;
-    private const float BallRadius = 0.085f;
-    private const float Wall = 3.4f, Floor = -6f, Ceiling = 4.4f;
+    private const int DefaultThreads = 8;
+    private const int FrameGapMilliseconds = 10;
 
-    public static void Physics(Report report)
+    /// <summary>At <c>--threads N</c> threads, 8 by default.</summary>
+    public static void Physics(Report report, BenchOptions options)
     {
-        Warm();
-        int threads = BenchEngine.Create().Physics.ThreadCount;
+        int threads = options.Threads ?? DefaultThreads;
+        var pile = new PileScene(1530);
+        Warm(pile, threads);
         report.Figure("physics.threads", threads, "threads");
-        Compare(report, "physics", PhysicsSolveMode.Fast, threads);
-        Compare(report, "physics.deterministic", PhysicsSolveMode.Deterministic, threads);
-        Frames(report);
+        Compare(report, "physics", pile, PhysicsSolveMode.Fast, threads);
+        Fresh(report, "physics.fresh", pile, threads);
+        Fresh(report, "physics.fresh.single", pile, 1);
+        Compare(report, "physics.deterministic", pile, PhysicsSolveMode.Deterministic, threads);
+        Frames(report, pile, threads);
         Reload(report);
     }
 
-    private static void Warm()
+    /// <summary>
+    /// The pile stepped with a 10 ms gap after each step, as frames would: process CPU time over the whole run per
+    /// step, against the step's wall time. At the world's own thread choice unless <c>--threads N</c>.
+    /// </summary>
+    public static void Cpu(Report report, BenchOptions options)
     {
-        var engine = Scene(PhysicsSolveMode.Fast, BenchEngine.Create().Physics.ThreadCount, out _);
+        var pile = new PileScene(1530);
+        Warm(pile, options.Threads);
+        var engine = pile.Build(PhysicsSolveMode.Fast, options.Threads, out _);
+        var wall = new List<double>(Steps);
+        var threads = new List<double>(Steps);
+        var start = ProcessMeter.Now();
+        for (int i = 0; i < Steps; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            engine.Physics.Step();
+            wall.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            threads.Add(engine.Physics.ThreadsLastStep);
+            Thread.Sleep(FrameGapMilliseconds);
+        }
+        var used = ProcessMeter.Now().Since(start);
+        double perStep = used.Cpu.TotalMilliseconds / Steps;
+        report.Figure("physics.cpu.threads.median", Samples.Median(threads), "threads");
+        report.Figure("physics.cpu.per.step", perStep, "ms");
+        report.Figure("physics.cpu.step.median", Samples.Median(wall), "ms");
+        report.Figure("physics.cpu.ratio", perStep / Samples.Median(wall), "x");
+    }
+
+    /// <summary>
+    /// The pile at 500, 1530, 3000 and 6000 balls in a box scaled to keep its shape, each in a fresh world for 600
+    /// steps: step distribution, balls escaped, allocation per step; and the 6000-ball median over the 1530-ball one.
+    /// At the world's own thread choice unless <c>--threads N</c>.
+    /// </summary>
+    public static void Scaling(Report report, BenchOptions options)
+    {
+        Warm(new PileScene(1530), options.Threads);
+        var medians = new Dictionary<int, double>();
+        var cpuMedians = new Dictionary<int, double>();
+        foreach (int count in new[] { 500, 1530, 3000, 6000 })
+        {
+            var pile = new PileScene(count);
+            var engine = pile.Build(PhysicsSolveMode.Fast, options.Threads, out var balls);
+            var times = new List<double>(Steps);
+            var cpu = new List<double>(Steps);
+            var start = ProcessMeter.Now();
+            for (int i = 0; i < Steps; i++)
+            {
+                var process = Environment.CpuUsage.TotalTime;
+                long t0 = Stopwatch.GetTimestamp();
+                engine.Physics.Step();
+                times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                cpu.Add((Environment.CpuUsage.TotalTime - process).TotalMilliseconds);
+            }
+            var used = ProcessMeter.Now().Since(start);
+            string name = $"physics.scaling.{count}";
+            report.Distribution(name + ".step", times, "ms");
+            report.Figure(name + ".step.cpu.median", Samples.Median(cpu), "ms");
+            report.Figure(name + ".escaped", balls.Count(b => pile.Escaped(b.Transform.Position)), "balls");
+            report.Figure(name + ".allocated", used.Allocated / (double)Steps, "bytes/step");
+            report.Figure(name + ".gc.gen2", used.Gen2, "collections");
+            medians[count] = Samples.Median(times);
+            cpuMedians[count] = Samples.Median(cpu);
+        }
+        report.Figure("physics.scaling.6000_over_1530.ratio", medians[6000] / medians[1530], "x");
+        report.Figure("physics.scaling.6000_over_1530.cpu.ratio", cpuMedians[6000] / cpuMedians[1530], "x");
+    }
+
+    private static void Warm(PileScene pile, int? threads)
+    {
+        var engine = pile.Build(PhysicsSolveMode.Fast, threads, out _);
         for (int i = 0; i < 120; i++) engine.Physics.Step();
-        var raw = new RawScene(SolveMode.Regular, engine.Physics.ThreadCount);
+        var raw = new PileScene.Raw(pile, SolveMode.Regular, threads ?? DefaultThreads);
         for (int i = 0; i < 120; i++) raw.Step();
     }
 
     /// <summary>Steps the two scenes in turn, so that a busy moment of the machine falls on both alike.</summary>
-    private static void Compare(Report report, string name, PhysicsSolveMode mode, int threads)
+    private static void Compare(Report report, string name, PileScene pile, PhysicsSolveMode mode, int threads)
     {
         var ours = new List<double>();
         var raw = new List<double>();
-        int outside = 0;
+        int escaped = 0;
         for (int round = 0; round < Rounds; round++)
         {
-            var engine = Scene(mode, threads, out var balls);
-            var scene = new RawScene(mode == PhysicsSolveMode.Deterministic ? SolveMode.Deterministic : SolveMode.Regular, threads);
+            var engine = pile.Build(mode, threads, out var balls);
+            var scene = new PileScene.Raw(pile, mode == PhysicsSolveMode.Deterministic ? SolveMode.Deterministic : SolveMode.Regular, threads);
             for (int i = 0; i < Steps; i++)
             {
                 long start = Stopwatch.GetTimestamp();
@@ -61,33 +129,72 @@ public static class PhysicsBenchmarks
                 scene.Step();
                 raw.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
-            outside = Math.Max(outside, balls.Count(b => Outside(b.Transform.Position)));
+            escaped = Math.Max(escaped, balls.Count(b => pile.Escaped(b.Transform.Position)));
         }
-        report.Figure(name + ".step.median", Samples.Median(ours), "ms");
-        report.Figure(name + ".step.p95", Samples.Percentile(ours, 0.95), "ms");
-        report.Figure(name + ".raw.median", Samples.Median(raw), "ms");
-        report.Figure(name + ".raw.p95", Samples.Percentile(raw, 0.95), "ms");
+        report.Distribution(name + ".step", ours, "ms");
+        report.Figure(name + ".step.tail.ratio", Samples.Percentile(ours, 0.95) / Samples.Median(ours), "x");
+        report.Distribution(name + ".raw", raw, "ms");
         report.Figure(name + ".overhead.ratio", Samples.Median(ours) / Samples.Median(raw), "x");
-        report.Figure(name + ".balls.outside", outside, "balls");
+        report.Figure(name + ".balls.outside", escaped, "balls");
     }
 
-    /// <summary>Whole headless frames with the pile moving, in play mode, and what a steady frame allocates.</summary>
-    private static void Frames(Report report)
+    /// <summary>
+    /// A fresh pile alone in the process for all 600 steps: what the whole process allocates in the first step and
+    /// in each later one, its collections by generation, and the step times (the first second apart) by wall clock
+    /// and by CPU (the stepping thread's alone when single-threaded, else the whole process's), which a busy machine
+    /// disturbs less.
+    /// </summary>
+    private static void Fresh(Report report, string name, PileScene pile, int threads)
     {
-        var engine = Scene(PhysicsSolveMode.Fast, BenchEngine.Create().Physics.ThreadCount, out _);
-        var times = new List<double>();
-        long allocated = 0;
+        var engine = pile.Build(PhysicsSolveMode.Fast, threads, out _);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var times = new List<double>(Steps);
+        var cpu = new List<double>(Steps);
+        long worstBytes = 0, firstBytes = 0;
+        var start = ProcessMeter.Now();
         for (int i = 0; i < Steps; i++)
         {
-            long before = GC.GetTotalAllocatedBytes(precise: true);
-            long start = Stopwatch.GetTimestamp();
-            engine.RunFrame(PhysicsWorld.StepSeconds);
-            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            if (i >= Steps / 2) allocated += GC.GetTotalAllocatedBytes(precise: true) - before;
+            long bytes = GC.GetTotalAllocatedBytes(precise: true);
+            var process = Environment.CpuUsage.TotalTime;
+            double thread = ThreadCpu.Milliseconds();
+            long t0 = Stopwatch.GetTimestamp();
+            engine.Physics.Step();
+            times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            cpu.Add(threads == 1 ? ThreadCpu.Milliseconds() - thread : (Environment.CpuUsage.TotalTime - process).TotalMilliseconds);
+            bytes = GC.GetTotalAllocatedBytes(precise: true) - bytes;
+            if (i == 0) firstBytes = bytes;
+            else worstBytes = Math.Max(worstBytes, bytes);
         }
-        report.Figure("physics.frame.median", Samples.Median(times), "ms");
-        report.Figure("physics.frame.p95", Samples.Percentile(times, 0.95), "ms");
-        report.Figure("physics.frame.allocated", allocated / (double)(Steps - Steps / 2), "bytes/frame");
+        var used = ProcessMeter.Now().Since(start);
+        report.Distribution(name + ".step", times, "ms");
+        report.Distribution(name + ".step.cpu", cpu, "ms");
+        report.Figure(name + ".first_second.median", Samples.Median(times[..60]), "ms");
+        report.Figure(name + ".first_second.cpu.median", Samples.Median(cpu[..60]), "ms");
+        report.Figure(name + ".allocated.first_step", firstBytes, "bytes");
+        report.Figure(name + ".allocated.later_steps", (used.Allocated - firstBytes) / (double)(Steps - 1), "bytes/step");
+        report.Figure(name + ".allocated.worst_later_step", worstBytes, "bytes");
+        report.Figure(name + ".gc.gen0", used.Gen0, "collections");
+        report.Figure(name + ".gc.gen1", used.Gen1, "collections");
+        report.Figure(name + ".gc.gen2", used.Gen2, "collections");
+    }
+
+    /// <summary>Whole headless frames with the pile moving, in play mode; the whole process's allocation over all of them.</summary>
+    private static void Frames(Report report, PileScene pile, int threads)
+    {
+        var engine = pile.Build(PhysicsSolveMode.Fast, threads, out _);
+        var times = new List<double>(Steps);
+        var start = ProcessMeter.Now();
+        for (int i = 0; i < Steps; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            engine.RunFrame(PhysicsWorld.StepSeconds);
+            times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        }
+        var used = ProcessMeter.Now().Since(start);
+        report.Distribution("physics.frame", times, "ms");
+        report.Figure("physics.frame.allocated", used.Allocated / (double)Steps, "bytes/frame");
+        report.Figure("physics.frame.gc.gen2", used.Gen2, "collections");
     }
 
     /// <summary>
@@ -100,7 +207,7 @@ public static class PhysicsBenchmarks
         var ball = new ObjectTemplate("Ball", o =>
         {
             o.AddComponent<Rigidbody>(b => b.IsKinematic = true);
-            o.AddComponent<SphereCollider>(c => c.Radius = BallRadius);
+            o.AddComponent<SphereCollider>(c => c.Radius = PileScene.BallRadius);
         });
         engine.RegisterScene(0, e =>
         {
@@ -108,6 +215,7 @@ public static class PhysicsBenchmarks
             piece.Transform.LocalPosition = new Vector3(0.3f, 0.2f, 0f);
             piece.AddComponent<TerrainMesh>(m => m.Points.AddRange([new(-3.6f, -4.4f), new(3.6f, -4.4f), new(3.6f, 4.2f), new(-3.6f, 4.2f)])).Rebuild();
         });
+        var grid = new PileScene(1530).Grid().ToArray();
         var whole = new List<double>();
         var bodies = new List<double>();
         for (int round = 0; round < 14; round++)
@@ -115,7 +223,7 @@ public static class PhysicsBenchmarks
             long start = Stopwatch.GetTimestamp();
             engine.LoadSceneNow(0);
             var piece = engine.FindByName("Piece")!;
-            foreach (var p in Grid()) ball.Instantiate(engine, piece).Transform.Position = new Vector3(p, 0f);
+            foreach (var p in grid) ball.Instantiate(engine, piece).Transform.Position = new Vector3(p, 0f);
             long flush = Stopwatch.GetTimestamp();
             engine.Physics.Flush();
             long end = Stopwatch.GetTimestamp();
@@ -125,113 +233,5 @@ public static class PhysicsBenchmarks
         }
         report.Figure("physics.reload.median", Samples.Median(whole), "ms");
         report.Figure("physics.reload.bodies.median", Samples.Median(bodies), "ms");
-    }
-
-    private static bool Outside(Vector3 p) =>
-        !(MathF.Abs(p.X) <= Wall && p.Y >= Floor && p.Y <= Ceiling) || p.Z != 0f;
-
-    private static IEnumerable<Vector2> Grid()
-    {
-        for (float x = -3f; x < 3f; x += 0.18f)
-        for (float y = -4f; y < 4f; y += 0.18f)
-            yield return new Vector2(x, y);
-    }
-
-    private static Vector2[] Ramp => [new(-Wall, Floor), new(Wall, Floor), new(Wall, -5.3f), new(-Wall, -4.3f)];
-
-    private static (Vector3 Centre, Vector3 Size)[] Boxes =>
-    [
-        (new(0f, Floor - 0.5f, 0f), new(2 * Wall + 2f, 1f, 1f)),
-        (new(0f, Ceiling + 0.5f, 0f), new(2 * Wall + 2f, 1f, 1f)),
-        (new(-Wall - 0.5f, -1f, 0f), new(1f, 14f, 1f)),
-        (new(Wall + 0.5f, -1f, 0f), new(1f, 14f, 1f)),
-    ];
-
-    private static Engine Scene(PhysicsSolveMode mode, int threads, out List<SceneObject> balls)
-    {
-        var engine = BenchEngine.Create();
-        engine.Physics.SolveMode = mode;
-        engine.Physics.ThreadCount = threads;
-        var made = new List<SceneObject>();
-        engine.RegisterScene(0, e =>
-        {
-            foreach (var (centre, size) in Boxes)
-            {
-                var wall = e.CreateObject("Wall");
-                wall.Transform.LocalPosition = centre;
-                wall.AddComponent<BoxCollider>(b => b.Size = size);
-            }
-            var ramp = e.CreateObject("Ramp");
-            ramp.AddComponent<TerrainMesh>(m => m.Points.AddRange(Ramp)).Rebuild();
-            var parent = e.CreateObject("Balls");
-            foreach (var p in Grid())
-            {
-                var ball = e.CreateObject("Ball", parent);
-                ball.Transform.LocalPosition = new Vector3(p, 0f);
-                ball.AddComponent<Rigidbody>();
-                ball.AddComponent<SphereCollider>(c => c.Radius = BallRadius);
-                made.Add(ball);
-            }
-        });
-        engine.LoadSceneNow(0);
-        balls = made;
-        return engine;
-    }
-
-    /// <summary>The same scene built on Jitter2 directly, stepped with the same settings.</summary>
-    private sealed class RawScene
-    {
-        private readonly World _world = new();
-        private readonly List<RigidBody> _balls = [];
-        private readonly int _threads;
-
-        public RawScene(SolveMode mode, int threads)
-        {
-            _threads = threads;
-            _world.SolveMode = mode;
-            _world.CcdVelocityThreshold = PhysicsWorld.CcdSpeed;
-            foreach (var (centre, size) in Boxes)
-            {
-                var wall = _world.CreateRigidBody();
-                wall.Position = new JVector(centre.X, centre.Y, centre.Z);
-                wall.AddShape(new BoxShape(size.X, size.Y, size.Z), MassInertiaUpdateMode.Preserve);
-                wall.MotionType = MotionType.Static;
-            }
-            var mesh = OutlineTriangulator.Triangulate(Ramp);
-            var ramp = _world.CreateRigidBody();
-            for (int t = 0; t < mesh.Indices.Length; t += 3)
-            {
-                var corners = new List<JVector>();
-                for (int k = 0; k < 3; k++)
-                {
-                    var v = mesh.Vertices[mesh.Indices[t + k]];
-                    corners.Add(new JVector(v.X, v.Y, -0.5f));
-                    corners.Add(new JVector(v.X, v.Y, 0.5f));
-                }
-                ramp.AddShape(new PointCloudShape(corners), MassInertiaUpdateMode.Preserve);
-            }
-            ramp.MotionType = MotionType.Static;
-            foreach (var p in Grid())
-            {
-                var ball = _world.CreateRigidBody();
-                ball.Position = new JVector(p.X, p.Y, 0f);
-                ball.AddShape(new SphereShape(BallRadius), MassInertiaUpdateMode.Preserve);
-                ball.AllowedMotion = MotionAxes.LinearX | MotionAxes.LinearY | MotionAxes.Angular;
-                ball.Damping = (0f, 0.005f);
-                ball.SetMassInertia(1f);
-                _balls.Add(ball);
-            }
-        }
-
-        public void Step()
-        {
-            foreach (var ball in _balls)
-            {
-                bool fast = ball.Velocity.LengthSquared() > PhysicsWorld.CcdSpeed * PhysicsWorld.CcdSpeed;
-                if (ball.IsActive && ball.EnableCcd != fast) ball.EnableCcd = fast;
-            }
-            if (_threads > 1 && JitterThreads.Instance.ThreadCount != _threads) JitterThreads.Instance.ChangeThreadCount(_threads);
-            _world.Step(PhysicsWorld.StepSeconds, _threads > 1);
-        }
     }
 }

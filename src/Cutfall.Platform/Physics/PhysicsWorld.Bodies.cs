@@ -161,6 +161,7 @@ public sealed partial class PhysicsWorld
 
     private void Remove(PhysicsBody body)
     {
+        SolidsChanged();
         if (body.Jitter is { } jitter)
         {
             if (body.Shapes is [TaggedSphereShape sphere] && jitter.Contacts.Count == 0 && _parked.Count < MaxParked) Park(jitter, sphere);
@@ -209,6 +210,7 @@ public sealed partial class PhysicsWorld
     {
         var jitter = body.Jitter!;
         body.ShapesDirty = false;
+        SolidsChanged();
         var old = keepParkedSphere ? (TaggedSphereShape)body.Shapes[0] : null;
         if (body.Shapes.Count > 0 && !keepParkedSphere) EndTouches(body);
         _newShapes.Clear();
@@ -231,10 +233,11 @@ public sealed partial class PhysicsWorld
         if (body.Dynamic) jitter.SetMassInertia(body.Rigidbody!.Mass);
     }
 
-    private static void ApplyMotion(PhysicsBody body)
+    private void ApplyMotion(PhysicsBody body)
     {
         var jitter = body.Jitter!;
         body.MotionDirty = false;
+        SolidsChanged();
         var motion = body.Motion;
         bool startsMoving = motion == MotionType.Dynamic && jitter.MotionType != MotionType.Dynamic;
         if (jitter.MotionType != motion) jitter.MotionType = motion;
@@ -276,7 +279,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Pushes the moves found to the bodies, applies pending forces and switches CCD as the last step asked.</summary>
+    /// <summary>Pushes the moves found to the bodies, applies pending forces and switches CCD where the next step needs it.</summary>
     private void ApplyBeforeStep()
     {
         ParentFrame frame = default;
@@ -298,6 +301,7 @@ public sealed partial class PhysicsWorld
                 var force = body.Rigidbody?.TakePendingForce() ?? Vector3.Zero;
                 if (body.Dynamic && force != Vector3.Zero) jitter.ApplyImpulse((force * StepSeconds).ToJitter(), true);
             }
+            if (body.Dynamic) ChooseCcd(body, jitter);
             if (body.Ccd != body.WantsCcd)
             {
                 body.Ccd = body.WantsCcd;
@@ -307,8 +311,8 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Writes the new places of the dynamic bodies that moved into their transforms, and notes which are fast
-    /// enough to need CCD in the next step. Touches only its own bodies, so ranges run in parallel.
+    /// Writes the new places of the dynamic bodies that moved into their transforms. Touches only its own bodies, so
+    /// ranges run in parallel.
     /// </summary>
     private void WriteBack(int start, int end)
     {
@@ -323,7 +327,6 @@ public sealed partial class PhysicsWorld
             if (position == body.JitterPosition && orientation == body.JitterOrientation) continue;
             body.JitterPosition = position;
             body.JitterOrientation = orientation;
-            body.WantsCcd = data.Velocity.LengthSquared() > CcdSpeed * CcdSpeed;
             var world = position.ToNumerics();
             var rotation = orientation.ToNumerics();
             var parent = body.Object.Parent;

@@ -15,8 +15,9 @@ namespace Cutfall.Platform.Physics;
 /// Jitter2 runs in game units. At a ball radius of 0.085 resting contacts stay within its fixed allowed penetration
 /// (0.01) and piles fall asleep; worlds scaled up 2 to 6 times were measured with far deeper overlaps, because the
 /// solver's contact thresholds are absolute lengths. Every dynamic body is locked to its z plane by translation
-/// only (locking rotations as well produced NaN velocities), and bodies faster than <see cref="CcdSpeed"/> use
-/// continuous collision detection for the step, so that small fast balls do not pass through terrain.
+/// only (locking rotations as well produced NaN velocities), and a body fast enough to cross a thin solid near it
+/// in one step uses continuous collision detection for that step (see <see cref="MayTunnel"/>), so that small fast
+/// balls do not pass through terrain.
 /// </remarks>
 public sealed partial class PhysicsWorld : IFrameSystem
 {
@@ -26,7 +27,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
     /// <summary>Steps run at most in one frame; the rest of a long frame's time is dropped.</summary>
     public const int MaxStepsPerFrame = 3;
 
-    /// <summary>Speed (units a second) above which a body uses continuous collision detection for a step.</summary>
+    /// <summary>Relative speed (units a second) below which continuous collision detection skips a pair.</summary>
     public const float CcdSpeed = 2.5f;
 
     private const double StepTolerance = 1e-6;
@@ -41,7 +42,8 @@ public sealed partial class PhysicsWorld : IFrameSystem
 
     private readonly World _world = new();
     private double _accumulator;
-    private int _threadCount = Math.Max(1, (int)(Environment.ProcessorCount * 0.9f));
+    private int? _threadCount;
+    private int _threads = 1;
     private BodyRange[] _ranges = [];
 
     internal PhysicsWorld(Engine engine)
@@ -83,15 +85,18 @@ public sealed partial class PhysicsWorld : IFrameSystem
     }
 
     /// <summary>
-    /// Threads that solve a step, the frame-loop thread included; 1 steps on the frame-loop thread alone. Default 90 %
-    /// of the processors (the fastest measured: 1530 balls step in 1.8 ms on 13 threads, 2.7 on 7, 4.5 on 4). Worker
-    /// threads are shared by every world in the process. Throws below 1.
+    /// Threads that solve a step, the frame-loop thread included; 1 steps on the frame-loop thread alone. Null (the
+    /// default) lets each step choose by its count of awake bodies (see <see cref="AutomaticThreads"/>). Worker threads
+    /// are shared by every world in the process. Throws below 1.
     /// </summary>
-    public int ThreadCount
+    public int? ThreadCount
     {
         get => _threadCount;
-        set => _threadCount = value >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(value), "at least one thread");
+        set => _threadCount = value is null or >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(value), "at least one thread");
     }
+
+    /// <summary>Threads that solved the last step.</summary>
+    public int ThreadsLastStep { get; private set; } = 1;
 
     /// <summary>Physics steps run so far.</summary>
     public long StepCount { get; private set; }
@@ -126,7 +131,9 @@ public sealed partial class PhysicsWorld : IFrameSystem
         Flush();
         _lastBegun = null;
         _lastEnded = null;
-        if (_threadCount == 1) StepOnThisThread();
+        _threads = _threadCount ?? AutomaticThreads(_world.RigidBodies.ActiveCount, _threads);
+        ThreadsLastStep = _threads;
+        if (_threads == 1) StepOnThisThread();
         else StepOnThreads();
         StepCount++;
         PruneTouches();
@@ -161,11 +168,13 @@ public sealed partial class PhysicsWorld : IFrameSystem
         try
         {
             var pool = JitterThreads.Instance;
-            if (pool.ThreadCount != _threadCount) pool.ChangeThreadCount(_threadCount);
+            if (pool.ThreadCount != _threads) pool.ChangeThreadCount(_threads);
             RunInRanges(pool, FindMovedTask);
             ApplyBeforeStep();
             _world.Step(StepSeconds, multiThread: true);
             RunInRanges(pool, WriteBackTask);
+            // Running the write-back woke the workers again; left so, they would spin until the next step.
+            pool.PauseWorkers();
         }
         finally
         {
@@ -179,9 +188,9 @@ public sealed partial class PhysicsWorld : IFrameSystem
     /// <summary>Runs <paramref name="task"/> over the body list cut into one range per thread, and waits for all.</summary>
     private void RunInRanges(JitterThreads pool, Action<BodyRange> task)
     {
-        if (_ranges.Length != _threadCount)
+        if (_ranges.Length != _threads)
         {
-            _ranges = new BodyRange[_threadCount];
+            _ranges = new BodyRange[_threads];
             for (int i = 0; i < _ranges.Length; i++) _ranges[i] = new BodyRange(this);
         }
         int count = _bodies.Count, per = (count + _ranges.Length - 1) / _ranges.Length;

@@ -19,9 +19,15 @@ internal sealed class PrismShape : RigidBodyShape, ITaggedShape
         _c = c;
         _halfDepth = halfDepth;
         Tag = tag;
+        float twiceArea = MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X));
+        float longest = MathF.Sqrt(MathF.Max((b - a).LengthSquared(), MathF.Max((c - b).LengthSquared(), (a - c).LengthSquared())));
+        Thickness = longest > 0f ? twiceArea / longest : 0f;
     }
 
     public ShapeTag Tag { get; }
+
+    /// <summary>The triangle's smallest height: the least solid a body crossing it meets.</summary>
+    public float Thickness { get; }
 
     public override void SupportMap(in JVector direction, out JVector result)
     {
