@@ -6,7 +6,7 @@ using Cutfall.Platform.UI;
 
 namespace Cutfall.Scenes;
 
-/// <summary>The in-level screen "GameUI": level title, the menu (pause), restart and skip, settings with the two switches, lives and the last-level notice.</summary>
+/// <summary>The in-level screen "GameUI": level title, the goal bars, the menu (pause), restart and skip, settings with the two switches, lives and the last-level notice.</summary>
 public static class GameScreen
 {
     public sealed record Parts(SceneObject Screen, Text LevelText, Text NewLevelsText, SceneObject Lives);
@@ -39,6 +39,7 @@ public static class GameScreen
             Ui.Image(lives, "Life" + (i + 1), new Vector2((i - 1) * 62f, 0f), new Vector2(52f, 48f), new Rgba(240, 80, 90), icon: "heart");
 
         UiRewards.GemCounter(screen, "GemsCounter", new Vector2(330f, 770f));
+        GoalBarsWidget.Build(screen, new Vector2(-30f, 775f));
 
         var notice = Ui.Text(screen, "NewLevelsText", "NEW LEVELS COMING SOON!", new Vector2(0f, 660f), 52f, Ui.Accent);
         notice.Object.SetActive(false);

@@ -1,0 +1,56 @@
+using Cutfall.Cutting;
+using Cutfall.Platform.Scenes;
+
+namespace Cutfall.Flow;
+
+/// <summary>
+/// The parts of the level copy under "/Level" that the play screen follows: its cups (left to right), its cutters
+/// and its ball fillers. Collected again whenever a different copy is in place.
+/// </summary>
+public sealed class LevelWatch
+{
+    private SceneObject? _copy;
+
+    public List<FinishTrigger> Cups { get; } = [];
+    public List<Destroyer> Cutters { get; } = [];
+    public List<BallsFilling> Fillers { get; } = [];
+
+    /// <summary>Brings the lists in line with the level copy now in <paramref name="engine"/>; false when there is none.</summary>
+    public bool Refresh(Engine engine)
+    {
+        var root = engine.FindByPath("/Level");
+        var copy = root is { ChildCount: > 0 } ? root.GetChild(0) : null;
+        if (copy is null || !copy.IsAlive || copy.IsDestroying)
+        {
+            Clear();
+            return false;
+        }
+        if (ReferenceEquals(copy, _copy)) return true;
+        Clear();
+        _copy = copy;
+        foreach (var o in copy.SelfAndDescendants())
+        {
+            o.GetComponents(Cups);
+            o.GetComponents(Cutters);
+            o.GetComponents(Fillers);
+        }
+        Cups.Sort((a, b) => a.Transform.Position.X.CompareTo(b.Transform.Position.X));
+        return true;
+    }
+
+    /// <summary>Whether every cup has reached its target.</summary>
+    public bool AllCupsMet()
+    {
+        foreach (var cup in Cups)
+            if (cup.ballsToFinish > 0) return false;
+        return Cups.Count > 0;
+    }
+
+    private void Clear()
+    {
+        _copy = null;
+        Cups.Clear();
+        Cutters.Clear();
+        Fillers.Clear();
+    }
+}
