@@ -20,10 +20,10 @@ public static class GameScene
     {
         engine.CreateObject("Main Camera").AddComponent<Camera>(c =>
         {
-            c.HalfHeight = 5.8f;
+            c.HalfHeight = PlayArea.HalfHeight;
             c.Background = SkyTop;
             c.BackgroundBottom = SkyBottom;
-            c.Transform.LocalPosition = new Vector3(0f, -0.95f, -10f);
+            c.Transform.LocalPosition = new Vector3(PlayArea.Centre, -10f);
         });
 
         SoundHolder.Build(engine);

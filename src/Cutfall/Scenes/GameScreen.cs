@@ -6,7 +6,7 @@ using Cutfall.Platform.UI;
 
 namespace Cutfall.Scenes;
 
-/// <summary>The in-level screen "GameUI": level title, the goal bars, the menu (pause), restart and skip, settings with the two switches, lives and the last-level notice.</summary>
+/// <summary>The in-level screen "GameUI": level title, the goal bars, the menu (pause), restart and skip, settings with the two switches, lives, the last-level notice and the "try again" panel.</summary>
 public static class GameScreen
 {
     public sealed record Parts(SceneObject Screen, Text LevelText, Text NewLevelsText, SceneObject Lives);
@@ -43,6 +43,7 @@ public static class GameScreen
 
         var notice = Ui.Text(screen, "NewLevelsText", "NEW LEVELS COMING SOON!", new Vector2(0f, 660f), 52f, Ui.Accent);
         notice.Object.SetActive(false);
+        TryAgainPanel.Build(screen);
         return new Parts(screen, levelText, notice, lives);
     }
 }
