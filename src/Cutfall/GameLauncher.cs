@@ -1,5 +1,7 @@
 using Cutfall.Commands;
 using Cutfall.Hosting;
+using Cutfall.Platform.Ads;
+using Cutfall.Platform.Analytics;
 using Cutfall.Platform.Hosting;
 using Cutfall.Platform.Hosting.Window;
 using Cutfall.Platform.Logging;
@@ -45,6 +47,8 @@ public static class GameLauncher
             LogFile = true,
             Verbose = options.Verbose,
             Browser = true,
+            Analytics = new AnalyticsOptions { AppLink = options.Link },
+            Ads = new AdNetworkOptions { Fill = options.Ads, ClosesItself = options.Headless || options.Autoplay },
         });
 
         ScriptedInput? script = null;

@@ -2,13 +2,18 @@ using Cutfall.Platform.Timing;
 
 namespace Cutfall.Platform.Input;
 
-/// <summary>Keys the game reacts to. The window host maps Esc to <see cref="Back"/> and R to <see cref="Restart"/>.</summary>
+/// <summary>
+/// Keys the game reacts to. The window host maps Esc to <see cref="Back"/>, R to <see cref="Restart"/> and F3 to
+/// <see cref="FrameRate"/>.
+/// </summary>
 public enum GameKey
 {
     /// <summary>Go back one screen, or pause.</summary>
     Back,
     /// <summary>Restart the current level.</summary>
     Restart,
+    /// <summary>Show or hide the frame-rate readout.</summary>
+    FrameRate,
 }
 
 /// <summary>

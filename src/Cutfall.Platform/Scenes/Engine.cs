@@ -28,6 +28,7 @@ public sealed partial class Engine
         Tweens = new TweenRunner(this);
         Pointer = new PointerRouter(this);
         AddSystem(FrameStage.Input, Pointer);
+        AddSdks();
         Current = this;
     }
 

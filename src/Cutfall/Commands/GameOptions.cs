@@ -1,3 +1,5 @@
+using Cutfall.Platform.Ads;
+
 namespace Cutfall.Commands;
 
 /// <summary>How the game runs, as read from the command line's options (see <see cref="PlayCommand"/>).</summary>
@@ -13,4 +15,6 @@ public sealed record GameOptions
     public bool NoAudio { get; init; }
     public bool Fullscreen { get; init; }
     public bool Autoplay { get; init; }
+    public AdFill Ads { get; init; } = AdFill.Always;
+    public string Link { get; init; } = "";
 }

@@ -31,6 +31,39 @@ public static class OptionValues
         HelpName = helpName,
     };
 
+    /// <summary>An option naming one value of <typeparamref name="T"/> in lower case ("always|sometimes|never").</summary>
+    public static Option<T> Choice<T>(string name, T defaultValue, string description) where T : struct, Enum
+    {
+        string[] words = Enum.GetNames<T>().Select(n => n.ToLowerInvariant()).ToArray();
+        return new(name)
+        {
+            Description = description,
+            HelpName = string.Join('|', words),
+            DefaultValueFactory = _ => defaultValue,
+            CustomParser = result =>
+            {
+                string value = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+                if (Array.IndexOf(words, value) >= 0) return Enum.Parse<T>(value, ignoreCase: true);
+                result.AddError($"{name} needs one of {string.Join(", ", words)}, got '{value}'");
+                return defaultValue;
+            },
+        };
+    }
+
+    /// <summary>A text option that must be an absolute URL.</summary>
+    public static Option<string?> AbsoluteUrl(string name, string description) => new(name)
+    {
+        Description = description,
+        HelpName = "URL",
+        CustomParser = result =>
+        {
+            string value = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (Uri.TryCreate(value, UriKind.Absolute, out _)) return value;
+            result.AddError($"{name} needs an absolute URL, got '{value}'");
+            return null;
+        },
+    };
+
     public static Option<bool> Switch(string name, string description) => new(name) { Description = description };
 
     private static string Range(int min, int max) => (min, max) switch

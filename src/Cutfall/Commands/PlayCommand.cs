@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Cutfall.Platform.Ads;
 
 namespace Cutfall.Commands;
 
@@ -15,10 +16,12 @@ public static class PlayCommand
     private static readonly Option<bool> NoAudio = OptionValues.Switch("--no-audio", "do not open the sound device");
     private static readonly Option<bool> Fullscreen = OptionValues.Switch("--fullscreen", "start fullscreen (F11 toggles)");
     private static readonly Option<bool> Autoplay = OptionValues.Switch("--autoplay", "the game plays itself with the levels' stored solutions (window or headless)");
+    private static readonly Option<AdFill> Ads = OptionValues.Choice("--ads", AdFill.Always, "fill rate of the local ad network (default always)");
+    private static readonly Option<string?> Link = OptionValues.AbsoluteUrl("--link", "the app link the local analytics service reports");
 
     public static void AddTo(RootCommand root)
     {
-        foreach (var option in new Option[] { Headless, Frames, DataDir, Seed, Verbose, Input, Screenshot, NoAudio, Fullscreen, Autoplay })
+        foreach (var option in new Option[] { Headless, Frames, DataDir, Seed, Verbose, Input, Screenshot, NoAudio, Fullscreen, Autoplay, Ads, Link })
             root.Options.Add(option);
         root.SetAction(result => GameLauncher.Run(Read(result)));
     }
@@ -35,5 +38,7 @@ public static class PlayCommand
         NoAudio = result.GetValue(NoAudio),
         Fullscreen = result.GetValue(Fullscreen),
         Autoplay = result.GetValue(Autoplay),
+        Ads = result.GetValue(Ads),
+        Link = result.GetValue(Link) ?? "",
     };
 }

@@ -21,5 +21,6 @@ public static class ClassState
         Puzzle.gGame.ResetClassState();
         Puzzle.gLevel.ResetClassState();
         Puzzle.gHint.ResetClassState();
+        ShowFPS.ResetClassState();
     }
 }

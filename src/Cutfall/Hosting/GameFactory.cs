@@ -35,6 +35,8 @@ public static class GameFactory
             DataFolder = setup.DataFolder,
             TextResources = new EmbeddedTextResources(typeof(GameFactory).Assembly),
             Browser = setup.Browser ? new SystemBrowser(log) : null,
+            AnalyticsOptions = setup.Analytics,
+            AdOptions = setup.Ads,
         });
         SceneCatalog.Register(engine, setup.Levels);
         engine.Physics.SolveMode = setup.SolveMode;

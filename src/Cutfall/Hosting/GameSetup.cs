@@ -1,3 +1,5 @@
+using Cutfall.Platform.Ads;
+using Cutfall.Platform.Analytics;
 using Cutfall.Platform.Logging;
 using Cutfall.Platform.Physics;
 using Cutfall.Platform.Services;
@@ -43,4 +45,10 @@ public sealed record GameSetup
 
     /// <summary>Values stored before the game starts (a test's or tool's starting progress).</summary>
     public Action<SettingsStore>? Settings { get; init; }
+
+    /// <summary>The local analytics service: its start-up delay and the app link it reports.</summary>
+    public AnalyticsOptions Analytics { get; init; } = new();
+
+    /// <summary>The local ad network: fill, delays, and whether shown ads close themselves (no viewer).</summary>
+    public AdNetworkOptions Ads { get; init; } = new();
 }

@@ -150,13 +150,11 @@ public sealed partial class WinUI : Component
     }
 
     /// <summary>The gift paid by a rewarded advertisement: the gift is given when that advertisement closes.</summary>
-    public void giftAdClick() => requestRewardedAd(giftReward);
-
-    /// <summary>
-    /// Leaves <paramref name="reward"/> pending with the ad flow and asks for a rewarded advertisement. Until the ad
-    /// flow exists no advertisement pays, so the gift stays on offer.
-    /// </summary>
-    partial void requestRewardedAd(Action reward);
+    public void giftAdClick()
+    {
+        AdController.giveReward = giftReward;
+        AdController.ShowRewarded();
+    }
 
     /// <summary>What a paying advertisement runs for the gift.</summary>
     internal void giftReward()

@@ -18,6 +18,7 @@ public static class GameScene
 
     public static void Build(Engine engine, LevelLibrary library)
     {
+        ServiceObjects.Build(engine);
         engine.CreateObject("Main Camera").AddComponent<Camera>(c =>
         {
             c.HalfHeight = PlayArea.HalfHeight;

@@ -1,16 +1,130 @@
+using Cutfall.Flow;
+using Cutfall.Platform.Ads;
+using Cutfall.Platform.Scenes;
+
 namespace Cutfall.Services;
 
 /// <summary>
-/// The game's entry to advertising. The simulated ad network comes with the ad flow; until it is built no ad is
-/// ever loaded, so an interstitial request shows nothing, exactly as when the network has no ad ready.
+/// The game's only contact with the ad network. One live instance survives scene reloads (later copies destroy
+/// their own object at start), so the network is initialised once per process. It shows interstitials on request,
+/// presents rewarded videos, keeps the one pending reward and pays it when a paying ad closes, pauses the game's
+/// audio around ads and reports ad milestones as analytics events.
 /// </summary>
-public static class AdController
+public sealed partial class AdController : Component, IInterstitialListener, IRewardedVideoListener, IBannerListener
 {
-    /// <summary>Requests made so far in this process (reset with the class-level state).</summary>
-    public static int interstitialRequests;
+    public static AdController? instance;
 
-    /// <summary>Shows an interstitial when one is loaded; otherwise nothing.</summary>
-    public static void ShowInterstitial() => interstitialRequests++;
+    /// <summary>
+    /// The pending reward: set by a caller just before it requests an ad, run once by the next interstitial close
+    /// or finished rewarded close. A reward that is a method of a component destroyed since (by a scene load) is
+    /// dropped instead of run.
+    /// </summary>
+    public static Action? giveReward;
 
-    internal static void ResetClassState() => interstitialRequests = 0;
+    /// <summary>Pacing flag: the interval has run out since the last interstitial closed. Logged, never a condition.</summary>
+    public static bool timerTicked = true;
+
+    public string ANDROID_APP_KEY = GameConfig.AndroidAppKey;
+    public string IOS_APP_KEY = GameConfig.IosAppKey;
+    public float interstitialInterval = 40f;
+    public float timer;
+
+    private static IAdNetwork Network => Engine.Current.Ads;
+
+    public static bool IsVideoReady => Network.IsLoaded(AdKind.RewardedVideo);
+
+    public static bool IsInterstitialReady => Network.IsLoaded(AdKind.Interstitial);
+
+    protected override void OnStart()
+    {
+        if (instance is { IsAlive: true } live && live.Object.IsAlive && live != this)
+        {
+            Engine.Destroy(Object);
+            return;
+        }
+        instance = this;
+        Engine.KeepAcrossLoads(Object);
+        Network.Initialize(ANDROID_APP_KEY, AdKind.Interstitial | AdKind.Banner | AdKind.RewardedVideo);
+        Network.SetInterstitialListener(this);
+        Network.SetBannerListener(this);
+        Network.SetRewardedVideoListener(this);
+        showBanner();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (instance != this || timerTicked) return;
+        if (timer < interstitialInterval) timer += Engine.Time.DeltaTime;
+        else timerTicked = true;
+    }
+
+    /// <summary>Shows an interstitial when the network has one loaded; otherwise only the readiness lines are logged.</summary>
+    public static void ShowInterstitial()
+    {
+        var engine = Engine.Current;
+        engine.Log.Debug("Interstitial ShowInterstitial");
+        engine.Log.Debug("Interstitial timerTicked: " + TrueFalse(timerTicked));
+        engine.Log.Debug("Interstitial USER_GROUP_AD: " + Prefs.USER_GROUP_AD.Read());
+        engine.Log.Debug("Interstitial ready: " + TrueFalse(Network.IsLoaded(AdKind.Interstitial)));
+        if (!Network.IsLoaded(AdKind.Interstitial)) return;
+        engine.Log.Debug("ShowInterstitial 2");
+        engine.Audio.Paused = true;
+        AnalyticsController.sendEvent("InterstitialShow");
+        Network.Show(AdKind.Interstitial);
+    }
+
+    /// <summary>Shows a rewarded video when one is loaded, with the audio paused until it closes.</summary>
+    public static void ShowRewarded()
+    {
+        if (!Network.IsLoaded(AdKind.RewardedVideo)) return;
+        Engine.Current.Audio.Paused = true;
+        Network.Show(AdKind.RewardedVideo);
+    }
+
+    /// <summary>The bottom banner is never displayed; called at start-up and after each banner load.</summary>
+    public void showBanner()
+    {
+    }
+
+    public void hideBanner()
+    {
+        Engine.Log.Debug("hideBanner");
+        Network.Hide(AdKind.Banner);
+    }
+
+    public static void Pause(bool isOn) => Engine.Current.Audio.Paused = isOn;
+
+    public void RewardedVideoClosed(bool finished)
+    {
+        Engine.Audio.Paused = false;
+        if (!finished)
+        {
+            Engine.Log.Debug("OnRewardedVideoClosed and finished=false");
+            return;
+        }
+        Engine.Log.Debug("OnRewardedVideoClosed and finished=true");
+        payReward();
+    }
+
+    /// <summary>Takes the pending reward and runs it, unless the component it belongs to is gone.</summary>
+    private void payReward()
+    {
+        if (giveReward is not { } reward) return;
+        giveReward = null;
+        if (reward.Target is Component { IsAlive: false } gone)
+        {
+            Engine.Log.Warning($"ads: the pending reward of {gone.GetType().Name} is dropped; its scene is gone");
+            return;
+        }
+        reward();
+    }
+
+    private static string TrueFalse(bool value) => value ? "True" : "False";
+
+    internal static void ResetClassState()
+    {
+        instance = null;
+        giveReward = null;
+        timerTicked = true;
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cutfall.Cutting;
 using Cutfall.Flow;
+using Cutfall.Platform.Ads;
 using Cutfall.Platform.Hosting;
 using Cutfall.Platform.Logging;
 using Cutfall.Platform.Physics;
@@ -57,6 +58,7 @@ public static class LevelReplay
                 LogSinks = [new MinimumLevelSink(new ConsoleLogSink(), LogLevel.Error)],
                 Diagnostics = false,
                 Settings = store => store.SetInt(Prefs.LEVEL.Name, level),
+                Ads = new AdNetworkOptions { ClosesItself = true },
             });
             var host = new HeadlessHost(engine);
             engine.LoadSceneNow(0);

@@ -28,7 +28,8 @@ public class GameStartTests
     {
         using var game = new GameHarness().Start();
         var lines = game.DebugLines.Where(l => l.StartsWith("showScreen") || l.StartsWith("startLevel") || l.StartsWith("Start level")).ToList();
-        Assert.Equal(["showScreen: GameUI", "startLevel", "Start level USER_GROUP_LEVELS: -1"], lines);
+        int drawn = game.Engine.Settings.GetInt("USER_GROUP_LEVELS");
+        Assert.Equal(["showScreen: GameUI", "startLevel", "Start level USER_GROUP_LEVELS: " + drawn], lines);
     }
 
     [Theory]

@@ -1,5 +1,4 @@
 using Cutfall.Flow;
-using Cutfall.Services;
 using Cutfall.Tests.TestSupport;
 
 namespace Cutfall.Tests.Flow;
@@ -7,7 +6,6 @@ namespace Cutfall.Tests.Flow;
 public class LevelProgressionTests
 {
     [Theory]
-    [InlineData(-1, "levelPrefabs")]
     [InlineData(11, "levelPrefabsEasy")]
     [InlineData(12, "levelPrefabsEasy2")]
     [InlineData(13, "levelPrefabsEasy3")]
@@ -27,6 +25,18 @@ public class LevelProgressionTests
         Assert.Contains($"Start level USER_GROUP_LEVELS: {group}", game.DebugLines);
     }
 
+    /// <summary>
+    /// The analytics component writes "USER_GROUP_AD" := 11 at every creation, so another group can only be in the
+    /// store when it is written after the scene has started.
+    /// </summary>
+    private static GameHarness StartedInAdGroup(int group, int level)
+    {
+        var game = new GameHarness(s => s.SetInt("LEVEL", level)).Start();
+        Assert.Equal(11, game.Engine.Settings.GetInt("USER_GROUP_AD"));
+        game.Engine.Settings.SetInt("USER_GROUP_AD", group);
+        return game;
+    }
+
     [Theory]
     [InlineData(-1, 1, true)]
     [InlineData(11, 1, true)]
@@ -36,12 +46,12 @@ public class LevelProgressionTests
     [InlineData(3, 3, true)]
     public void AddLevel_AsksForAnInterstitialFromTheThreshold(int group, int level, bool asks)
     {
-        using var game = new GameHarness(s => { s.SetInt("USER_GROUP_AD", group); s.SetInt("LEVEL", level); }).Start();
-        AdController.interstitialRequests = 0;
+        using var game = StartedInAdGroup(group, level);
+        int before = game.InterstitialRequests;
 
         LevelController.addLevel();
 
-        Assert.Equal(asks ? 1 : 0, AdController.interstitialRequests);
+        Assert.Equal(asks ? 1 : 0, game.InterstitialRequests - before);
         Assert.Equal(level + 1, LevelController.level);
         Assert.Equal(level + 1, game.Engine.Settings.GetInt("LEVEL"));
     }
@@ -53,33 +63,33 @@ public class LevelProgressionTests
     [InlineData(15, 5, true)]
     public void Restart_AsksForAnInterstitialOnlyInHighGroups(int group, int level, bool asks)
     {
-        using var game = new GameHarness(s => { s.SetInt("USER_GROUP_AD", group); s.SetInt("LEVEL", level); }).Start();
-        AdController.interstitialRequests = 0;
+        using var game = StartedInAdGroup(group, level);
+        int before = game.InterstitialRequests;
         game.Controller.restart();
-        Assert.Equal(asks ? 1 : 0, AdController.interstitialRequests);
+        Assert.Equal(asks ? 1 : 0, game.InterstitialRequests - before);
     }
 
     [Fact]
     public void AddLevel_AtTheLastLevelStaysThere()
     {
         using var game = new GameHarness(s => s.SetInt("LEVEL", 31)).Start();
-        AdController.interstitialRequests = 0;
+        int before = game.InterstitialRequests;
         LevelController.addLevel();
         Assert.Equal(31, LevelController.level);
         Assert.Equal(31, game.Engine.Settings.GetInt("LEVEL"));
-        Assert.Equal(1, AdController.interstitialRequests);
+        Assert.Equal(1, game.InterstitialRequests - before);
     }
 
     [Fact]
     public void ChangeLevel_AtTheLastLevelWrapsToTheFirst()
     {
-        using var game = new GameHarness(s => { s.SetInt("LEVEL", 31); s.SetInt("USER_GROUP_AD", 11); }).Start();
-        AdController.interstitialRequests = 0;
+        using var game = new GameHarness(s => s.SetInt("LEVEL", 31)).Start();
+        int before = game.InterstitialRequests;
 
         game.Controller.changeLevel();
 
         Assert.Equal(1, game.Engine.Settings.GetInt("LEVEL"));
-        Assert.Equal(1, AdController.interstitialRequests); // none from addLevel at level 0, one from restart at level 1
+        Assert.Equal(1, game.InterstitialRequests - before); // none from addLevel at level 0, one from restart at level 1
         game.Seconds(0.5);
         Assert.Equal("LEVEL 1", game.Controller.levelText!.Value);
     }

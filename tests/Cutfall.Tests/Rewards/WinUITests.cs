@@ -6,7 +6,6 @@ using Cutfall.Platform.Effects;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.UI;
 using Cutfall.Rewards;
-using Cutfall.Services;
 using Cutfall.Tests.TestSupport;
 
 namespace Cutfall.Tests.Rewards;
@@ -16,13 +15,15 @@ public class WinUITests
     /// <summary>Frames from the first start of the screen to the end of the 41-wait count-up.</summary>
     private const int CountUpFrames = 41;
 
+    /// <summary>
+    /// The level completed in wheel group <paramref name="group"/>. The analytics component writes 2 at every
+    /// creation, so another group is written after the scene has started, before the level completes.
+    /// </summary>
     private static GameHarness Completed(int level, int group = 0, int allGems = 0)
     {
-        var game = new GameHarness(s =>
-        {
-            s.SetInt("LEVEL", level);
-            s.SetInt("USER_GROUP_GAMEOVER_WHEEL", group);
-        }).Start();
+        var game = new GameHarness(s => s.SetInt("LEVEL", level)).Start();
+        Assert.Equal(2, game.Engine.Settings.GetInt("USER_GROUP_GAMEOVER_WHEEL"));
+        game.Engine.Settings.SetInt("USER_GROUP_GAMEOVER_WHEEL", group);
         LevelController.allGems = allGems;
         game.Controller.complete();
         game.Frames(1);
@@ -59,7 +60,7 @@ public class WinUITests
         Assert.True(GameController.levelPaused);
         Assert.Equal(gift, ShownGift(win));
         Assert.True(GiftArea(win).ActiveSelf);
-        Assert.Equal(["Win start", "event LevelComplete", level.ToString(), reward.ToString()],
+        Assert.Equal(["Win start", "____________LevelComplete:Level_" + level, level.ToString(), reward.ToString()],
             game.DebugLines.SkipWhile(l => l != "Win start").Take(4));
     }
 
@@ -246,7 +247,7 @@ public class WinUITests
         Assert.Equal(WinUI.GiftTaken, ShownGift(win));
         var lines = game.DebugLines.SkipWhile(l => l != "giveReward giftAdClick").ToList();
         Assert.Equal("addGift", lines[1]);
-        Assert.Contains("event RewardedAd For=Gift", lines);
+        Assert.Contains("____________RewardedAd:For_Gift:Level_3", lines);
     }
 
     [Fact]
@@ -255,7 +256,7 @@ public class WinUITests
         using var game = Completed(3);
         var win = Screen(game);
         game.Seconds(5);
-        AdController.interstitialRequests = 0;
+        int before = game.InterstitialRequests;
 
         win.tapButton.Press();
         win.tapButton.Press();
@@ -263,7 +264,7 @@ public class WinUITests
 
         Assert.Equal(4, LevelController.level);
         Assert.Equal(4, game.Engine.Settings.GetInt("LEVEL"));
-        Assert.Equal(1, AdController.interstitialRequests);
+        Assert.Equal(1, game.InterstitialRequests - before);
         Assert.Equal(2, game.Engine.LoadCount);
         Assert.Equal("LEVEL 4", game.Controller.levelText!.Value);
     }

@@ -1,5 +1,7 @@
 using Cutfall.Flow;
 using Cutfall.Hosting;
+using Cutfall.Platform.Ads;
+using Cutfall.Platform.Analytics;
 using Cutfall.Platform.Hosting;
 using Cutfall.Platform.Logging;
 using Cutfall.Platform.Physics;
@@ -12,13 +14,16 @@ namespace Cutfall.Tests.TestSupport;
 
 /// <summary>
 /// The game on the headless host as a fresh process would run it: class-level state reset, a temporary data
-/// folder (kept across <see cref="Relaunch"/>), a manual clock and a seeded random source.
+/// folder (kept across <see cref="Relaunch"/>), a manual clock, a seeded random source, the diagnostic log kept on
+/// (as --verbose keeps it), an analytics service ready after the first frame (unless
+/// <c>analyticsInitDelay</c> says otherwise) and ads that close themselves.
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
     private readonly bool _ownsFolder;
 
-    public GameHarness(Action<SettingsStore>? seedStore = null, string? folder = null, LevelLibrary? levels = null)
+    public GameHarness(Action<SettingsStore>? seedStore = null, string? folder = null, LevelLibrary? levels = null,
+        double analyticsInitDelay = 0, string analyticsLink = "")
     {
         _ownsFolder = folder is null;
         Folder = folder ?? GameFactory.TemporaryFolder("game");
@@ -31,6 +36,9 @@ public sealed class GameHarness : IDisposable
             SolveMode = PhysicsSolveMode.Deterministic,
             LogSinks = [Memory],
             Settings = seedStore,
+            Verbose = true,
+            Analytics = new AnalyticsOptions { InitDelaySeconds = analyticsInitDelay, AppLink = analyticsLink },
+            Ads = new AdNetworkOptions { ClosesItself = true },
         });
         Host = new HeadlessHost(Engine);
     }
@@ -46,6 +54,12 @@ public sealed class GameHarness : IDisposable
 
     public IEnumerable<string> DebugLines => Memory.Lines(LogLevel.Debug);
     public IEnumerable<string> Errors => Memory.Lines(LogLevel.Error);
+
+    /// <summary>Interstitial requests so far (each logs "Interstitial ShowInterstitial").</summary>
+    public int InterstitialRequests => DebugLines.Count(l => l == "Interstitial ShowInterstitial");
+
+    /// <summary>The analytics events written to events.jsonl so far.</summary>
+    public IReadOnlyList<AnalyticsEvent> Events => EventLogReader.Read(Folder).Events;
 
     /// <summary>Loads the game scene and runs <paramref name="frames"/> frames.</summary>
     public GameHarness Start(int frames = 1)

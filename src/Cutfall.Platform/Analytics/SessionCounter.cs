@@ -1,0 +1,48 @@
+using System.Globalization;
+using Cutfall.Platform.Logging;
+
+namespace Cutfall.Platform.Analytics;
+
+/// <summary>
+/// The analytics service's own count of sessions on this install, kept in analytics-sessions.txt in the data
+/// folder (written to a temporary file, then renamed over it). An unreadable count starts again from 0 with a warning.
+/// </summary>
+internal sealed class SessionCounter(string folder, Log log)
+{
+    public const string FileName = "analytics-sessions.txt";
+
+    private readonly string _path = Path.Combine(folder, FileName);
+
+    /// <summary>Counts a new session and returns its number (1 on a fresh install).</summary>
+    public int Next()
+    {
+        int next = Stored() + 1;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            string temp = _path + ".tmp";
+            File.WriteAllText(temp, next.ToString(CultureInfo.InvariantCulture));
+            File.Move(temp, _path, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"analytics: cannot save the session count to {_path} ({ex.Message})");
+        }
+        return next;
+    }
+
+    private int Stored()
+    {
+        try
+        {
+            if (!File.Exists(_path)) return 0;
+            if (int.TryParse(File.ReadAllText(_path).Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int n)) return n;
+            log.Warning($"analytics: {_path} holds no session count; counting from 0 again");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"analytics: cannot read {_path} ({ex.Message}); counting from 0 again");
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+using Cutfall.Platform.Drawing;
+using Cutfall.Platform.Scenes;
+using Cutfall.Platform.UI;
+using Cutfall.Services;
+
+namespace Cutfall.Scenes;
+
+/// <summary>The service objects of the game scene: analytics (created first of all), the ad controller and the frame-rate probe.</summary>
+public static class ServiceObjects
+{
+    public static void Build(Engine engine)
+    {
+        engine.CreateObject("Analytics").AddComponent<AnalyticsController>();
+        engine.CreateObject("AdController").AddComponent<AdController>();
+
+        var probe = engine.CreateObject("FPS");
+        probe.AddComponent<Canvas>(c => c.SortOrder = 10);
+        var label = probe.CreateChild("Readout");
+        label.Transform.LocalPosition = new Vector3(-380f, -920f, 0f);
+        var readout = label.AddComponent<Text>(t =>
+        {
+            t.Value = "FPS";
+            t.FontSize = 32f;
+            t.Size = new Vector2(280f, 44f);
+            t.Color = Rgba.White;
+            t.Align = TextAlign.Left;
+        });
+        probe.AddComponent<ShowFPS>(p => p.readout = readout);
+    }
+}
