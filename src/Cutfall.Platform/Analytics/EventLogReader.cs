@@ -45,7 +45,8 @@ public static class EventLogReader
             if (!root.TryGetProperty("time", out var time) || time.ValueKind != JsonValueKind.String
                 || !DateTime.TryParse(time.GetString(), CultureInfo.InvariantCulture,
                     DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var utc)) return null;
-            if (!root.TryGetProperty("session", out var session) || !session.TryGetInt32(out int sessionNumber)) return null;
+            if (!root.TryGetProperty("session", out var session) || session.ValueKind != JsonValueKind.Number
+                || !session.TryGetInt32(out int sessionNumber)) return null;
             if (!root.TryGetProperty("event", out var name) || name.ValueKind != JsonValueKind.String) return null;
             if (!root.TryGetProperty("params", out var ps) || ps.ValueKind != JsonValueKind.Object) return null;
             var parameters = new Dictionary<string, object>(StringComparer.Ordinal);
@@ -64,8 +65,8 @@ public static class EventLogReader
 
     private static object? ReadTyped(JsonElement typed)
     {
-        if (typed.ValueKind != JsonValueKind.Object
-            || !typed.TryGetProperty("type", out var type) || !typed.TryGetProperty("value", out var value)) return null;
+        if (typed.ValueKind != JsonValueKind.Object || !typed.TryGetProperty("type", out var type)
+            || type.ValueKind != JsonValueKind.String || !typed.TryGetProperty("value", out var value)) return null;
         return (type.GetString(), value.ValueKind) switch
         {
             ("int", JsonValueKind.Number) when value.TryGetInt32(out int i) => i,

@@ -6,12 +6,19 @@ using Cutfall.Services;
 
 namespace Cutfall.Scenes;
 
-/// <summary>The service objects of the game scene: analytics (created first of all), the ad controller and the frame-rate probe.</summary>
+/// <summary>
+/// The service objects of the game scene: analytics (created first of all), the ad controller and the frame-rate
+/// probe. The analytics object of the first load is kept across loads, so that the component that counted the
+/// session (a launch) lives as long as the process; every later load brings a copy that runs its creation steps
+/// again and goes with its scene.
+/// </summary>
 public static class ServiceObjects
 {
     public static void Build(Engine engine)
     {
-        engine.CreateObject("Analytics").AddComponent<AnalyticsController>();
+        var analytics = engine.CreateObject("Analytics");
+        if (!AnalyticsController.hasLiveInstance) engine.KeepAcrossLoads(analytics);
+        analytics.AddComponent<AnalyticsController>();
         engine.CreateObject("AdController").AddComponent<AdController>();
 
         var probe = engine.CreateObject("FPS");

@@ -28,6 +28,9 @@ public sealed class AnalyticsController : Component
     private readonly List<(string Name, Dictionary<string, object> Parameters)> waiting = [];
     private bool firstFrameDone;
 
+    /// <summary>Whether <see cref="instance"/> is a component that still lives.</summary>
+    public static bool hasLiveInstance => IsLive(instance);
+
     private static bool IsLive(AnalyticsController? c) => c is { IsAlive: true } && c.Object.IsAlive && !c.Object.IsDestroying;
 
     protected override void OnCreate()

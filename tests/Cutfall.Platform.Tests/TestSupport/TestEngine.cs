@@ -1,3 +1,5 @@
+using Cutfall.Platform.Ads;
+using Cutfall.Platform.Analytics;
 using Cutfall.Platform.Hosting;
 using Cutfall.Platform.Logging;
 using Cutfall.Platform.Scenes;
@@ -9,7 +11,7 @@ namespace Cutfall.Platform.Tests.TestSupport;
 /// <summary>An engine on a temporary data folder with a manual clock, a seeded random source and a memory log.</summary>
 public sealed class TestEngine : IDisposable
 {
-    public TestEngine(int seed = 1)
+    public TestEngine(int seed = 1, AnalyticsOptions? analytics = null, AdNetworkOptions? ads = null)
     {
         Folder = Path.Combine(Path.GetTempPath(), "cutfall-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
@@ -22,6 +24,8 @@ public sealed class TestEngine : IDisposable
             Clock = Clock,
             Random = new SeededRandom(seed),
             DataFolder = Folder,
+            AnalyticsOptions = analytics ?? new AnalyticsOptions(),
+            AdOptions = ads ?? new AdNetworkOptions(),
         });
         Host = new HeadlessHost(Engine);
     }
