@@ -13,6 +13,9 @@ public interface IAdNetwork
     void SetRewardedVideoListener(IRewardedVideoListener listener);
     void SetBannerListener(IBannerListener listener);
 
+    /// <summary>Whether a full-screen ad covers the screen (it takes the pointer until it closes).</summary>
+    bool IsShowing { get; }
+
     /// <summary>Whether an ad of <paramref name="kind"/> is loaded and can be shown now.</summary>
     bool IsLoaded(AdKind kind);
 

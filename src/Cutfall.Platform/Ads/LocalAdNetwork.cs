@@ -38,8 +38,7 @@ public sealed class LocalAdNetwork(Engine engine, AdNetworkOptions options) : IA
     /// <summary>The app key the network was started with; null before <see cref="Initialize"/>.</summary>
     public string? AppKey { get; private set; }
 
-    /// <summary>The ad on the screen, if any.</summary>
-    internal AdOverlay? Shown => _shown;
+    public bool IsShowing => _shown is not null;
 
     /// <summary>Load requests answered so far, filled or not.</summary>
     public int Requests { get; private set; }

@@ -9,9 +9,9 @@ using Cutfall.Scenes.Levels;
 namespace Cutfall.Tools;
 
 /// <summary>
-/// Plays the game by itself (--autoplay): on every load of the game scene it plays the level's stored solution,
-/// waits for the level-complete screen, takes no gift and presses continue; a level that is not won in time is
-/// restarted. Survives scene loads.
+/// Plays the game by itself (--autoplay): on every load of the game scene it waits for any ad on the screen to
+/// close, plays the level's stored solution, waits for the level-complete screen, takes no gift and presses
+/// continue; a level that is not won in time is restarted. Survives scene loads.
 /// </summary>
 public sealed class Autoplayer : Component
 {
@@ -44,6 +44,7 @@ public sealed class Autoplayer : Component
     private IEnumerator PlayLevel(int load)
     {
         yield return Wait.Seconds(StartDelay);
+        while (Engine.Ads.IsShowing) yield return null;
         var root = Engine.FindByPath("/Level")?.Children.FirstOrDefault(c => c.GetComponent<LevelInfo>() is not null && !c.IsDestroying);
         var template = root?.GetComponent<LevelInfo>()?.Template;
         if (root is null || template is null || template.Solution.Count == 0)

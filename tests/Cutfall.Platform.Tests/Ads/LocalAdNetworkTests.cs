@@ -140,7 +140,9 @@ public class LocalAdNetworkTests
         t.Frames(60);
         journal.Lines.Clear();
 
+        Assert.False(ads.IsShowing);
         Assert.True(ads.Show(AdKind.Interstitial));
+        Assert.True(ads.IsShowing);
         Assert.Empty(journal.Lines);
         t.Frames(1);
         Assert.Equal(["i shown"], journal.Lines);
@@ -159,6 +161,7 @@ public class LocalAdNetworkTests
         Assert.NotNull(Overlay(t));
 
         close.GetComponent<Button>()!.Press();
+        Assert.False(ads.IsShowing);
         t.Frames(1);
         Assert.Null(Overlay(t));
         Assert.Equal(["i shown", "i closed"], journal.Lines);

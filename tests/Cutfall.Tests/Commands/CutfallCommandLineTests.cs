@@ -26,6 +26,10 @@ public class CutfallCommandLineTests
     [InlineData(new[] { "levels", "solve", "--file" }, "cutfall: --file needs a value")]
     [InlineData(new[] { "levels", "verify", "--frames", "3" }, "cutfall: Unrecognized command or argument '--frames'")]
     [InlineData(new[] { "levels" }, "cutfall: Required command was not provided")]
+    [InlineData(new[] { "--ads", "often" }, "cutfall: --ads needs one of always, sometimes, never, got 'often'")]
+    [InlineData(new[] { "--ads" }, "cutfall: --ads needs a value")]
+    [InlineData(new[] { "--link", "not a url" }, "cutfall: --link needs an absolute URL, got 'not a url'")]
+    [InlineData(new[] { "analytics" }, "cutfall: Required command was not provided")]
     public void Run_BadWords_ExplainsAndExitsTwoWithoutRunning(string[] args, string firstLine)
     {
         var (code, output, error) = Run(args);
@@ -62,7 +66,8 @@ public class CutfallCommandLineTests
 
         Assert.Equal(0, code);
         foreach (var word in new[] { "--headless", "--frames <N>", "--data-dir <DIR>", "--seed <N>", "--verbose", "--input <FILE>",
-                     "--screenshot <FILE>", "--no-audio", "--fullscreen", "--autoplay", "--version", "levels" })
+                     "--screenshot <FILE>", "--no-audio", "--fullscreen", "--autoplay", "--ads <always|sometimes|never>",
+                     "--link <URL>", "--version", "levels", "analytics" })
             Assert.Contains(word, output);
         Assert.DoesNotContain("verify-one", output);
     }
@@ -92,13 +97,15 @@ public class CutfallCommandLineTests
     public void Parse_EveryGameOption_ReadsIntoTheOptions()
     {
         var result = CutfallCommandLine.Parse(["--headless", "--frames", "120", "--data-dir", "/tmp/d", "--seed", "-4", "--verbose",
-            "--input", "in.txt", "--screenshot", "s.png", "--no-audio", "--fullscreen", "--autoplay"]);
+            "--input", "in.txt", "--screenshot", "s.png", "--no-audio", "--fullscreen", "--autoplay",
+            "--ads", "sometimes", "--link", "cutfall://level/3"]);
 
         Assert.Empty(result.Errors);
         Assert.Equal(new GameOptions
         {
             Headless = true, Frames = 120, DataDir = "/tmp/d", Seed = -4, Verbose = true, InputFile = "in.txt",
             Screenshot = "s.png", NoAudio = true, Fullscreen = true, Autoplay = true,
+            Ads = Platform.Ads.AdFill.Sometimes, Link = "cutfall://level/3",
         }, PlayCommand.Read(result));
     }
 
