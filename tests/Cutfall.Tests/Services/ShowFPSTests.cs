@@ -47,6 +47,23 @@ public class ShowFPSTests
     }
 
     [Fact]
+    public void Measurement_SpansLevelReloadsWithOneProbe()
+    {
+        using var game = new GameHarness().Start(0);
+        var probe = Probe(game);
+        for (int i = 0; i < 8; i++) Window(game, 30);
+        int loads = game.Engine.LoadCount;
+        game.Controller.restart();
+        for (int i = 0; i < 8; i++) Window(game, 30);
+        game.Frames(1);
+
+        Assert.True(game.Engine.LoadCount > loads);
+        Assert.Same(probe, Probe(game));
+        Assert.Equal(16, probe.counter2);
+        Assert.Equal(1, FpsEvents(game));
+    }
+
+    [Fact]
     public void SecondInstallRun_LogsTheAverageAgainButSendsNoEvent()
     {
         using var first = new GameHarness().Start(0);
