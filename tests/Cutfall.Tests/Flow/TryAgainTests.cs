@@ -72,14 +72,17 @@ public class TryAgainTests
         game.Seconds(1);
         Assert.Equal(4, LevelController.level);
         Assert.False(game.Find(Panel).ActiveSelf, "the reloaded level starts without the panel");
+        Assert.True(game.Engine.Ads.IsShowing, "the restart shows an interstitial over the level");
+        game.Seconds(3);
+        Assert.False(game.Engine.Ads.IsShowing, "the interstitial closes itself after its 3 s");
 
         game.Shoot(game.Cutter(), V(2.5f, Short));
         game.Seconds(TryAgain.RestWait + 1);
-        int ads = AdController.interstitialRequests;
+        int ads = game.InterstitialRequests;
         game.Click(Panel + "/SkipButton");
         game.Seconds(1);
         Assert.Equal(5, LevelController.level);
-        Assert.True(AdController.interstitialRequests > ads);
+        Assert.True(game.InterstitialRequests > ads);
     }
 
     static CupReach Cup(float minX, float maxX, int needed) => new(minX, maxX, -3f, needed);
