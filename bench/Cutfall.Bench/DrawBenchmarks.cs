@@ -164,7 +164,7 @@ public static class DrawBenchmarks
                 var colour = colours[n++ % colours.Length];
                 ball.AddComponent<Sprite>(s =>
                 {
-                    s.Shape = SpriteShape.Ball;
+                    s.Shape = SpriteShape.Sphere;
                     s.Size = new Vector2(0.17f);
                     s.Color = colour;
                     s.SortingOrder = 1;

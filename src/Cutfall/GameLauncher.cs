@@ -8,6 +8,7 @@ using Cutfall.Platform.Logging;
 using Cutfall.Platform.Services;
 using Cutfall.Scenes;
 using Cutfall.Scenes.Levels;
+using Cutfall.Sounds;
 
 namespace Cutfall;
 
@@ -16,6 +17,7 @@ public static class GameLauncher
 {
     public static int Run(GameOptions options)
     {
+        GameClips.Prepare();
         string dataFolder;
         try
         {

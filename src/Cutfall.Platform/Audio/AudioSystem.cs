@@ -10,8 +10,6 @@ namespace Cutfall.Platform.Audio;
 /// </summary>
 public sealed class AudioSystem
 {
-    private static readonly Lazy<IReadOnlyList<AudioClip>> SharedBuiltIns = new(() => BuiltInClips.Create());
-
     private readonly GameTime _time;
     private readonly Log _log;
     private IAudioBackend _backend;
@@ -25,14 +23,10 @@ public sealed class AudioSystem
         _time = time;
         _log = log;
         _backend = new SilentAudioBackend(() => Time);
-        foreach (var clip in SharedBuiltIns.Value) Clips.Add(clip);
         Clips.Added += clip => Load(_backend, clip);
     }
 
-    /// <summary>Starts synthesising the built-in clips on a worker thread, so that the first engine to need them waits less.</summary>
-    internal static void PrepareBuiltInClips() => Task.Run(() => SharedBuiltIns.Value);
-
-    /// <summary>Clips by name: the built-in ones (<see cref="ClipNames"/>) and any the game adds.</summary>
+    /// <summary>Clips by name; empty until the game adds its own (see <see cref="Synth"/> for making them).</summary>
     public AudioClipLibrary Clips { get; } = new();
 
     public IAudioBackend Backend => _backend;

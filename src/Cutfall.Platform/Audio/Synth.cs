@@ -1,6 +1,7 @@
 namespace Cutfall.Platform.Audio;
 
-internal enum Waveform
+/// <summary>The shape of a tone's wave.</summary>
+public enum Waveform
 {
     Sine,
     Triangle,
@@ -13,7 +14,7 @@ internal enum Waveform
 /// Noise comes from a fixed seed, so a clip comes out the same on every run. Glides and decays advance by a
 /// constant factor per sample rather than by a power per sample, which keeps start-up synthesis fast.
 /// </summary>
-internal sealed class Synth
+public sealed class Synth
 {
     private const double ReleaseSeconds = 0.004;
 

@@ -6,8 +6,8 @@ namespace Cutfall.Platform.Drawing;
 /// <summary>
 /// The fragment shader of the frame pass. It tints a texel as the default shader does, except that the blue
 /// channel below green marks a highlight: colour = tint · red, then lightened towards white by (green − blue).
-/// White texels (every picture but the ball, glyphs, plain shapes) come out exactly as without it, so one
-/// shader serves the whole pass and a shaded, highlighted ball is one quad of any colour.
+/// White texels (every picture but the sphere, glyphs, plain shapes) come out exactly as without it, so one
+/// shader serves the whole pass and a shaded, highlighted sphere is one quad of any colour.
 /// </summary>
 internal static class AtlasShader
 {

@@ -17,7 +17,7 @@ internal readonly record struct CanvasDrawItem(Component Component, Matrix4x4 Ma
 /// What one frame draws, gathered in one walk over the active scene: world renderers sorted by sorting order,
 /// then depth (larger z first), then tree order; and canvases by sort order, each with its widgets and renderers
 /// in tree order (parents first, later siblings on top). Renderers under a canvas draw with it, in canvas units;
-/// nothing under a switched-off canvas draws. Widgets outside every canvas (labels placed in a level) draw over
+/// nothing under a switched-off canvas draws. Widgets outside every canvas (labels placed in the world) draw over
 /// the world, in world units, in tree order.
 /// </summary>
 internal sealed class DrawQueue

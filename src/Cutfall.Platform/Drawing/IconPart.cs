@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Cutfall.Platform.Drawing;
 
 /// <summary>Which colour an icon part takes, derived from the tint the icon is drawn with.</summary>
-internal enum IconTone
+public enum IconTone
 {
     /// <summary>The tint itself.</summary>
     Base,
@@ -15,7 +15,8 @@ internal enum IconTone
     White,
 }
 
-internal enum IconPartKind
+/// <summary>What an icon part draws.</summary>
+public enum IconPartKind
 {
     /// <summary>A filled polygon, star-shaped around the mean of its points (convex shapes, stars).</summary>
     Fill,
@@ -28,4 +29,4 @@ internal enum IconPartKind
 }
 
 /// <summary>One piece of a procedural icon, in the icon's unit box (−0.5 to 0.5, y up).</summary>
-internal sealed record IconPart(IconPartKind Kind, Vector2[] Points, float Width, IconTone Tone);
+public sealed record IconPart(IconPartKind Kind, Vector2[] Points, float Width, IconTone Tone);

@@ -24,8 +24,8 @@ internal sealed class Painter : IDisposable
         _shader = AtlasShader.TryLoad();
     }
 
-    /// <summary>Whether <see cref="AtlasShader"/> runs, so that <see cref="AtlasCell.Ball"/> draws lit and highlighted.</summary>
-    public bool ShadesBalls => _shader is not null;
+    /// <summary>Whether <see cref="AtlasShader"/> runs, so that <see cref="AtlasCell.Sphere"/> draws lit and highlighted.</summary>
+    public bool ShadesSpheres => _shader is not null;
 
     /// <summary>Starts a pass of drawing with the atlas shader (when there is one); end it with <see cref="EndPass"/>.</summary>
     public void BeginPass()

@@ -10,9 +10,9 @@ internal enum AtlasCell
     /// A lit sphere for <see cref="AtlasShader"/>: red is the shading that multiplies the tint, green the white
     /// highlight over it, blue 0.
     /// </summary>
-    Ball,
+    Sphere,
     /// <summary>The same sphere in greys, tinted without the shader (no highlight).</summary>
-    BallBody,
+    SphereBody,
     /// <summary>A white disc with a smooth edge.</summary>
     Disc,
     /// <summary>A white dot that fades to nothing at its edge.</summary>
@@ -22,8 +22,8 @@ internal enum AtlasCell
 }
 
 /// <summary>
-/// The pixels of the one texture that balls, discs, particles and rectangles are drawn from (so that thousands of
-/// them batch into a few draw calls). Pictures are white except the ball's. Cells of 128 pixels in a 512 × 512
+/// The pixels of the one texture that spheres, discs, particles and rectangles are drawn from (so that thousands of
+/// them batch into a few draw calls). Pictures are white except the sphere's. Cells of 128 pixels in a 512 × 512
 /// image; round pictures have a 56-pixel radius, leaving room so that mipmaps do not bleed.
 /// </summary>
 internal static class ProceduralAtlas
@@ -92,11 +92,11 @@ internal static class ProceduralAtlas
         float edge = Math.Clamp((1f - d) * Radius + 0.5f, 0f, 1f);
         switch (cell)
         {
-            case AtlasCell.Ball:
-                return (BallShading(p, d), BallShine(p), 0f, edge);
-            case AtlasCell.BallBody:
+            case AtlasCell.Sphere:
+                return (SphereShading(p, d), SphereShine(p), 0f, edge);
+            case AtlasCell.SphereBody:
             {
-                float grey = BallShading(p, d);
+                float grey = SphereShading(p, d);
                 return (grey, grey, grey, edge);
             }
             case AtlasCell.Disc:
@@ -112,7 +112,7 @@ internal static class ProceduralAtlas
     }
 
     /// <summary>Diffuse light from the upper left with a darker rim, 0 to 1.</summary>
-    private static float BallShading(Vector2 p, float d)
+    private static float SphereShading(Vector2 p, float d)
     {
         float diffuse = MathF.Max(0f, Vector3.Dot(SphereNormal(p), Light));
         float rim = 1f - 0.4f * SmoothStep(0.8f, 1f, d);
@@ -120,7 +120,7 @@ internal static class ProceduralAtlas
     }
 
     /// <summary>Strength of the white highlight, 0 to 1.</summary>
-    private static float BallShine(Vector2 p) =>
+    private static float SphereShine(Vector2 p) =>
         0.85f * MathF.Pow(MathF.Max(0f, Vector3.Dot(SphereNormal(p), Halfway)), 28f);
 
     private static Vector3 SphereNormal(Vector2 p)

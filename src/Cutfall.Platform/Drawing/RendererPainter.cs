@@ -48,8 +48,8 @@ internal sealed class RendererPainter(Painter painter, Log log)
         var color = sprite.Color;
         switch (sprite.Shape)
         {
-            case SpriteShape.Ball:
-                painter.Picture(painter.ShadesBalls ? AtlasCell.Ball : AtlasCell.BallBody, centre, size, 0f, color);
+            case SpriteShape.Sphere:
+                painter.Picture(painter.ShadesSpheres ? AtlasCell.Sphere : AtlasCell.SphereBody, centre, size, 0f, color);
                 break;
             case SpriteShape.Circle:
                 painter.Picture(AtlasCell.Disc, centre, size, PixelMatrix.RotationDegrees(m), color);

@@ -4,8 +4,8 @@ namespace Cutfall.Platform.Drawing;
 
 public enum SpriteShape
 {
-    /// <summary>A shaded sphere-like disc (balls).</summary>
-    Ball,
+    /// <summary>A shaded sphere-like disc.</summary>
+    Sphere,
     Circle,
     Box,
     RoundedBox,

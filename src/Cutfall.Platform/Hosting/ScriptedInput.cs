@@ -8,7 +8,7 @@ namespace Cutfall.Platform.Hosting;
 
 /// <summary>
 /// Input from a script of lines, each at a frame (1 = the first frame): "FRAME press|drag|release X Y" with X and
-/// Y in world units (z = 0, through the main camera of the frame), "FRAME key NAME" (a game key by its key name,
+/// Y in world units (z = 0, through the main camera of the frame), "FRAME key NAME" (a key by its name,
 /// see <see cref="Keyboard.TryParseName"/>) and "FRAME click PATH" (a press and release at the centre of the
 /// widget at that scene path). Blank lines and lines starting with '#' are ignored. A click whose widget is
 /// missing or hidden at its frame stops the run: <see cref="Failure"/> names the script and line.
@@ -128,7 +128,7 @@ public abstract record ScriptedStep(long Frame, string Where)
 {
     public sealed record Pointer(long Frame, string Where, PointerPhase Phase, Vector2 World) : ScriptedStep(Frame, Where);
 
-    public sealed record Key(long Frame, string Where, GameKey Name) : ScriptedStep(Frame, Where);
+    public sealed record Key(long Frame, string Where, Input.Key Name) : ScriptedStep(Frame, Where);
 
     public sealed record Click(long Frame, string Where, string Path) : ScriptedStep(Frame, Where);
 }

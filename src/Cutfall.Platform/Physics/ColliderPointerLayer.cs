@@ -10,7 +10,7 @@ namespace Cutfall.Platform.Physics;
 /// <summary>
 /// The world below the widgets in the pointer chain: the press goes to the object of an active collider (3D, or 2D)
 /// under the pointer's world point. Among several, an object with a pointer handler wins over one without (so a
-/// terrain piece never shadows a cutter on it), then the one nearest the camera (smallest z where the view ray
+/// large static piece never shadows a handle on it), then the one nearest the camera (smallest z where the view ray
 /// enters it), then the collider switched on last.
 /// </summary>
 internal sealed class ColliderPointerLayer(PhysicsWorld world) : IPointerLayer

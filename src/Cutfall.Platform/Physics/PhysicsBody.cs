@@ -55,7 +55,7 @@ internal sealed class PhysicsBody(SceneObject obj)
     /// <summary>
     /// The Jitter2 motion: dynamic bodies are dynamic; kinematic ones, like bodies without a rigid body, are static
     /// there (moved only by placing them). A Jitter2 kinematic body counts its time at rest and joins islands, so
-    /// frozen balls released after a second at rest were put to sleep at once and hung in the air.
+    /// frozen bodies released after a second at rest were put to sleep at once and hung in the air.
     /// </summary>
     public MotionType Motion => Rigidbody is null || Rigidbody.IsKinematic ? MotionType.Static : MotionType.Dynamic;
 

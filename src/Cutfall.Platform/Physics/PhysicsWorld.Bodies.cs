@@ -178,11 +178,11 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Keeps the body of a ball that touches nothing (a frozen one, as most are when a level ends), shape and all,
+    /// Keeps the body of a single-sphere collider that touches nothing (a frozen one, say), shape and all, in a pool
     /// out of play: static, a trigger to the solver, seen by no query. Removing and creating Jitter2 bodies is most
-    /// of the cost of a level reload, and the next level's balls sit on the same grid, so they take these bodies
-    /// back in the order they were parked, mostly without even moving them. A ball that touches something is
-    /// removed instead, which also wakes what rests on it.
+    /// of the cost of a scene reload, and a scene rebuilt from the same data places its spheres where the old ones
+    /// were, so new spheres of the same radius take these bodies back in the order they were parked, mostly without
+    /// even moving them. A sphere that touches something is removed instead, which also wakes what rests on it.
     /// </summary>
     private void Park(JitterBody jitter, TaggedSphereShape sphere)
     {
@@ -193,7 +193,7 @@ public sealed partial class PhysicsWorld
         _parked.Enqueue(jitter);
     }
 
-    /// <summary>A parked body for a ball like the ones parked (one sphere collider of the same radius, centred), or null.</summary>
+    /// <summary>A parked body for a body like the ones parked (one sphere collider of the same radius, centred), or null.</summary>
     private JitterBody? TakeParked(PhysicsBody body)
     {
         if (_parked.Count == 0 || body.Sources is not [SphereCollider collider] || collider.Center != Vector3.Zero) return null;

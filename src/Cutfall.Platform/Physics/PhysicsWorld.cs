@@ -12,12 +12,12 @@ namespace Cutfall.Platform.Physics;
 /// frame's last step: at 60 frames a second the rate matches the frame. Reach it through <see cref="Engine.Physics"/>.
 /// </summary>
 /// <remarks>
-/// Jitter2 runs in game units. At a ball radius of 0.085 resting contacts stay within its fixed allowed penetration
+/// Jitter2 runs in game units. At a sphere radius of 0.085 resting contacts stay within its fixed allowed penetration
 /// (0.01) and piles fall asleep; worlds scaled up 2 to 6 times were measured with far deeper overlaps, because the
 /// solver's contact thresholds are absolute lengths. Every dynamic body is locked to its z plane by translation
 /// only (locking rotations as well produced NaN velocities), and a body fast enough to cross a thin solid near it
 /// in one step uses continuous collision detection for that step (see <see cref="MayTunnel"/>), so that small fast
-/// balls do not pass through terrain.
+/// bodies do not pass through terrain.
 /// </remarks>
 public sealed partial class PhysicsWorld : IFrameSystem
 {

@@ -5,7 +5,7 @@ namespace Cutfall.Platform.Physics;
 
 internal sealed class TaggedSphereShape(float radius, ShapeTag tag) : SphereShape(radius), ITaggedShape
 {
-    /// <summary>Replaced when the shape's body is parked or taken back for another ball.</summary>
+    /// <summary>Replaced when the shape's body is parked or taken back for another body.</summary>
     public ShapeTag Tag { get; set; } = tag;
 }
 

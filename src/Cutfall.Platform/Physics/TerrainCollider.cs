@@ -11,16 +11,13 @@ namespace Cutfall.Platform.Physics;
 /// frame. <see cref="TerrainMesh"/> builds and rebuilds it.
 /// </summary>
 /// <remarks>
-/// Prisms make the inside solid: a ball that sinks into the ground is pushed back out through the nearest face, and
+/// Prisms make the inside solid: a body that sinks into the ground is pushed back out through the nearest face, and
 /// one fast enough to cross a face in a step is caught by continuous collision detection. Walls along the edges
-/// would leave the inside hollow, trapping any ball that got past a wall, and a wall of some thickness would poke
+/// would leave the inside hollow, trapping any body that got past a wall, and a wall of some thickness would poke
 /// out of the piece at every corner sharper than a right angle.
 /// </remarks>
 public sealed class TerrainCollider : Collider
 {
-    /// <summary>The layer of terrain pieces, which the cutter's preview ray looks at.</summary>
-    public const string TerrainLayer = "terrains";
-
     private const float MinTwiceArea = 1e-9f;
 
     private TriangleMesh _mesh = TriangleMesh.Empty;

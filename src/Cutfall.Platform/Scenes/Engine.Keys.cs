@@ -6,6 +6,6 @@ public sealed partial class Engine
 {
     private Keyboard? _keys;
 
-    /// <summary>Game keys pressed this frame (Back, Restart); always empty on the headless host.</summary>
+    /// <summary>Keys pressed this frame and the actions bound to them; always empty on the headless host.</summary>
     public Keyboard Keys => _keys ??= new Keyboard(Time);
 }

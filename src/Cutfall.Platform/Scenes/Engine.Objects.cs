@@ -42,7 +42,7 @@ public sealed partial class Engine
         target.SurvivesLoads = true;
     }
 
-    /// <summary>Object by absolute path ("/Level", "/CanvasUI/GameUI"), active or not; null if absent.</summary>
+    /// <summary>Object by absolute path ("/World", "/Canvas/Panel"), active or not; null if absent.</summary>
     public SceneObject? FindByPath(string path)
     {
         var segments = path.Split('/', StringSplitOptions.RemoveEmptyEntries);

@@ -79,7 +79,7 @@ internal static class SettingsFileFormat
         return true;
     }
 
-    // "LEVEL.int" names the setting "LEVEL" and its kind.
+    // "volume.int" names the setting "volume" and its kind.
     private static string Quoted(string field)
     {
         int dot = field.IndexOf('.', StringComparison.Ordinal);

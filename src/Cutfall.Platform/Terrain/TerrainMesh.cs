@@ -15,17 +15,11 @@ public sealed class TerrainMesh : Component
 {
     private const float SamePointSquared = 1e-10f;
 
-    private string _colliderLayer = TerrainCollider.TerrainLayer;
-
     /// <summary>The live outline in the object's local frame, in order, closed (the last point joins the first).</summary>
     public List<Vector2> Points { get; } = [];
 
-    /// <summary>The layer of the solid collider, which the cutter's preview ray looks at; default "terrains". Throws for null.</summary>
-    public string ColliderLayer
-    {
-        get => _colliderLayer;
-        set => _colliderLayer = value ?? throw new ArgumentNullException(nameof(value));
-    }
+    /// <summary>The layer of the solid collider; null (the default) keeps the object's layer.</summary>
+    public string? ColliderLayer { get; set; }
 
     /// <summary>Whether rebuilds make a solid collider; default true. Previews that only show a shape switch it off.</summary>
     public bool BuildsCollider { get; set; } = true;
@@ -61,7 +55,7 @@ public sealed class TerrainMesh : Component
             return;
         }
         collider ??= Object.AddComponent<TerrainCollider>();
-        collider.Layer = ColliderLayer;
+        if (ColliderLayer is { } layer) collider.Layer = layer;
         collider.SetMesh(Mesh);
     }
 

@@ -1,4 +1,3 @@
-using Cutfall.Platform.Input;
 using Cutfall.Platform.Scenes;
 
 namespace Cutfall.Flow;
@@ -13,8 +12,8 @@ public sealed class GameKeys : Component
     {
         var controller = GameController.instance;
         if (controller is null || controller.isReloading) return;
-        if (Engine.Keys.WasPressed(GameKey.Restart)) controller.restart();
-        else if (Engine.Keys.WasPressed(GameKey.Back))
+        if (Engine.Keys.WasPressed(KeyBindings.Restart)) controller.restart();
+        else if (Engine.Keys.WasPressed(KeyBindings.Back))
         {
             if (controller.currentScreen == "GameUI") controller.showScreen("MainUI");
             else if (controller.currentScreen == "MainUI" && Engine.FindActiveComponent<MainMenu>() is { } menu) menu.back();

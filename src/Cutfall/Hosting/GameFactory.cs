@@ -1,3 +1,4 @@
+using Cutfall.Drawing;
 using Cutfall.Flow;
 using Cutfall.Platform.Logging;
 using Cutfall.Platform.Physics;
@@ -5,12 +6,13 @@ using Cutfall.Platform.Scenes;
 using Cutfall.Platform.Services;
 using Cutfall.Platform.Storage;
 using Cutfall.Scenes;
+using Cutfall.Sounds;
 
 namespace Cutfall.Hosting;
 
 /// <summary>
 /// The one place that builds the game: class-level state reset as in a fresh process, the services on the data
-/// folder, every scene registered, the physics solver chosen. Sound stays silent until a window host opens a device. The launcher, the level tools, the tests and the
+/// folder, the game's sounds, icons and key bindings, every scene registered, the physics solver chosen. Sound stays silent until a window host opens a device. The launcher, the level tools, the tests and the
 /// benchmarks all start their games here.
 /// </summary>
 public static class GameFactory
@@ -38,6 +40,9 @@ public static class GameFactory
             AnalyticsOptions = setup.Analytics,
             AdOptions = setup.Ads,
         });
+        GameClips.AddTo(engine.Audio.Clips);
+        GameIcons.Register();
+        KeyBindings.Register(engine.Keys);
         SceneCatalog.Register(engine, setup.Levels);
         engine.Physics.SolveMode = setup.SolveMode;
         if (setup.SolveMode == PhysicsSolveMode.Deterministic) engine.Physics.ThreadCount = 1;

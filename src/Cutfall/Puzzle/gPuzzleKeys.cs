@@ -1,4 +1,4 @@
-using Cutfall.Platform.Input;
+using Cutfall.Flow;
 using Cutfall.Platform.Scenes;
 
 namespace Cutfall.Puzzle;
@@ -10,7 +10,7 @@ public sealed class gPuzzleKeys : Component
 
     protected override void OnUpdate()
     {
-        if (Engine.Keys.WasPressed(GameKey.Back)) PuzzleExit.ToMenu(Engine);
-        else if (Engine.Keys.WasPressed(GameKey.Restart)) PuzzleExit.Rebuild(generator);
+        if (Engine.Keys.WasPressed(KeyBindings.Back)) PuzzleExit.ToMenu(Engine);
+        else if (Engine.Keys.WasPressed(KeyBindings.Restart)) PuzzleExit.Rebuild(generator);
     }
 }

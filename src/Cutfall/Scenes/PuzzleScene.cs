@@ -1,10 +1,12 @@
 using System.Numerics;
+using Cutfall.Effects;
 using Cutfall.Platform.Audio;
 using Cutfall.Platform.Drawing;
 using Cutfall.Platform.Effects;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.UI;
 using Cutfall.Puzzle;
+using Cutfall.Sounds;
 
 namespace Cutfall.Scenes;
 

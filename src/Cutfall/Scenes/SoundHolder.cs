@@ -1,6 +1,7 @@
 using Cutfall.Flow;
 using Cutfall.Platform.Audio;
 using Cutfall.Platform.Scenes;
+using Cutfall.Sounds;
 
 namespace Cutfall.Scenes;
 

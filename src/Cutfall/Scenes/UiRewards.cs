@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cutfall.Effects;
 using Cutfall.Platform.Drawing;
 using Cutfall.Platform.Effects;
 using Cutfall.Platform.Scenes;

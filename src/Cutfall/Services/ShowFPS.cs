@@ -1,5 +1,4 @@
 using Cutfall.Flow;
-using Cutfall.Platform.Input;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.UI;
 
@@ -36,7 +35,7 @@ public sealed class ShowFPS : Component
 
     protected override void OnUpdate()
     {
-        if (Engine.Keys.WasPressed(GameKey.FrameRate))
+        if (Engine.Keys.WasPressed(KeyBindings.FrameRate))
         {
             readoutShown = !readoutShown;
             readout?.Object.SetActive(readoutShown);

@@ -7,9 +7,21 @@ namespace Cutfall.Platform.Tests.Audio;
 
 public class AudioSourceTests
 {
-    private static (TestEngine, AudioSource) Setup(string clip = ClipNames.Gem)
+    private const string Tone = "tone";
+    private const string Tick = "tick";
+
+    /// <summary>An engine whose clip library holds a 0.35 s tone and a 0.035 s tick, like a game's clips.</summary>
+    private static TestEngine WithClips()
     {
         var t = new TestEngine();
+        t.Engine.Audio.Clips.Add(new AudioClip(Tone, new Synth(0.35, AudioClip.DefaultSampleRate).Tone(0, 0.35, 880, 880, Waveform.Sine, 1, 0.002, 0.09).Finish(0.5f)));
+        t.Engine.Audio.Clips.Add(new AudioClip(Tick, new Synth(0.035, AudioClip.DefaultSampleRate).Tone(0, 0.035, 2600, 2400, Waveform.Sine, 1, 0.0005, 0.006).Finish(0.5f)));
+        return t;
+    }
+
+    private static (TestEngine, AudioSource) Setup(string clip = Tone)
+    {
+        var t = WithClips();
         AudioSource source = null!;
         t.Load(e => source = e.CreateObject("Speaker").AddComponent<AudioSource>(s => s.Clip = clip));
         return (t, source);
@@ -37,14 +49,14 @@ public class AudioSourceTests
         source.Pitch = pitch;
         source.Play();
         Assert.True(source.IsPlaying);
-        double expected = t.Engine.Audio.Clips[ClipNames.Gem].Duration / pitch * 60.0;
+        double expected = t.Engine.Audio.Clips[Tone].Duration / pitch * 60.0;
         Assert.InRange(FramesUntilSilent(t, source), Math.Floor(expected), Math.Ceiling(expected) + 1);
     }
 
     [Fact]
     public void PlayScheduled_FutureTime_StartsInTheFirstFrameAtOrAfterIt()
     {
-        var (t, source) = Setup(ClipNames.WheelTick);
+        var (t, source) = Setup(Tick);
         using var _ = t;
         var backend = new RecordingAudioBackend();
         t.Engine.Audio.UseBackend(backend);
@@ -121,7 +133,7 @@ public class AudioSourceTests
         source.Volume = 0.4f;
         source.Pitch = 1.5f;
         source.Play();
-        Assert.Equal((1, ClipNames.Gem, 0.4f, 1.5f), backend.Plays.Single());
+        Assert.Equal((1, Tone, 0.4f, 1.5f), backend.Plays.Single());
         source.Volume = 3f;
         source.Pitch = 100f;
         Assert.Equal(1f, backend.Volumes[1]);
@@ -176,13 +188,13 @@ public class AudioSourceTests
     [Fact]
     public void UseBackend_LoadsEveryClipAppliesStateAndDisposesTheOldOne()
     {
-        using var t = new TestEngine();
+        using var t = WithClips();
         var audio = t.Engine.Audio;
         audio.MasterVolume = 0.3f;
         audio.Paused = true;
         var first = new RecordingAudioBackend();
         audio.UseBackend(first);
-        Assert.Equal(ClipNames.All.Order(), first.Loaded.Order());
+        Assert.Equal([Tick, Tone], first.Loaded.Order());
         Assert.Equal(0.3f, first.MasterVolume);
         Assert.True(first.Paused);
         audio.Clips.Add(new AudioClip("custom", [0f, 0.5f, 0f]));

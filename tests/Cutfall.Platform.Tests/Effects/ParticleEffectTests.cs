@@ -123,7 +123,15 @@ public class ParticleEffectTests
         {
             var (t, effect) = Setup(e =>
             {
-                ParticlePresets.Confetti(e);
+                e.Shape = ParticleShape.Strip;
+                e.BurstCount = 80;
+                e.EmissionRate = 0f;
+                e.LifetimeMin = 1.6f;
+                e.LifetimeMax = 2.4f;
+                e.SpeedMin = 4f;
+                e.SpeedMax = 9f;
+                e.Spread = 70f;
+                e.MaxSpin = 720f;
                 e.Palette = palette;
             }, seed: 7);
             using var _ = t;
@@ -156,7 +164,8 @@ public class ParticleEffectTests
     {
         var (t, effect) = Setup(e =>
         {
-            ParticlePresets.Dust(e);
+            e.BurstCount = 14;
+            e.EmissionRate = 0f;
             e.PlayOnStart = true;
         });
         using var _ = t;

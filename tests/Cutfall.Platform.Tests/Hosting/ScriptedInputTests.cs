@@ -17,8 +17,8 @@ public class ScriptedInputTests
         Assert.Equal(
         [
             new ScriptedStep.Pointer(5, "in.txt:2", PointerPhase.Press, new Vector2(0.5f, -1f)),
-            new ScriptedStep.Key(6, "in.txt:4", GameKey.Back),
-            new ScriptedStep.Key(7, "in.txt:5", GameKey.Restart),
+            new ScriptedStep.Key(6, "in.txt:4", Key.Escape),
+            new ScriptedStep.Key(7, "in.txt:5", Key.R),
             new ScriptedStep.Click(8, "in.txt:6", "CanvasUI/Main Menu/Play"),
         ], steps);
     }
@@ -41,7 +41,7 @@ public class ScriptedInputTests
     public void Run_KeysShowInTheirFrame_ClicksPressTheWidgetAtThePath()
     {
         using var t = new TestEngine();
-        var keys = new List<(long Frame, GameKey Key)>();
+        var keys = new List<(long Frame, Key Key)>();
         Button? button = null;
         t.Load(e =>
         {
@@ -59,7 +59,7 @@ public class ScriptedInputTests
 
         t.Frames(5);
 
-        Assert.Equal([(2L, GameKey.Back), (4L, GameKey.Restart)], keys);
+        Assert.Equal([(2L, Key.Escape), (4L, Key.R)], keys);
         Assert.Equal(1, clicks);
         Assert.Null(script.Failure);
     }
@@ -90,11 +90,11 @@ public class ScriptedInputTests
 
     private sealed class KeyRecorder : Component
     {
-        public List<(long, GameKey)> Seen = [];
+        public List<(long, Key)> Seen = [];
 
         protected override void OnUpdate()
         {
-            foreach (var key in Enum.GetValues<GameKey>())
+            foreach (var key in Enum.GetValues<Key>())
                 if (Engine.Keys.WasPressed(key)) Seen.Add((Engine.Time.FrameCount, key));
         }
     }

@@ -48,7 +48,7 @@ public class WindowTests
             ball.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
             ball.AddComponent<Sprite>(s =>
             {
-                s.Shape = SpriteShape.Ball;
+                s.Shape = SpriteShape.Sphere;
                 s.Size = Vector2.One;
                 s.Color = BallBlue;
             });

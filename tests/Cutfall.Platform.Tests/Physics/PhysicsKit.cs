@@ -45,9 +45,10 @@ public static class PhysicsKit
         return o;
     }
 
-    public static TerrainMesh Terrain(this Engine e, Vector2 at, IEnumerable<Vector2> outline, string name = "Terrain")
+    public static TerrainMesh Terrain(this Engine e, Vector2 at, IEnumerable<Vector2> outline, string name = "Terrain", string layer = "ground")
     {
         var o = e.CreateObject(name);
+        o.Layer = layer;
         o.Transform.Position = new Vector3(at, 0f);
         var mesh = o.AddComponent<TerrainMesh>(m => m.Points.AddRange(outline));
         mesh.Rebuild();

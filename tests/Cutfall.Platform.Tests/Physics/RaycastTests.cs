@@ -6,7 +6,7 @@ namespace Cutfall.Platform.Tests.Physics;
 
 public class RaycastTests
 {
-    private const string Terrains = TerrainCollider.TerrainLayer;
+    private const string Terrains = "ground";
 
     [Fact]
     public void RaycastAll_BoxesOnTwoLayers_ReturnsEveryHitOnTheLayerWithinTheDistanceNearestFirst()

@@ -10,7 +10,7 @@ namespace Cutfall.Platform.Tests.Terrain;
 
 public class TerrainMeshTests
 {
-    private const string Terrains = TerrainCollider.TerrainLayer;
+    private const string Terrains = "ground";
 
     /// <summary>A U opening upwards: arms at x 0…1 and 3…4 up to y = 4, base below y = 1.</summary>
     private static readonly Vector2[] U = [new(0, 0), new(4, 0), new(4, 4), new(3, 4), new(3, 1), new(1, 1), new(1, 4), new(0, 4)];

@@ -6,6 +6,7 @@ using Cutfall.Platform.Input;
 using Cutfall.Platform.Physics;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.Terrain;
+using Cutfall.Sounds;
 using Cutfall.Tests.TestSupport;
 
 namespace Cutfall.Tests.Cutting;

@@ -4,6 +4,7 @@ using Cutfall.Cutting;
 using Cutfall.Flow;
 using Cutfall.Platform.Audio;
 using Cutfall.Platform.Physics;
+using Cutfall.Sounds;
 using Cutfall.Tests.TestSupport;
 
 namespace Cutfall.Tests.Cutting;

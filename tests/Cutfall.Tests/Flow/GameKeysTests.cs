@@ -10,15 +10,15 @@ public class GameKeysTests
     {
         using var game = new GameHarness().Start();
 
-        game.Engine.Keys.Press(GameKey.Back);
+        game.Engine.Keys.Press(Key.Escape);
         game.Frames(1);
         Assert.Equal("MainUI", game.Controller.currentScreen);
 
-        game.Engine.Keys.Press(GameKey.Back);
+        game.Engine.Keys.Press(Key.Escape);
         game.Frames(1);
         Assert.Equal("GameUI", game.Controller.currentScreen);
 
-        game.Engine.Keys.Press(GameKey.Restart);
+        game.Engine.Keys.Press(Key.R);
         game.Frames(1);
         Assert.True(game.Controller.isReloading);
         game.Seconds(0.5);

@@ -11,7 +11,7 @@ public class MainMenuTests
 {
     private static void Esc(GameHarness game)
     {
-        game.Engine.Keys.Press(GameKey.Back);
+        game.Engine.Keys.Press(Key.Escape);
         game.Frames(1);
     }
 

@@ -27,7 +27,7 @@ public class PuzzleEntryTests
         using var game = new GameHarness().StartPuzzle();
         gHint.instance!.useHint();
 
-        game.Engine.Keys.Press(GameKey.Back);
+        game.Engine.Keys.Press(Key.Escape);
         game.Frames(2);
 
         Assert.Equal(SceneCatalog.Game, game.Engine.LoadedScene);

@@ -6,6 +6,7 @@ using Cutfall.Platform.Effects;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.UI;
 using Cutfall.Rewards;
+using Cutfall.Sounds;
 using Cutfall.Tests.TestSupport;
 
 namespace Cutfall.Tests.Rewards;

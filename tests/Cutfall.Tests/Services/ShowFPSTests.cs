@@ -103,7 +103,7 @@ public class ShowFPSTests
         var readout = Probe(game).readout!;
         Assert.False(readout.Object.ActiveSelf);
 
-        game.Engine.Keys.Press(GameKey.FrameRate);
+        game.Engine.Keys.Press(Key.F3);
         Window(game, 30);
         Assert.True(readout.Object.ActiveInHierarchy);
         Assert.Equal("FPS 30", readout.Value);
@@ -112,7 +112,7 @@ public class ShowFPSTests
         game.Seconds(0.5);
         Assert.True(Probe(game).readout!.Object.ActiveSelf);
 
-        game.Engine.Keys.Press(GameKey.FrameRate);
+        game.Engine.Keys.Press(Key.F3);
         game.Frames(1);
         Assert.False(Probe(game).readout!.Object.ActiveSelf);
     }

@@ -1,12 +1,11 @@
-using Cutfall.Platform.Audio;
 using Cutfall.Platform.Drawing;
 using Cutfall.Platform.UI;
 
 namespace Cutfall.Platform.Hosting.Window;
 
 /// <summary>
-/// The memory-only work before the first frame (the atlas and the font's glyphs with their mipmaps, the built-in
-/// sounds), started on worker threads so that it overlaps with opening the window. The graphics uploads stay on the
+/// The memory-only work before the first frame (the atlas and the font's glyphs with their mipmaps), started on
+/// worker threads so that it overlaps with opening the window. The graphics uploads stay on the
 /// main thread; the graphics driver is slow to make mipmaps itself.
 /// </summary>
 internal sealed class FrameAssets
@@ -15,7 +14,6 @@ internal sealed class FrameAssets
     {
         Atlas = Task.Run(ProceduralAtlas.BuildImage);
         Font = Task.Run(UiFont.Rasterise);
-        AudioSystem.PrepareBuiltInClips();
     }
 
     public Task<Raylib_cs.Image> Atlas { get; }

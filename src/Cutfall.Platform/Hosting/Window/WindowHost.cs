@@ -10,8 +10,8 @@ namespace Cutfall.Platform.Hosting.Window;
 /// <summary>
 /// Runs the engine in a resizable portrait window: each frame reads the mouse and keys, runs
 /// <see cref="Engine.RunFrame"/> with the real frame time, and draws the 1080 × 1920 frame letterboxed into the
-/// window. Esc, R and F3 reach the game as <see cref="GameKey.Back"/>, <see cref="GameKey.Restart"/> and
-/// <see cref="GameKey.FrameRate"/>, F11 toggles fullscreen, F12 saves a screenshot. Everything, drawing included, runs on the thread that calls
+/// window. Keys reach the game through <see cref="Engine.Keys"/> (see <see cref="KeyMapping"/>), F11 toggles
+/// fullscreen, F12 saves a screenshot. Everything, drawing included, runs on the thread that calls
 /// <see cref="Run"/>; raylib allows one window per process.
 /// </summary>
 public sealed class WindowHost(Engine engine, WindowOptions? options = null)
@@ -95,7 +95,7 @@ public sealed class WindowHost(Engine engine, WindowOptions? options = null)
 
     /// <summary>
     /// Handles the keys pressed since the last frame (the queue also holds taps shorter than a frame): F11 toggles
-    /// fullscreen, Esc, R and F3 go to the game. Returns whether F12 asked for a screenshot.
+    /// fullscreen, the other keys go to the game. Returns whether F12 asked for a screenshot.
     /// </summary>
     private bool ReadKeys(bool reportToGame)
     {
@@ -106,9 +106,9 @@ public sealed class WindowHost(Engine engine, WindowOptions? options = null)
             {
                 case KeyboardKey.F11: Raylib.ToggleBorderlessWindowed(); break;
                 case KeyboardKey.F12: screenshot = true; break;
-                case KeyboardKey.Escape when reportToGame: Engine.Keys.Press(GameKey.Back); break;
-                case KeyboardKey.R when reportToGame: Engine.Keys.Press(GameKey.Restart); break;
-                case KeyboardKey.F3 when reportToGame: Engine.Keys.Press(GameKey.FrameRate); break;
+                default:
+                    if (reportToGame && KeyMapping.FromWindow(key) is { } pressed) Engine.Keys.Press(pressed);
+                    break;
             }
         }
         return screenshot;

@@ -7,6 +7,7 @@ using Cutfall.Platform.Scenes;
 using Cutfall.Platform.Terrain;
 using Cutfall.Platform.UI;
 using Cutfall.Scenes.Templates;
+using Cutfall.Sounds;
 
 namespace Cutfall.Scenes.Levels;
 
@@ -14,7 +15,6 @@ namespace Cutfall.Scenes.Levels;
 public static class LevelBuilder
 {
     public const string TerrainTag = "terrain";
-    public const string TerrainLayer = "terrains";
     public const string WallLayer = "walls";
     public const float CupWallThickness = 0.14f;
     public const float CupDepth = 0.9f;
@@ -46,7 +46,7 @@ public static class LevelBuilder
     {
         var o = root.CreateChild(piece.Name);
         o.Tag = TerrainTag;
-        o.Layer = TerrainLayer;
+        o.Layer = Destroyer.TerrainLayer;
         o.Transform.LocalPosition = new Vector3(piece.Position, 0f);
         Shade(o, new Rgba(214, 160, 104), new Rgba(162, 108, 66), new Rgba(110, 70, 40), 0.06f, 10);
         o.AddComponent<TerrainMesh>(m => m.Points.AddRange(piece.Outline));

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Cutfall.Cutting;
+using Cutfall.Effects;
 using Cutfall.Platform.Audio;
 using Cutfall.Platform.Drawing;
 using Cutfall.Platform.Effects;
 using Cutfall.Platform.Physics;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.Terrain;
+using Cutfall.Sounds;
 
 namespace Cutfall.Scenes.Templates;
 
@@ -28,7 +30,7 @@ public static class GameTemplates
             {
                 o.AddComponent<Sprite>(s =>
                 {
-                    s.Shape = SpriteShape.Ball;
+                    s.Shape = SpriteShape.Sphere;
                     s.Size = new Vector2(BallRadius * 2f);
                     s.Color = tint;
                     s.SortingOrder = BallOrder;

@@ -1,8 +1,9 @@
 using Cutfall.Platform.Drawing;
+using Cutfall.Platform.Effects;
 
-namespace Cutfall.Platform.Effects;
+namespace Cutfall.Effects;
 
-/// <summary>Ready settings for common effects; pass one to <c>AddComponent&lt;ParticleEffect&gt;(ParticlePresets.Dust)</c>.</summary>
+/// <summary>The game's particle looks; pass one to <c>AddComponent&lt;ParticleEffect&gt;(ParticlePresets.Dust)</c>.</summary>
 public static class ParticlePresets
 {
     /// <summary>A soft puff of pale dust that drifts up and spreads (terrain slices, balls landing).</summary>

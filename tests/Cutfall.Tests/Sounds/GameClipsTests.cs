@@ -1,9 +1,10 @@
 using Cutfall.Platform.Audio;
-using Cutfall.Platform.Tests.TestSupport;
+using Cutfall.Sounds;
+using Cutfall.Tests.TestSupport;
 
-namespace Cutfall.Platform.Tests.Audio;
+namespace Cutfall.Tests.Sounds;
 
-public class BuiltInClipsTests
+public class GameClipsTests
 {
     public static TheoryData<string> Names => new(ClipNames.All);
 
@@ -11,8 +12,8 @@ public class BuiltInClipsTests
     [MemberData(nameof(Names))]
     public void Clip_InAFreshEngine_IsShortAudibleAndClickFree(string name)
     {
-        using var t = new TestEngine();
-        Assert.True(t.Engine.Audio.Clips.TryGet(name, out var clip), $"'{name}' missing from the library");
+        using var game = new GameHarness();
+        Assert.True(game.Engine.Audio.Clips.TryGet(name, out var clip), $"'{name}' missing from the library");
         var samples = clip.Samples.ToArray();
         Assert.InRange(clip.Duration, 0.02, 1.5);
         Assert.All(samples, s => Assert.True(float.IsFinite(s)));
@@ -27,23 +28,13 @@ public class BuiltInClipsTests
     [Fact]
     public void Create_Twice_GivesTheSameSamplesAndNoTwoClipsAlike()
     {
-        var first = BuiltInClips.Create();
-        var second = BuiltInClips.Create();
+        var first = GameClips.Create();
+        var second = GameClips.Create();
         Assert.Equal(ClipNames.All, first.Select(c => c.Name));
         for (int i = 0; i < first.Count; i++)
             Assert.True(first[i].Samples.SequenceEqual(second[i].Samples), $"{first[i].Name} differs between runs");
         for (int i = 0; i < first.Count; i++)
             for (int j = i + 1; j < first.Count; j++)
                 Assert.False(first[i].Samples.SequenceEqual(first[j].Samples), $"{first[i].Name} and {first[j].Name} are the same sound");
-    }
-
-    [Fact]
-    public void AudioClip_BadSamples_AreClampedAndZeroed()
-    {
-        var clip = new AudioClip("odd", [2f, -3f, float.NaN, float.PositiveInfinity, 0.5f], 10);
-        Assert.Equal([1f, -1f, 0f, 0f, 0.5f], clip.Samples.ToArray());
-        Assert.Equal(0.5, clip.Duration, 6);
-        Assert.Throws<ArgumentException>(() => new AudioClip("", [0f]));
-        Assert.Throws<ArgumentException>(() => new AudioClip("x", [0f], 0));
     }
 }

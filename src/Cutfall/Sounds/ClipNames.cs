@@ -1,6 +1,6 @@
-namespace Cutfall.Platform.Audio;
+namespace Cutfall.Sounds;
 
-/// <summary>Names of the clips synthesised at start-up (see <see cref="BuiltInClips"/>).</summary>
+/// <summary>Names of the clips synthesised at start-up (see <see cref="GameClips"/>).</summary>
 public static class ClipNames
 {
     public const string Click = "click";

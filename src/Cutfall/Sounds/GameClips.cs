@@ -1,8 +1,25 @@
-namespace Cutfall.Platform.Audio;
+using Cutfall.Platform.Audio;
 
-/// <summary>The game's short sounds, synthesised from tones and filtered noise; the same samples on every run.</summary>
-public static class BuiltInClips
+namespace Cutfall.Sounds;
+
+/// <summary>
+/// The game's short sounds, synthesised from tones and filtered noise; the same samples on every run. Made once
+/// per process (<see cref="Prepare"/> starts that early on a worker thread) and added to every engine's clip
+/// library when the game is built.
+/// </summary>
+public static class GameClips
 {
+    private static readonly Lazy<IReadOnlyList<AudioClip>> Shared = new(() => Create());
+
+    /// <summary>Starts synthesising the clips on a worker thread, so that the first engine to need them waits less.</summary>
+    public static void Prepare() => Task.Run(() => Shared.Value);
+
+    /// <summary>Adds every clip to <paramref name="library"/>.</summary>
+    public static void AddTo(AudioClipLibrary library)
+    {
+        foreach (var clip in Shared.Value) library.Add(clip);
+    }
+
     /// <summary>One clip per name of <see cref="ClipNames.All"/>, at <paramref name="sampleRate"/> samples per second.</summary>
     public static IReadOnlyList<AudioClip> Create(int sampleRate = AudioClip.DefaultSampleRate) =>
         ClipNames.All.Select(name => new AudioClip(name, Synthesise(name, sampleRate), sampleRate)).ToList();
