@@ -10,7 +10,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// The threads for a step with <paramref name="awake"/> awake bodies, after a step on <paramref name="current"/>.
-    /// A few hundred balls step fastest on one thread; a pile gains wall time from more threads but, since waiting
+    /// A few hundred bodies step fastest on one thread; a pile gains wall time from more threads but, since waiting
     /// workers spin through a step, costs about the thread count times the wall time in CPU, so four is the most
     /// (a pile's CPU time stays within four times its wall time). Each change restarts the shared workers, so the
     /// count changes only once the awake count is well past a threshold.
