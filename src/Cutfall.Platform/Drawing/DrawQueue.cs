@@ -18,7 +18,8 @@ internal readonly record struct CanvasDrawItem(Component Component, Matrix4x4 Ma
 /// then depth (larger z first), then tree order; and canvases by sort order, each with its widgets and renderers
 /// in tree order (parents first, later siblings on top). Renderers under a canvas draw with it, in canvas units;
 /// nothing under a switched-off canvas draws. Widgets outside every canvas (labels placed in the world) draw over
-/// the world, in world units, in tree order.
+/// the world, in world units, in tree order. World sprites that lie wholly outside the main camera's view are
+/// left out.
 /// </summary>
 internal sealed class DrawQueue
 {
@@ -58,6 +59,7 @@ internal sealed class DrawQueue
         _canvasItems.Clear();
         _worldWidgets.Clear();
         _canvases.Clear();
+        ViewBounds? view = engine.MainCamera is { } camera ? ViewBounds.Of(camera) : null;
         var roots = engine.Roots;
         for (int i = roots.Count - 1; i >= 0; i--) _stack.Push((roots[i], Matrix4x4.Identity, -1));
         int sequence = 0;
@@ -84,7 +86,10 @@ internal sealed class DrawQueue
                     _canvases[canvas] = _canvases[canvas] with { Count = _canvasItems.Count - _canvases[canvas].Start };
                 }
                 else if (component is Renderer r)
+                {
+                    if (r is Sprite sprite && view is { } v && !v.MayShow(sprite.Size, world)) continue;
                     _world.Add(new WorldDrawItem(r, world, sequence++));
+                }
                 else if (component is Widget)
                     _worldWidgets.Add(new CanvasDrawItem(component, world));
             }

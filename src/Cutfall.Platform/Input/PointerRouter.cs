@@ -6,8 +6,8 @@ namespace Cutfall.Platform.Input;
 
 /// <summary>
 /// Delivers pointer events at the start of each frame. A press goes to the first layer's hit (widgets before
-/// world colliders); drags (every frame while held) and the release go to the pressed object wherever the
-/// pointer is.
+/// world colliders), or to the <see cref="PointerBackdrop"/> when nothing is hit; drags (every frame while held)
+/// and the release go to the pressed object wherever the pointer is. The wheel is read as steps per frame.
 /// </summary>
 public sealed class PointerRouter : IFrameSystem
 {
@@ -19,6 +19,8 @@ public sealed class PointerRouter : IFrameSystem
     private SceneObject? _pressed;
     private bool _held;
     private Vector2 _last;
+    private float _pendingWheel;
+    private Vector2 _pendingWheelPosition;
 
     internal PointerRouter(Engine engine)
     {
@@ -34,6 +36,15 @@ public sealed class PointerRouter : IFrameSystem
 
     public bool IsHeld => _held;
 
+    /// <summary>Wheel steps turned during this frame (positive: away from the user); 0 when it was not turned.</summary>
+    public float WheelSteps { get; private set; }
+
+    /// <summary>Where the pointer was, in screen reference pixels, when the wheel was last turned.</summary>
+    public Vector2 WheelPosition { get; private set; }
+
+    /// <summary>Whose pointer handlers take a press that no layer takes; set by <see cref="PointerBackdrop"/>.</summary>
+    internal PointerBackdrop? Backdrop { get; set; }
+
     /// <summary>Last pointer position in screen reference pixels.</summary>
     public Vector2 ScreenPosition => _last;
 
@@ -46,8 +57,22 @@ public sealed class PointerRouter : IFrameSystem
     /// <summary>Queues an event for the next frame (tests, tools); sources are read too.</summary>
     public void Inject(PointerEvent e) => _injected.Add(e);
 
+    /// <summary>
+    /// Reports <paramref name="steps"/> of the wheel turned at <paramref name="screenPosition"/> (reference pixels);
+    /// hosts and tests call it between frames, and the next frame sees the sum in <see cref="WheelSteps"/>.
+    /// </summary>
+    public void ReportWheel(float steps, Vector2 screenPosition)
+    {
+        if (!float.IsFinite(steps) || steps == 0f) return;
+        _pendingWheel += steps;
+        _pendingWheelPosition = screenPosition;
+    }
+
     void IFrameSystem.Run(Engine engine)
     {
+        WheelSteps = _pendingWheel;
+        if (_pendingWheel != 0f) WheelPosition = _pendingWheelPosition;
+        _pendingWheel = 0f;
         _events.Clear();
         _events.AddRange(_injected);
         _injected.Clear();
@@ -76,6 +101,8 @@ public sealed class PointerRouter : IFrameSystem
                     _pressed = layer.HitTest(data);
                     if (_pressed is not null) break;
                 }
+                if (_pressed is null && Backdrop is { IsActiveAndEnabled: true } backdrop && !backdrop.Object.IsDestroying)
+                    _pressed = backdrop.Object;
                 Send(PointerPhase.Press, data);
                 break;
             case PointerPhase.Drag:

@@ -60,6 +60,32 @@ public class DrawQueueTests
     }
 
     [Fact]
+    public void Collect_WithACamera_LeavesOutSpritesWhollyOutsideTheView()
+    {
+        using var t = new TestEngine();
+        t.Load(e =>
+        {
+            e.CreateObject("Camera").AddComponent<Camera>(c => c.HalfHeight = 5f);
+            var level = e.CreateObject("Level");
+            void Place(string name, float x, float y, float size, float scale = 1f)
+            {
+                var o = level.CreateChild(name);
+                o.Transform.LocalPosition = new Vector3(x, y, 0f);
+                o.Transform.LocalScale = new Vector3(scale, scale, 1f);
+                o.AddComponent<Sprite>(s => s.Size = new Vector2(size));
+            }
+            Place("centre", 0f, 0f, 1f);
+            Place("edge", 0f, 5.6f, 1.4f);
+            Place("above", 0f, 6.5f, 1f);
+            Place("right", 4f, 0f, 1f);
+            Place("scaled-in", 6f, 0f, 1f, scale: 6f);
+        });
+        var queue = new DrawQueue();
+        queue.Collect(t.Engine);
+        Assert.Equal(["centre", "edge", "scaled-in"], queue.World.Select(i => i.Renderer.Object.Name));
+    }
+
+    [Fact]
     public void WorldMatrix_CombinesEveryParentsPlacement()
     {
         using var t = new TestEngine();

@@ -10,7 +10,8 @@ namespace Cutfall.Platform.Hosting.Window;
 /// <summary>
 /// Runs the engine in a resizable portrait window: each frame reads the mouse and keys, runs
 /// <see cref="Engine.RunFrame"/> with the real frame time, and draws the 1080 × 1920 frame letterboxed into the
-/// window. Keys reach the game through <see cref="Engine.Keys"/> (see <see cref="KeyMapping"/>), F11 toggles
+/// window. The mouse wheel reaches the game as <see cref="PointerRouter.WheelSteps"/>; keys through
+/// <see cref="Engine.Keys"/> (see <see cref="KeyMapping"/>); F11 toggles
 /// fullscreen, F12 saves a screenshot. Everything, drawing included, runs on the thread that calls
 /// <see cref="Run"/>; raylib allows one window per process.
 /// </summary>
@@ -74,6 +75,7 @@ public sealed class WindowHost(Engine engine, WindowOptions? options = null)
                 if (runs)
                 {
                     mouse.Poll(box);
+                    Engine.Pointer.ReportWheel(Raylib.GetMouseWheelMove(), box.WindowToScreen(Raylib.GetMousePosition()));
                     Engine.RunFrame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
                     FramesRun++;
                 }
