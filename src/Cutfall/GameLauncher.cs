@@ -33,6 +33,7 @@ public static class GameLauncher
         try
         {
             _ = LevelLibrary.Game;
+            _ = TileGrid.TileGridLibrary.Game;
         }
         catch (LevelFormatException ex)
         {

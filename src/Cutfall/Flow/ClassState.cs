@@ -22,5 +22,8 @@ public static class ClassState
         Puzzle.gLevel.ResetClassState();
         Puzzle.gHint.ResetClassState();
         ShowFPS.ResetClassState();
+        TileGrid.Tile.tilesUncolored.Clear();
+        TileGrid.TileConstructor.tiles.Clear();
+        TileGrid.TileConstructor.tileSize = 30;
     }
 }

@@ -1,9 +1,13 @@
+using Cutfall.Platform.Scenes;
 using Cutfall.Services;
 
 namespace Cutfall.Flow;
 
-/// <summary>Class-level level state: the current level, the skin index and a tile-grid level's gem total.</summary>
-public static class LevelController
+/// <summary>
+/// Class-level level state: the current level, the skin index and a tile-grid level's gem total. As a component
+/// it is the start-up of the tile-grid scene.
+/// </summary>
+public sealed partial class LevelController : Component
 {
     /// <summary>Current level, 1 to <see cref="GameController.maxLevels"/>; loaded from "LEVEL" at scene start.</summary>
     public static int level = 1;
@@ -27,5 +31,7 @@ public static class LevelController
         level = 1;
         skin = 0;
         allGems = 0;
+        instance = null;
+        levelData = null;
     }
 }

@@ -1,0 +1,14 @@
+using Cutfall.Flow;
+using Cutfall.Platform.Input;
+using Cutfall.Platform.Scenes;
+
+namespace Cutfall.TileGrid;
+
+/// <summary>Keyboard of the tile-grid scenes: Esc goes back to the main menu.</summary>
+public sealed class TileGridKeys : Component
+{
+    protected override void OnUpdate()
+    {
+        if (Engine.Keys.WasPressed(GameKey.Back)) MenuReturn.toMenu(Engine);
+    }
+}
