@@ -7,6 +7,7 @@ public static class BenchmarkCatalog
     {
         ["autoplay"] = AutoplayBenchmarks.Autoplay,
         ["draw"] = (r, _) => DrawBenchmarks.Draw(r),
+        ["draw.tiles"] = (r, _) => TileGridBenchmarks.Draw(r),
         ["fill"] = (r, _) => CuttingBenchmarks.Fill(r),
         ["frame"] = (r, _) => CoreBenchmarks.Frame(r),
         ["objects"] = (r, _) => CoreBenchmarks.Objects(r),
@@ -15,5 +16,6 @@ public static class BenchmarkCatalog
         ["physics"] = PhysicsBenchmarks.Physics,
         ["physics.cpu"] = PhysicsBenchmarks.Cpu,
         ["physics.scaling"] = PhysicsBenchmarks.Scaling,
+        ["tiles"] = (r, _) => TileGridBenchmarks.Tiles(r),
     };
 }

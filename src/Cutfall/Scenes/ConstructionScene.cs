@@ -18,6 +18,10 @@ public static class ConstructionScene
     /// <summary>Half the view's height at the start: about 40 cells from top to bottom.</summary>
     public const float DefaultHalfHeight = 600f;
 
+    /// <summary>Zoom limits as half heights: about six cells, and the whole grid with a margin.</summary>
+    public const float MinHalfHeight = 90f;
+    public const float MaxHalfHeight = 3300f;
+
     public static void Build(Engine engine)
     {
         var cameraObject = engine.CreateObject("Main Camera");
@@ -29,8 +33,8 @@ public static class ConstructionScene
         cameraObject.AddComponent<PointerBackdrop>();
         cameraObject.AddComponent<CameraControl>(c =>
         {
-            c.MinHalfHeight = 90f;
-            c.MaxHalfHeight = 3300f;
+            c.MinHalfHeight = MinHalfHeight;
+            c.MaxHalfHeight = MaxHalfHeight;
         });
         SoundHolder.Build(engine);
 

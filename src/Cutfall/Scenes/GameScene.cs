@@ -42,6 +42,8 @@ public static class GameScene
         var characters = CharacterRoster.Build();
         var mainUi = MainScreen.Build(canvasObject, characters);
         MainScreen.AddModeButton(mainUi.Modes, "PuzzleButton", "PUZZLE", () => engine.LoadScene(SceneCatalog.Puzzle));
+        MainScreen.AddModeButton(mainUi.Modes, "TileGridButton", "TILES", () => engine.LoadScene(SceneCatalog.TileGrid));
+        MainScreen.AddModeButton(mainUi.Modes, "ConstructionButton", "GRID", () => engine.LoadScene(SceneCatalog.Construction));
 
         var splash = Ui.Image(canvasObject, "Splash", Vector2.Zero, Canvas.ReferenceSize, new Rgba(24, 28, 48), ImageShape.Rectangle);
 

@@ -87,4 +87,23 @@ public class TileGridSceneTests
         Assert.Equal(level.Data.tiles.Count, Tile.tilesUncolored.Count);
         Assert.Empty(game.Errors);
     }
+
+    [Theory]
+    [InlineData("TileGridButton", SceneCatalog.TileGrid)]
+    [InlineData("ConstructionButton", SceneCatalog.Construction)]
+    public void MainMenuButtons_OpenTheTileGridScenes_AndEscapeComesBackToTheMenu(string button, int scene)
+    {
+        using var game = new GameHarness().Start();
+        game.OpenMenu();
+
+        game.Click(MenuPaths.Main + "/Modes/" + button);
+        game.Frames(1);
+        Assert.Equal(scene, game.Engine.LoadedScene);
+
+        game.Engine.Keys.Press(GameKey.Back);
+        game.Frames(3);
+        Assert.Equal(SceneCatalog.Game, game.Engine.LoadedScene);
+        Assert.Equal("MainUI", game.Controller.currentScreen);
+        Assert.Empty(game.Errors);
+    }
 }
