@@ -31,6 +31,9 @@ public abstract class Component
     internal bool Started { get; set; }
     internal bool IsActive { get; set; }
 
+    /// <summary>Whether the type overrides <see cref="OnUpdate"/>, so the engine steps it every frame.</summary>
+    internal bool HasUpdate { get; init; }
+
     /// <summary>Index in the engine's list of per-frame components while active; -1 when not in it.</summary>
     internal int UpdateSlot { get; set; } = -1;
 

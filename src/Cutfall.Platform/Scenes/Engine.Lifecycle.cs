@@ -1,11 +1,7 @@
-using System.Reflection;
-
 namespace Cutfall.Platform.Scenes;
 
 public sealed partial class Engine
 {
-    private static readonly Dictionary<Type, bool> UpdatesByType = [];
-
     private readonly List<Component> _updating = [];
     private readonly Queue<Component> _pendingStart = new();
     private List<Component> _batch = [];
@@ -107,7 +103,7 @@ public sealed partial class Engine
     private void SetActive(Component c)
     {
         c.IsActive = true;
-        if (Updates(c.GetType()))
+        if (c.HasUpdate)
         {
             c.UpdateSlot = _updating.Count;
             _updating.Add(c);
@@ -131,20 +127,6 @@ public sealed partial class Engine
         }
         Routines.StopAllOf(c);
         Invoke(c, Hook.Disable);
-    }
-
-    private static bool Updates(Type type)
-    {
-        lock (UpdatesByType)
-        {
-            if (!UpdatesByType.TryGetValue(type, out bool updates))
-            {
-                var method = type.GetMethod("OnUpdate", BindingFlags.Instance | BindingFlags.NonPublic);
-                updates = method is not null && method.DeclaringType != typeof(Component);
-                UpdatesByType[type] = updates;
-            }
-            return updates;
-        }
     }
 
     /// <summary>Runs the start hook of every active component that has not started yet.</summary>

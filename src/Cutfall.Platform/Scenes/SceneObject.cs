@@ -131,7 +131,7 @@ public sealed class SceneObject
     /// <summary>Adds a component; <paramref name="configure"/> runs before its creation hook.</summary>
     public T AddComponent<T>(Action<T>? configure = null) where T : Component, new()
     {
-        var component = new T { Object = this };
+        var component = new T { Object = this, HasUpdate = UpdateHook<T>.Overridden };
         configure?.Invoke(component);
         (_components ??= new(1)).Add(component);
         Engine.ComponentAdded(component);

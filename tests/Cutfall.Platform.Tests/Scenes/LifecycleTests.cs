@@ -202,4 +202,30 @@ public class LifecycleTests
         Assert.Equal(["outer:create", "inner:create", "child:create", "inner:enable", "child:enable",
             "second:create", "outer:enable", "second:enable"], journal);
     }
+
+    private class Counter : Component
+    {
+        public int Updates;
+        protected override void OnUpdate() => Updates++;
+    }
+
+    // Inherits its per-frame step from Counter.
+    private sealed class InheritedCounter : Counter;
+
+    [Fact]
+    public void PerFrameStep_RunsForOwnAndInheritedOverrides()
+    {
+        using var t = new TestEngine();
+        Counter own = null!, inherited = null!;
+        t.Load(e =>
+        {
+            own = e.CreateObject("Own").AddComponent<Counter>();
+            inherited = e.CreateObject("Inherited").AddComponent<InheritedCounter>();
+        });
+
+        t.Frames(3);
+
+        Assert.Equal(3, own.Updates);
+        Assert.Equal(3, inherited.Updates);
+    }
 }
