@@ -81,15 +81,17 @@ public class MainMenuTests
     {
         using var game = new GameHarness().Start();
         var modes = game.Find(MenuPaths.Main + "/Modes");
-        Assert.Equal(["PuzzleButton"], modes.Children.Select(c => c.Name));
-        Assert.Equal(0f, modes.GetChild(0).Transform.LocalPosition.X);
+        Assert.Equal(["PuzzleButton", "TileGridButton", "ConstructionButton"], modes.Children.Select(c => c.Name));
+        Assert.Equal(-modes.GetChild(0).Transform.LocalPosition.X, modes.GetChild(2).Transform.LocalPosition.X);
+        Assert.Equal(0f, modes.GetChild(1).Transform.LocalPosition.X);
 
         int pressed = 0;
         MainScreen.AddModeButton(modes, "OneButton", "ONE", () => pressed++);
         var two = MainScreen.AddModeButton(modes, "TwoButton", "TWO", () => pressed += 10);
 
-        Assert.Equal(-modes.GetChild(0).Transform.LocalPosition.X, modes.GetChild(2).Transform.LocalPosition.X);
-        Assert.Equal(0f, modes.GetChild(1).Transform.LocalPosition.X);
+        Assert.Equal(-modes.GetChild(0).Transform.LocalPosition.X, modes.GetChild(4).Transform.LocalPosition.X);
+        Assert.Equal(-modes.GetChild(1).Transform.LocalPosition.X, modes.GetChild(3).Transform.LocalPosition.X);
+        Assert.Equal(0f, modes.GetChild(2).Transform.LocalPosition.X);
         game.OpenMenu();
         game.Click(MenuPaths.Main + "/Modes/TwoButton");
         Assert.Equal(10, pressed);
