@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Cutfall.Scenes.Levels;
 
 namespace Cutfall.TileGrid;
@@ -23,27 +22,22 @@ public sealed class TileGridLibrary
     public static TileGridLibrary Load(IContentSource content)
     {
         string json = content.Read(ListFile) ?? throw new LevelFormatException(content.Describe(ListFile), "", "is missing");
-        var r = new JsonReader(content.Describe(ListFile));
-        JsonDocument document;
-        try { document = JsonDocument.Parse(json); }
-        catch (JsonException ex) { throw r.Fail("", "is not valid JSON: " + ex.Message); }
-        using (document)
+        string file = content.Describe(ListFile);
+        var stored = LevelTemplateReader.Parse<TileGridListFile>(file, json);
+        var c = new ContentCheck(file);
+        var entries = c.Required(stored.Levels, "levels");
+        if (entries.Length == 0) throw c.Fail("levels", "must name at least one level file");
+        var levels = new List<TileGridLevel>();
+        for (int i = 0; i < entries.Length; i++)
         {
-            if (document.RootElement.ValueKind != JsonValueKind.Object) throw r.Fail("", "must hold a JSON object");
-            var entries = r.Array(document.RootElement, "levels", "", required: true);
-            if (entries.Count == 0) throw r.Fail("levels", "must name at least one level file");
-            var levels = new List<TileGridLevel>();
-            for (int i = 0; i < entries.Count; i++)
-            {
-                string field = $"levels[{i}]";
-                if (entries[i].ValueKind != JsonValueKind.String || entries[i].GetString() is not { Length: > 0 } name
-                    || name.Contains("..") || name.Contains('/') || name.Contains('\\') || Path.IsPathRooted(name))
-                    throw r.Fail(field, "must be the file name of a level in tilegrid/");
-                string path = "tilegrid/" + name;
-                string text = content.Read(path) ?? throw r.Fail(field, $"names a missing file \"{name}\"");
-                levels.Add(TileGridLevelReader.Read(content.Describe(path), text));
-            }
-            return new TileGridLibrary(levels);
+            string field = $"levels[{i}]";
+            if (entries[i] is not { Length: > 0 } name
+                || name.Contains("..") || name.Contains('/') || name.Contains('\\') || Path.IsPathRooted(name))
+                throw c.Fail(field, "must be the file name of a level in tilegrid/");
+            string path = "tilegrid/" + name;
+            string text = content.Read(path) ?? throw c.Fail(field, $"names a missing file \"{name}\"");
+            levels.Add(TileGridLevelReader.Read(content.Describe(path), text));
         }
+        return new TileGridLibrary(levels);
     }
 }

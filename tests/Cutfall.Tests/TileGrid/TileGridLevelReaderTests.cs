@@ -57,7 +57,9 @@ public class TileGridLevelReaderTests
         { "{ \"tiles\": [[0, 0]], \"coins\": [[2, 0]] }", "coins[0]", "lies on no tile" },
         { "{ \"tiles\": [[0, 0]], \"decor0\": [[1, 1]], \"decor0Size\": [[1, 1], [1, 1]] }", "decor0Size", "one size per decor0 entry" },
         { "{ \"tiles\": [[0, 0]], \"decor0\": [[1, 1]], \"decor0Size\": [[0, 1]] }", "decor0Size[0]", "at least one cell" },
-        { "{ \"tiles\": [[0, 0]], \"name\": 7 }", "name", "must be a non-empty string" },
+        { "{ \"tiles\": [[0, 0]], \"name\": 7 }", "name", "must be a string" },
+        { "{ \"tiles\": [[0, 0]], \"name\": \"\" }", "name", "must be a non-empty string" },
+        { "{ \"tiles\": [[0, 0]], \"tiles\": [[1, 1]] }", "tiles", "is given twice" },
     };
 
     [Theory]

@@ -40,9 +40,9 @@ internal sealed class ContentCheck(string file)
         return new Vector2(Number(value[0], field + "[0]", min: -limit, max: limit), Number(value[1], field + "[1]", min: -limit, max: limit));
     }
 
-    public Vector2[] Points(float[]?[]? values, string field, bool required = false)
+    public Vector2[] Points(float[]?[]? values, string field, bool required = false, float limit = PointLimit)
     {
         if (values is null) return required ? throw Fail(field, "is missing") : [];
-        return [.. values.Select((p, i) => Point(p ?? throw Fail($"{field}[{i}]", "must be a point [x, y]"), $"{field}[{i}]"))];
+        return [.. values.Select((p, i) => Point(p ?? throw Fail($"{field}[{i}]", "must be a point [x, y]"), $"{field}[{i}]", limit: limit))];
     }
 }
