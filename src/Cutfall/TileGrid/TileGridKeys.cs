@@ -1,5 +1,4 @@
 using Cutfall.Flow;
-using Cutfall.Platform.Input;
 using Cutfall.Platform.Scenes;
 
 namespace Cutfall.TileGrid;
@@ -9,6 +8,6 @@ public sealed class TileGridKeys : Component
 {
     protected override void OnUpdate()
     {
-        if (Engine.Keys.WasPressed(GameKey.Back)) MenuReturn.toMenu(Engine);
+        if (Engine.Keys.WasPressed(KeyBindings.Back)) MenuReturn.toMenu(Engine);
     }
 }

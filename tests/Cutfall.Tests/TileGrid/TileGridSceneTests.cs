@@ -66,7 +66,7 @@ public class TileGridSceneTests
     {
         using var game = TileGridFixture.InTileGrid();
 
-        game.Engine.Keys.Press(GameKey.Back);
+        game.Engine.Keys.Press(Key.Escape);
         game.Frames(3);
 
         Assert.Equal(SceneCatalog.Game, game.Engine.LoadedScene);
@@ -100,7 +100,7 @@ public class TileGridSceneTests
         game.Frames(1);
         Assert.Equal(scene, game.Engine.LoadedScene);
 
-        game.Engine.Keys.Press(GameKey.Back);
+        game.Engine.Keys.Press(Key.Escape);
         game.Frames(3);
         Assert.Equal(SceneCatalog.Game, game.Engine.LoadedScene);
         Assert.Equal("MainUI", game.Controller.currentScreen);
