@@ -18,7 +18,9 @@ public sealed class SeededRandom : IRandomSource
 
     /// <summary>Seeds from the system's entropy; read <see cref="Seed"/> to replay the sequence.</summary>
     public SeededRandom()
+#pragma warning disable RS0030 // An unseeded start is the one draw that may come from the system's entropy.
         : this(System.Random.Shared.Next(int.MinValue, int.MaxValue))
+#pragma warning restore RS0030
     {
     }
 

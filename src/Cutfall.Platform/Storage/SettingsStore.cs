@@ -1,5 +1,6 @@
 using System.Globalization;
 using Cutfall.Platform.Logging;
+using Cutfall.Platform.Services;
 
 namespace Cutfall.Platform.Storage;
 
@@ -16,19 +17,21 @@ public sealed class SettingsStore
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly Log _log;
+    private readonly IClock _clock;
     private readonly string _tempPath;
 
     /// <summary>
     /// Loads <c>settings.json</c> from <paramref name="folder"/>, creating the folder if needed. A missing file gives
     /// an empty store; an unreadable or damaged one is moved aside as settings.json.damaged-TIMESTAMP, with a warning,
-    /// and the store starts empty.
+    /// and the store starts empty. <paramref name="clock"/> (default the system's) dates that name.
     /// </summary>
     /// <exception cref="ArgumentException">folder is empty or not a valid path.</exception>
-    public SettingsStore(string folder, Log log)
+    public SettingsStore(string folder, Log log, IClock? clock = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         ArgumentNullException.ThrowIfNull(log);
         _log = log;
+        _clock = clock ?? new SystemClock();
         string fullFolder = Path.GetFullPath(folder);
         FilePath = Path.Combine(fullFolder, FileName);
         _tempPath = FilePath + ".tmp";
@@ -122,7 +125,7 @@ public sealed class SettingsStore
 
     private void MoveAside(string problem)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string stamp = _clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string firstChoice = $"{FilePath}.damaged-{stamp}";
         string asidePath = firstChoice;
         for (int copy = 2; File.Exists(asidePath) || Directory.Exists(asidePath); copy++)

@@ -23,7 +23,7 @@ internal static class ClipperTriangulation
     /// coordinate differences stay exact in double. On a 2³⁰ grid Clipper's triangulation looped, allocating
     /// without end, on about one simple cut outline in 15 000.
     /// </summary>
-    const int GridBits = 24;
+    private const int GridBits = 24;
 
     /// <summary>
     /// Triangle indices into <paramref name="outline"/> (cleaned, counter-clockwise, simple), or null when Clipper
@@ -57,7 +57,7 @@ internal static class ClipperTriangulation
         return MapBack(outline, solution, indexOfGridPoint);
     }
 
-    static int[]? MapBack(IReadOnlyList<Vector2> outline, Paths64? solution, Dictionary<(long, long), int> indexOfGridPoint)
+    private static int[]? MapBack(IReadOnlyList<Vector2> outline, Paths64? solution, Dictionary<(long, long), int> indexOfGridPoint)
     {
         if (solution is null || solution.Count == 0 || solution.Count > outline.Count - 2) return null;
         var indices = new int[solution.Count * 3];

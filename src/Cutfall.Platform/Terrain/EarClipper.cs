@@ -22,17 +22,17 @@ internal static class EarClipper
     /// The ring as a linked list. Invariant between steps: no linked vertex has a zero turn (straight run, spike,
     /// repeated point), so every ear tested has two real sides.
     /// </summary>
-    sealed class Ring
+    private sealed class Ring
     {
-        readonly Vector2[] _position;
-        readonly int[] _prev, _next;
-        readonly IReadOnlyList<int> _ring;
-        readonly List<int> _triangles;
-        readonly Stack<int> _unsettled = new();
-        readonly double _areaSlack;
-        int _remaining;
-        long _earTestBudget;
-        double _twiceAreaLeft;
+        private readonly Vector2[] _position;
+        private readonly int[] _prev, _next;
+        private readonly IReadOnlyList<int> _ring;
+        private readonly List<int> _triangles;
+        private readonly Stack<int> _unsettled = new();
+        private readonly double _areaSlack;
+        private int _remaining;
+        private long _earTestBudget;
+        private double _twiceAreaLeft;
 
         public Ring(IReadOnlyList<Vector2> points, IReadOnlyList<int> ring, List<int> triangles)
         {
@@ -82,7 +82,7 @@ internal static class EarClipper
         }
 
         /// <summary>A fitting convex corner that is an ear when points on its boundary are ignored, else −1.</summary>
-        int FindForcedEar(int start)
+        private int FindForcedEar(int start)
         {
             int v = start;
             for (int k = 0; k < _remaining && _earTestBudget > 0; k++, v = _next[v])
@@ -90,10 +90,10 @@ internal static class EarClipper
             return -1;
         }
 
-        bool IsConvex(int v) => PlanarMath.Orient(_position[_prev[v]], _position[v], _position[_next[v]]) > 0;
+        private bool IsConvex(int v) => PlanarMath.Orient(_position[_prev[v]], _position[v], _position[_next[v]]) > 0;
 
         /// <summary>Whether the ring still holds the area of triangle a, b, c; fails only for rings that cross themselves.</summary>
-        bool Fits(int a, int b, int c) =>
+        private bool Fits(int a, int b, int c) =>
             PlanarMath.Orient(_position[a], _position[b], _position[c]) <= _twiceAreaLeft + _areaSlack;
 
         /// <summary>
@@ -102,7 +102,7 @@ internal static class EarClipper
         /// inside the ring (a sliver wound the wrong way can fool the local tests) and, when
         /// <paramref name="strict"/>, no vertex on its boundary with an edge that runs into it.
         /// </summary>
-        bool IsEar(int a, int b, int c, bool strict)
+        private bool IsEar(int a, int b, int c, bool strict)
         {
             _earTestBudget--;
             Vector2 pa = _position[a], pb = _position[b], pc = _position[c];
@@ -127,7 +127,7 @@ internal static class EarClipper
         }
 
         /// <summary>How many times the ring winds counter-clockwise around the point (x, y).</summary>
-        int WindingAround(double x, double y, int start)
+        private int WindingAround(double x, double y, int start)
         {
             int winding = 0, p = start;
             do
@@ -149,7 +149,7 @@ internal static class EarClipper
         }
 
         /// <summary>Whether segment p–q crosses segment c–a at a point inside both.</summary>
-        static bool CrossesDiagonal(Vector2 c, Vector2 a, Vector2 p, Vector2 q)
+        private static bool CrossesDiagonal(Vector2 c, Vector2 a, Vector2 p, Vector2 q)
         {
             double cap = PlanarMath.Orient(c, a, p), caq = PlanarMath.Orient(c, a, q);
             if (!((cap > 0 && caq < 0) || (cap < 0 && caq > 0))) return false;
@@ -158,15 +158,15 @@ internal static class EarClipper
         }
 
         /// <summary>Whether the edge from boundary point v towards w heads strictly into the triangle.</summary>
-        static bool RunsInto(Vector2 v, Vector2 w, bool onAb, bool onBc, bool onCa, Vector2 pa, Vector2 pb, Vector2 pc) =>
+        private static bool RunsInto(Vector2 v, Vector2 w, bool onAb, bool onBc, bool onCa, Vector2 pa, Vector2 pb, Vector2 pc) =>
             (!onAb || Turn(pa, pb, v, w) > 0) && (!onBc || Turn(pb, pc, v, w) > 0) && (!onCa || Turn(pc, pa, v, w) > 0);
 
         /// <summary>Cross product of side s→e with direction v→w: positive when v→w points to the side's left.</summary>
-        static double Turn(Vector2 s, Vector2 e, Vector2 v, Vector2 w) =>
+        private static double Turn(Vector2 s, Vector2 e, Vector2 v, Vector2 w) =>
             ((double)e.X - s.X) * ((double)w.Y - v.Y) - ((double)e.Y - s.Y) * ((double)w.X - v.X);
 
         /// <summary>Emits the ear at <paramref name="ear"/>, unlinks it and returns a linked vertex to go on from.</summary>
-        int Cut(int ear)
+        private int Cut(int ear)
         {
             int a = _prev[ear], c = _next[ear];
             Emit(a, ear, c);
@@ -178,7 +178,7 @@ internal static class EarClipper
         }
 
         /// <summary>Unlinks zero-turn vertices among the unsettled ones and their neighbours; returns a linked vertex.</summary>
-        int Settle(int fallback)
+        private int Settle(int fallback)
         {
             int linked = fallback;
             while (_unsettled.Count > 0)
@@ -199,16 +199,16 @@ internal static class EarClipper
             return IsLinked(fallback) ? fallback : linked;
         }
 
-        bool IsLinked(int v) => _next[_prev[v]] == v && _prev[_next[v]] == v;
+        private bool IsLinked(int v) => _next[_prev[v]] == v && _prev[_next[v]] == v;
 
-        void Emit(int a, int b, int c)
+        private void Emit(int a, int b, int c)
         {
             _triangles.Add(_ring[a]);
             _triangles.Add(_ring[b]);
             _triangles.Add(_ring[c]);
         }
 
-        void Unlink(int v)
+        private void Unlink(int v)
         {
             _next[_prev[v]] = _next[v];
             _prev[_next[v]] = _prev[v];

@@ -13,7 +13,7 @@ internal static class OutlineCleaner
     public const double DuplicateDistanceSquared = 1e-10;
 
     /// <summary>A turn whose sine is below this counts as none: dropping the point moves the outline by less than float rounding.</summary>
-    const double ZeroTurnSine = 1e-7;
+    private const double ZeroTurnSine = 1e-7;
 
     /// <summary>The cleaned, counter-clockwise outline; fewer than three points when nothing fillable is left.</summary>
     public static List<Vector2> Clean(IReadOnlyList<Vector2> outline)
@@ -35,7 +35,7 @@ internal static class OutlineCleaner
     }
 
     /// <summary>The seam between the last and the first points needs the same treatment as the rest.</summary>
-    static void CloseRing(List<Vector2> kept)
+    private static void CloseRing(List<Vector2> kept)
     {
         while (kept.Count >= 3)
         {
@@ -46,13 +46,13 @@ internal static class OutlineCleaner
         if (kept.Count == 2 && IsDuplicate(kept[0], kept[1])) kept.RemoveAt(1);
     }
 
-    static bool IsDuplicate(Vector2 a, Vector2 b)
+    private static bool IsDuplicate(Vector2 a, Vector2 b)
     {
         double dx = (double)b.X - a.X, dy = (double)b.Y - a.Y;
         return dx * dx + dy * dy < DuplicateDistanceSquared;
     }
 
-    static bool IsZeroTurn(Vector2 a, Vector2 b, Vector2 c)
+    private static bool IsZeroTurn(Vector2 a, Vector2 b, Vector2 c)
     {
         double ux = (double)b.X - a.X, uy = (double)b.Y - a.Y, vx = (double)c.X - b.X, vy = (double)c.Y - b.Y;
         double cross = ux * vy - uy * vx;

@@ -24,7 +24,7 @@ internal static class OutlineTopology
         return worst;
     }
 
-    static OutlineShape ClassifyPair(Vector2 a, Vector2 b, Vector2 c, Vector2 d, double neckSquared)
+    private static OutlineShape ClassifyPair(Vector2 a, Vector2 b, Vector2 c, Vector2 d, double neckSquared)
     {
         double abc = PlanarMath.Orient(a, b, c), abd = PlanarMath.Orient(a, b, d);
         double cda = PlanarMath.Orient(c, d, a), cdb = PlanarMath.Orient(c, d, b);
@@ -40,10 +40,10 @@ internal static class OutlineTopology
     }
 
     /// <summary>Whether p, known to be on the line through a and b, lies within the segment.</summary>
-    static bool OnSegment(Vector2 a, Vector2 b, Vector2 p) =>
+    private static bool OnSegment(Vector2 a, Vector2 b, Vector2 p) =>
         p.X >= MathF.Min(a.X, b.X) && p.X <= MathF.Max(a.X, b.X) && p.Y >= MathF.Min(a.Y, b.Y) && p.Y <= MathF.Max(a.Y, b.Y);
 
-    static double DistanceSquaredToSegment(Vector2 p, Vector2 a, Vector2 b)
+    private static double DistanceSquaredToSegment(Vector2 p, Vector2 a, Vector2 b)
     {
         double abx = (double)b.X - a.X, aby = (double)b.Y - a.Y, apx = (double)p.X - a.X, apy = (double)p.Y - a.Y;
         double lengthSquared = abx * abx + aby * aby;

@@ -60,7 +60,7 @@ public static class OutlineTriangulator
         return BuildMesh(points, [.. triangles]);
     }
 
-    static TriangleMesh BuildMesh(List<Vector2> points, int[] triangles)
+    private static TriangleMesh BuildMesh(List<Vector2> points, int[] triangles)
     {
         double twiceArea = 0;
         for (int t = 0; t < triangles.Length; t += 3)

@@ -11,7 +11,7 @@ namespace Cutfall.Platform.Terrain;
 internal static class SelfCrossingSplitter
 {
     /// <summary>Rounds of splitting: a crossing point rounded to float can leave a new, tinier crossing.</summary>
-    const int MaxRounds = 4;
+    private const int MaxRounds = 4;
 
     /// <summary>
     /// Appends the crossing points to <paramref name="points"/> (a cleaned outline) and returns the loops as
@@ -24,7 +24,7 @@ internal static class SelfCrossingSplitter
         return loops;
     }
 
-    static void SplitRing(List<Vector2> points, List<int> ring, int roundsLeft, List<List<int>> loops)
+    private static void SplitRing(List<Vector2> points, List<int> ring, int roundsLeft, List<List<int>> loops)
     {
         if (roundsLeft > 0)
         {
@@ -48,7 +48,7 @@ internal static class SelfCrossingSplitter
     /// on another edge is inserted into that edge, and each crossing of two edges is a new point inserted into
     /// both. Returns it with the points where the ring is to be split.
     /// </summary>
-    static (List<int> Passes, HashSet<int> SplitPoints) FindCrossings(List<Vector2> points, List<int> ring)
+    private static (List<int> Passes, HashSet<int> SplitPoints) FindCrossings(List<Vector2> points, List<int> ring)
     {
         int n = ring.Count;
         var firstIndexAt = new Dictionary<Vector2, int>(n);
@@ -92,7 +92,7 @@ internal static class SelfCrossingSplitter
     }
 
     /// <summary>Adds the points passed exactly twice where the second pass goes from one side of the first to the other.</summary>
-    static void AddCrossingRepeats(List<Vector2> points, List<int> passes, HashSet<int> splitPoints)
+    private static void AddCrossingRepeats(List<Vector2> points, List<int> passes, HashSet<int> splitPoints)
     {
         var firstPass = new Dictionary<int, int>();
         var repeated = new Dictionary<int, (int First, int Second, int Count)>();
@@ -117,7 +117,7 @@ internal static class SelfCrossingSplitter
     /// <summary>
     /// Which side of the pass in → at → out the direction at → w leaves on: +1 left, −1 right, 0 along the pass.
     /// </summary>
-    static int SideOfPass(Vector2 at, Vector2 inPoint, Vector2 outPoint, Vector2 w)
+    private static int SideOfPass(Vector2 at, Vector2 inPoint, Vector2 outPoint, Vector2 w)
     {
         double alongOut = PlanarMath.Orient(at, outPoint, w), alongIn = PlanarMath.Orient(at, w, inPoint);
         if ((alongOut == 0 && Vector2.Dot(outPoint - at, w - at) > 0) || (alongIn == 0 && Vector2.Dot(inPoint - at, w - at) > 0)) return 0;
@@ -127,7 +127,7 @@ internal static class SelfCrossingSplitter
     }
 
     /// <summary>Walks the ring keeping a stack; meeting a split point again closes the loop since its first visit.</summary>
-    static List<List<int>> SplitAt(List<int> passes, HashSet<int> splitPoints)
+    private static List<List<int>> SplitAt(List<int> passes, HashSet<int> splitPoints)
     {
         var loops = new List<List<int>>();
         var stack = new List<int>(passes.Count);
@@ -148,10 +148,10 @@ internal static class SelfCrossingSplitter
         return loops;
     }
 
-    static bool OppositeSides(double s, double t) => (s > 0 && t < 0) || (s < 0 && t > 0);
+    private static bool OppositeSides(double s, double t) => (s > 0 && t < 0) || (s < 0 && t > 0);
 
     /// <summary>Whether p, on the line through a and b, lies strictly between them; <paramref name="t"/> is where.</summary>
-    static bool StrictlyBetween(Vector2 a, Vector2 b, Vector2 p, out double t)
+    private static bool StrictlyBetween(Vector2 a, Vector2 b, Vector2 p, out double t)
     {
         double abx = (double)b.X - a.X, aby = (double)b.Y - a.Y;
         t = (((double)p.X - a.X) * abx + ((double)p.Y - a.Y) * aby) / (abx * abx + aby * aby);

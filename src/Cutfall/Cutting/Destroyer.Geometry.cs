@@ -12,12 +12,12 @@ public partial class Destroyer
     /// <remarks><paramref name="kept"/> is the working outline itself and must keep its points; <paramref name="removed"/> is reused for the next pair, so copy it to keep it.</remarks>
     public delegate void SliceAction(List<Vector2> kept, List<Vector2> removed, Vector2 h0, Vector2 h1);
 
-    static readonly Vector2 missMarker = new(10000f, 10000f);
-    static readonly Vector2 usedHitMarker = new(1000f, 1000f);
-    const float farDistance = 1000f;
-    const float samePointDistanceSq = 1e-10f;
-    const float sliverArea = 0.0001f;
-    const int maxPairs = 20;
+    private static readonly Vector2 missMarker = new(10000f, 10000f);
+    private static readonly Vector2 usedHitMarker = new(1000f, 1000f);
+    private const float farDistance = 1000f;
+    private const float samePointDistanceSq = 1e-10f;
+    private const float sliverArea = 0.0001f;
+    private const int maxPairs = 20;
 
     /// <summary>World start of the cut line.</summary>
     public Vector2 enterPoint;
@@ -143,7 +143,7 @@ public partial class Destroyer
 
     // Appends the two hits, then the outline's vertices from index start round to index end, leaving out
     // vertices that are the same point as a hit; false when the walk cannot reach end.
-    static bool walkFigure(List<Vector2> pathVerts, Vector2 from, Vector2 to, int start, int end, List<Vector2> figure)
+    private static bool walkFigure(List<Vector2> pathVerts, Vector2 from, Vector2 to, int start, int end, List<Vector2> figure)
     {
         figure.Add(from);
         figure.Add(to);
@@ -163,7 +163,7 @@ public partial class Destroyer
 
     // Renumbers the edges of the hits after the current pair for the kept figure, which starts with the two
     // hits followed by the old vertices from s + 1 on.
-    static void shiftEdges(List<Vector2> outline, List<Vector2> posSort, List<int> pointSort, int nOld)
+    private static void shiftEdges(List<Vector2> outline, List<Vector2> posSort, List<int> pointSort, int nOld)
     {
         bool keptFirst = outline.Count > 1 && isSamePoint(outline[1], posSort[1]);
         int s = keptFirst ? pointSort[1] : pointSort[0];
@@ -175,7 +175,7 @@ public partial class Destroyer
     }
 
     // Closer than 1e-5; a NaN coordinate makes the comparison false.
-    static bool isSamePoint(Vector2 a, Vector2 b)
+    private static bool isSamePoint(Vector2 a, Vector2 b)
     {
         float dx = a.X - b.X;
         float dy = a.Y - b.Y;

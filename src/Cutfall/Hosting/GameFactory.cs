@@ -26,13 +26,14 @@ public static class GameFactory
         log.DiagnosticsEnabled = setup.Diagnostics;
         log.DiagnosticsLocked = setup.Verbose;
 
-        var settings = new SettingsStore(setup.DataFolder, log);
+        var clock = setup.Clock ?? new ManualClock(new SystemClock().UtcNow);
+        var settings = new SettingsStore(setup.DataFolder, log, clock);
         setup.Settings?.Invoke(settings);
         var engine = new Engine(new EngineServices
         {
             Log = log,
             Settings = settings,
-            Clock = setup.Clock ?? new ManualClock(DateTime.UtcNow),
+            Clock = clock,
             Random = setup.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom(),
             DataFolder = setup.DataFolder,
             TextResources = new EmbeddedTextResources(typeof(GameFactory).Assembly),

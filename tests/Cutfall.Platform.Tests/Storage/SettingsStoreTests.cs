@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Cutfall.Platform.Logging;
+using Cutfall.Platform.Services;
 using Cutfall.Platform.Storage;
 
 namespace Cutfall.Platform.Tests.Storage;
@@ -215,6 +216,21 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Contains(store.FilePath, warning);
         Assert.Contains(aside, warning);
         Assert.Empty(_logged.Lines(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Constructor_DamagedFileTwiceInASecond_DatesEachCopyByTheClockAndKeepsBoth()
+    {
+        var clock = new ManualClock(new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc));
+        File.WriteAllText(SettingsPath, "first damage");
+        _ = new SettingsStore(_folder.Path, _log, clock);
+        File.WriteAllText(SettingsPath, "second damage");
+        _ = new SettingsStore(_folder.Path, _log, clock);
+
+        Assert.Equal(
+            [SettingsPath + ".damaged-20260102T030405Z", SettingsPath + ".damaged-20260102T030405Z-2"],
+            DamagedCopies());
+        Assert.Equal("first damage", File.ReadAllText(DamagedCopies()[0]));
     }
 
     [Fact]

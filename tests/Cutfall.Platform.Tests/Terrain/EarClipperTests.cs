@@ -62,7 +62,7 @@ public sealed class EarClipperTests
     }
 
     /// <summary>Points near each corner and at the centre of every triangle lie inside the ring.</summary>
-    static void AssertInside(Vector2[] ring, TriangleMesh mesh, string name)
+    private static void AssertInside(Vector2[] ring, TriangleMesh mesh, string name)
     {
         for (int t = 0; t < mesh.Indices.Length; t += 3)
         {
@@ -73,7 +73,7 @@ public sealed class EarClipperTests
         }
     }
 
-    static TriangleMesh Clip(Vector2[] ring)
+    private static TriangleMesh Clip(Vector2[] ring)
     {
         var triangles = new List<int>();
         EarClipper.Triangulate(ring, [.. Enumerable.Range(0, ring.Length)], triangles);
@@ -84,6 +84,6 @@ public sealed class EarClipperTests
     }
 
     /// <summary>A corridor of width 1 winding inwards (area 15): mostly reflex corners, few ears at a time.</summary>
-    static readonly Vector2[] Spiral =
+    private static readonly Vector2[] Spiral =
         [new(0, 0), new(5, 0), new(5, 5), new(1, 5), new(1, 2), new(3, 2), new(3, 3), new(2, 3), new(2, 4), new(4, 4), new(4, 1), new(0, 1)];
 }

@@ -5,7 +5,7 @@ namespace Cutfall.Platform.Tests.Terrain;
 
 public sealed class OutlineCleanerTests
 {
-    static readonly Vector2[] Square = [new(0, 0), new(2, 0), new(2, 2), new(0, 2)];
+    private static readonly Vector2[] Square = [new(0, 0), new(2, 0), new(2, 2), new(0, 2)];
 
     public static TheoryData<string, Vector2[], Vector2[]> Cases => new()
     {
@@ -53,7 +53,7 @@ public sealed class OutlineCleanerTests
     }
 
     /// <summary>Same points in the same cyclic order, starting anywhere.</summary>
-    static bool SameRing(IReadOnlyList<Vector2> expected, IReadOnlyList<Vector2> actual)
+    private static bool SameRing(IReadOnlyList<Vector2> expected, IReadOnlyList<Vector2> actual)
     {
         if (expected.Count != actual.Count) return false;
         if (expected.Count == 0) return true;

@@ -62,7 +62,7 @@ internal static class OutlineGeometry
         return true;
     }
 
-    static bool SegmentsMeet(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    private static bool SegmentsMeet(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
     {
         double d1 = TwiceArea(c, d, a), d2 = TwiceArea(c, d, b);
         double d3 = TwiceArea(a, b, c), d4 = TwiceArea(a, b, d);
@@ -71,13 +71,13 @@ internal static class OutlineGeometry
     }
 
     /// <summary>Neighbouring edges a→b, b→c (given as c→d with c == b or the reverse) that fold back onto each other.</summary>
-    static bool Overlap(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    private static bool Overlap(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
     {
         Vector2 shared = b == c ? b : a, first = b == c ? a : b, second = b == c ? d : c;
         return TwiceArea(first, shared, second) == 0 && Vector2.Dot(first - shared, second - shared) > 0;
     }
 
-    static bool Within(Vector2 a, Vector2 b, Vector2 p) =>
+    private static bool Within(Vector2 a, Vector2 b, Vector2 p) =>
         p.X >= Math.Min(a.X, b.X) && p.X <= Math.Max(a.X, b.X) && p.Y >= Math.Min(a.Y, b.Y) && p.Y <= Math.Max(a.Y, b.Y);
 
     /// <summary>
@@ -92,7 +92,7 @@ internal static class OutlineGeometry
         return Math.Abs(SignedArea(left)) >= Math.Abs(SignedArea(right)) ? left : right;
     }
 
-    static List<Vector2> ClipToSide(IReadOnlyList<Vector2> outline, Vector2 point, Vector2 direction, int side)
+    private static List<Vector2> ClipToSide(IReadOnlyList<Vector2> outline, Vector2 point, Vector2 direction, int side)
     {
         double Side(Vector2 p) => side * ((double)direction.X * ((double)p.Y - point.Y) - (double)direction.Y * ((double)p.X - point.X));
         var result = new List<Vector2>();

@@ -10,12 +10,12 @@ namespace Cutfall.Platform.Tests.Terrain;
 /// </summary>
 public sealed class OutlineTriangulatorFuzzTests
 {
-    const int FirstSeed = 7_100_000;
-    const int Sequences = 3000;
-    const int MaxCuts = 6;
-    const double AreaTolerance = 1e-3;
-    static readonly double RepeatDistance = Math.Sqrt(OutlineCleaner.DuplicateDistanceSquared);
-    static readonly TimeSpan HangLimit = TimeSpan.FromSeconds(2);
+    private const int FirstSeed = 7_100_000;
+    private const int Sequences = 3000;
+    private const int MaxCuts = 6;
+    private const double AreaTolerance = 1e-3;
+    private static readonly double RepeatDistance = Math.Sqrt(OutlineCleaner.DuplicateDistanceSquared);
+    private static readonly TimeSpan HangLimit = TimeSpan.FromSeconds(2);
 
     [Fact]
     public void Triangulate_RandomCutSequences_NeverThrowsNorHangsAndFillsTheCutArea()
@@ -83,7 +83,7 @@ public sealed class OutlineTriangulatorFuzzTests
     }
 
     /// <summary>Every outline of every sequence: the piece before any cut, then after each cut.</summary>
-    static IEnumerable<(List<Vector2> Outline, string Context)> CutSequences()
+    private static IEnumerable<(List<Vector2> Outline, string Context)> CutSequences()
     {
         for (int seed = FirstSeed; seed < FirstSeed + Sequences; seed++)
         {
@@ -104,7 +104,7 @@ public sealed class OutlineTriangulatorFuzzTests
     }
 
     /// <summary>Random points, some repeated, some on a coarse grid, now and then a NaN: crossings everywhere.</summary>
-    static List<Vector2> PointSoup(Random random)
+    private static List<Vector2> PointSoup(Random random)
     {
         int n = random.Next(0, 30);
         bool onGrid = random.Next(2) == 0;
@@ -120,14 +120,14 @@ public sealed class OutlineTriangulatorFuzzTests
         return outline;
     }
 
-    static (TriangleMesh Mesh, TriangulationRoute Route) TriangulateUnderWatchdog(List<Vector2> outline, string context)
+    private static (TriangleMesh Mesh, TriangulationRoute Route) TriangulateUnderWatchdog(List<Vector2> outline, string context)
     {
         var work = Task.Run(() => (OutlineTriangulator.Triangulate(outline, out var route), route));
         if (!work.Wait(HangLimit)) Assert.Fail($"triangulation did not return within {HangLimit.TotalSeconds} s {context}");
         return work.Result;
     }
 
-    static double TriangleArea(List<Vector2> points, List<int> triangles)
+    private static double TriangleArea(List<Vector2> points, List<int> triangles)
     {
         double sum = 0;
         for (int t = 0; t < triangles.Count; t += 3)
@@ -135,7 +135,7 @@ public sealed class OutlineTriangulatorFuzzTests
         return sum;
     }
 
-    static string Describe(int seed, int cut, List<Vector2> outline) =>
+    private static string Describe(int seed, int cut, List<Vector2> outline) =>
         $"(seed {seed}, cut {cut}, outline " +
         string.Join(" ", outline.Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.X:R},{p.Y:R}"))) + ")";
 }

@@ -5,7 +5,7 @@ namespace Cutfall.Platform.Tests.Terrain;
 
 public sealed class OutlineTriangulatorTests
 {
-    static readonly Vector2[] Square = [new(0, 0), new(2, 0), new(2, 2), new(0, 2)];
+    private static readonly Vector2[] Square = [new(0, 0), new(2, 0), new(2, 2), new(0, 2)];
 
     /// <summary>Outline and the area it fills; 0 means an empty mesh.</summary>
     public static TheoryData<string, Vector2[], double> Shapes => new()
@@ -97,7 +97,7 @@ public sealed class OutlineTriangulatorTests
         MeshAssert.AreaClose(StarArea(points: 32, outer: 3, inner: 2), mesh, 1e-5);
     }
 
-    static Vector2[] Star(int points, double outer, double inner) =>
+    private static Vector2[] Star(int points, double outer, double inner) =>
     [
         .. Enumerable.Range(0, 2 * points).Select(i =>
         {
@@ -106,10 +106,10 @@ public sealed class OutlineTriangulatorTests
         }),
     ];
 
-    static double StarArea(int points, double outer, double inner) => points * outer * inner * Math.Sin(Math.PI / points);
+    private static double StarArea(int points, double outer, double inner) => points * outer * inner * Math.Sin(Math.PI / points);
 
     /// <summary>Teeth of width 1 and height 3 on a bar of height 1, separated by gaps of <paramref name="gap"/>.</summary>
-    static Vector2[] Comb(int teeth, float gap)
+    private static Vector2[] Comb(int teeth, float gap)
     {
         float width = teeth + (teeth - 1) * gap;
         var outline = new List<Vector2> { new(0, 0), new(width, 0) };
@@ -123,5 +123,5 @@ public sealed class OutlineTriangulatorTests
         return [.. outline];
     }
 
-    static double CombArea(int teeth, float gap) => (teeth + (teeth - 1) * (double)gap) * 1 + teeth * 3;
+    private static double CombArea(int teeth, float gap) => (teeth + (teeth - 1) * (double)gap) * 1 + teeth * 3;
 }

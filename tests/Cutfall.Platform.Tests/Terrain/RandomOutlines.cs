@@ -21,7 +21,7 @@ internal static class RandomOutlines
         return outline;
     }
 
-    static List<Vector2> Convex(Random random)
+    private static List<Vector2> Convex(Random random)
     {
         int n = random.Next(3, 25);
         var angles = Enumerable.Range(0, n).Select(_ => random.NextDouble() * Math.Tau).Order();
@@ -29,7 +29,7 @@ internal static class RandomOutlines
         return [.. angles.Select(a => new Vector2((float)Math.Cos(a), squash * (float)Math.Sin(a)))];
     }
 
-    static List<Vector2> Star(Random random)
+    private static List<Vector2> Star(Random random)
     {
         int n = random.Next(5, 41);
         var outline = new List<Vector2>(n);
@@ -43,7 +43,7 @@ internal static class RandomOutlines
     }
 
     /// <summary>Teeth on a bar; the gaps between teeth go down to a ten-thousandth of a tooth.</summary>
-    static List<Vector2> Comb(Random random)
+    private static List<Vector2> Comb(Random random)
     {
         int teeth = random.Next(2, 9);
         float tooth = 1f / teeth, gap = tooth * (float)Math.Pow(10, -1 - 3 * random.NextDouble());
@@ -89,5 +89,5 @@ internal static class RandomOutlines
         }
     }
 
-    static Vector2 Direction(double angle) => new((float)Math.Cos(angle), (float)Math.Sin(angle));
+    private static Vector2 Direction(double angle) => new((float)Math.Cos(angle), (float)Math.Sin(angle));
 }

@@ -52,7 +52,7 @@ public sealed class SelfCrossingSplitterTests
         AssertLoops(name, points, loops, [area]);
     }
 
-    static void AssertLoops(string name, List<Vector2> points, List<List<int>> loops, double[] loopAreas)
+    private static void AssertLoops(string name, List<Vector2> points, List<List<int>> loops, double[] loopAreas)
     {
         var areas = loops.Select(loop => OutlineGeometry.SignedArea([.. loop.Select(i => points[i])])).Order().ToArray();
         string described = $"{name}: loop areas {string.Join(", ", areas)}";

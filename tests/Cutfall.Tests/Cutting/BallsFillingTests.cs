@@ -8,17 +8,17 @@ namespace Cutfall.Tests.Cutting;
 
 public class BallsFillingTests
 {
-    static Vector2 V(float x, float y) => new(x, y);
+    private static Vector2 V(float x, float y) => new(x, y);
 
-    static string Level(params string[] terrains) => FixtureLevel.Json(terrains,
+    private static string Level(params string[] terrains) => FixtureLevel.Json(terrains,
         [FixtureLevel.Cutter("Destroyer1", V(0, -3))], [FixtureLevel.Cup(V(0, -5))]);
 
     // The rectangle of world x -1 to 1 and y 0 to 1, given as a piece placed off the origin.
-    static readonly string rectangle = FixtureLevel.Piece("Terrain", V(0.5f, 0.25f), FixtureLevel.RectOutline(-1.5f, -0.25f, 0.5f, 0.75f));
+    private static readonly string rectangle = FixtureLevel.Piece("Terrain", V(0.5f, 0.25f), FixtureLevel.RectOutline(-1.5f, -0.25f, 0.5f, 0.75f));
 
-    static BallsFilling Filler(GameHarness game, string piece = "Terrain") => game.Part(piece).GetComponent<BallsFilling>()!;
+    private static BallsFilling Filler(GameHarness game, string piece = "Terrain") => game.Part(piece).GetComponent<BallsFilling>()!;
 
-    static int Number(Rigidbody ball) => int.Parse(ball.Object.Name, CultureInfo.InvariantCulture);
+    private static int Number(Rigidbody ball) => int.Parse(ball.Object.Name, CultureInfo.InvariantCulture);
 
     [Fact]
     public void Fill_TwoByOneRectangle_Makes50BallsColumnByColumn()

@@ -11,19 +11,19 @@ namespace Cutfall.Tests.Cutting;
 
 public class DestroyerCutTests
 {
-    const string rebuildLine = "coroutineRecreateTerrain";
+    private const string rebuildLine = "coroutineRecreateTerrain";
 
-    static Vector2 V(float x, float y) => new(x, y);
+    private static Vector2 V(float x, float y) => new(x, y);
 
-    static string Level(params string[] terrains) => FixtureLevel.Json(terrains,
+    private static string Level(params string[] terrains) => FixtureLevel.Json(terrains,
         [FixtureLevel.Cutter("Destroyer1", V(0, -3.5f))], [FixtureLevel.Cup(V(0, -5))]);
 
-    static readonly Vector2 squareAt = V(-1, 0);
-    static readonly Vector2[] square = [V(0, 0), V(2, 0), V(2, 2), V(0, 2)];
-    static readonly Vector2 uAt = V(-3, -2);
-    static readonly Vector2[] uShape = [V(0, 0), V(6, 0), V(6, 4), V(4, 4), V(4, 1), V(2, 1), V(2, 4), V(0, 4)];
+    private static readonly Vector2 squareAt = V(-1, 0);
+    private static readonly Vector2[] square = [V(0, 0), V(2, 0), V(2, 2), V(0, 2)];
+    private static readonly Vector2 uAt = V(-3, -2);
+    private static readonly Vector2[] uShape = [V(0, 0), V(6, 0), V(6, 4), V(4, 4), V(4, 1), V(2, 1), V(2, 4), V(0, 4)];
 
-    sealed class Scene : IDisposable
+    private sealed class Scene : IDisposable
     {
         public Scene(string json)
         {

@@ -5,30 +5,30 @@ namespace Cutfall.Tests.Cutting;
 
 public class DestroyerGeometryTests
 {
-    static readonly Vector2 miss = new(10000f, 10000f);
+    private static readonly Vector2 miss = new(10000f, 10000f);
 
-    static Vector2 V(float x, float y) => new(x, y);
+    private static Vector2 V(float x, float y) => new(x, y);
 
-    static readonly Vector2[] square = [V(0, 0), V(2, 0), V(2, 2), V(0, 2)];
-    static readonly Vector2[] squareUpper = [V(0, 1), V(2, 1), V(2, 2), V(0, 2)];
-    static readonly Vector2[] squareLower = [V(2, 1), V(0, 1), V(0, 0), V(2, 0)];
+    private static readonly Vector2[] square = [V(0, 0), V(2, 0), V(2, 2), V(0, 2)];
+    private static readonly Vector2[] squareUpper = [V(0, 1), V(2, 1), V(2, 2), V(0, 2)];
+    private static readonly Vector2[] squareLower = [V(2, 1), V(0, 1), V(0, 0), V(2, 0)];
 
-    static readonly Vector2[] uShape = [V(0, 0), V(6, 0), V(6, 4), V(4, 4), V(4, 1), V(2, 1), V(2, 4), V(0, 4)];
-    static readonly Vector2[] uPointed = [V(0, 0), V(6, 0), V(6, 4), V(4, 4), V(4, 1), V(2, 1), V(2, 4), V(1, 5), V(0, 4)];
-    static readonly Vector2[] uLeftTop = [V(0, 2), V(2, 2), V(2, 4), V(0, 4)];
-    static readonly Vector2[] uRightTop = [V(4, 2), V(6, 2), V(6, 4), V(4, 4)];
-    static readonly Vector2[] uAfterLeftCut = [V(2, 2), V(0, 2), V(0, 0), V(6, 0), V(6, 4), V(4, 4), V(4, 1), V(2, 1)];
-    static readonly Vector2[] uAfterBothCuts = [V(6, 2), V(4, 2), V(4, 1), V(2, 1), V(2, 2), V(0, 2), V(0, 0), V(6, 0)];
-    static readonly Vector2[] uAfterRightCutFromRight = [V(6, 2), V(4, 2), V(4, 1), V(2, 1), V(2, 4), V(0, 4), V(0, 0), V(6, 0)];
-    static readonly Vector2[] uAfterBothCutsFromRight = [V(2, 2), V(0, 2), V(0, 0), V(6, 0), V(6, 2), V(4, 2), V(4, 1), V(2, 1)];
+    private static readonly Vector2[] uShape = [V(0, 0), V(6, 0), V(6, 4), V(4, 4), V(4, 1), V(2, 1), V(2, 4), V(0, 4)];
+    private static readonly Vector2[] uPointed = [V(0, 0), V(6, 0), V(6, 4), V(4, 4), V(4, 1), V(2, 1), V(2, 4), V(1, 5), V(0, 4)];
+    private static readonly Vector2[] uLeftTop = [V(0, 2), V(2, 2), V(2, 4), V(0, 4)];
+    private static readonly Vector2[] uRightTop = [V(4, 2), V(6, 2), V(6, 4), V(4, 4)];
+    private static readonly Vector2[] uAfterLeftCut = [V(2, 2), V(0, 2), V(0, 0), V(6, 0), V(6, 4), V(4, 4), V(4, 1), V(2, 1)];
+    private static readonly Vector2[] uAfterBothCuts = [V(6, 2), V(4, 2), V(4, 1), V(2, 1), V(2, 2), V(0, 2), V(0, 0), V(6, 0)];
+    private static readonly Vector2[] uAfterRightCutFromRight = [V(6, 2), V(4, 2), V(4, 1), V(2, 1), V(2, 4), V(0, 4), V(0, 0), V(6, 0)];
+    private static readonly Vector2[] uAfterBothCutsFromRight = [V(2, 2), V(0, 2), V(0, 0), V(6, 0), V(6, 2), V(4, 2), V(4, 1), V(2, 1)];
 
     // A corner triangle of the square with legs of 1/128 (area 2^-15) and the rest of the square; the cut
     // produces the same two lists whichever way the line runs.
-    const float leg = 1f / 128f;
-    static readonly Vector2[] cornerSliver = [V(leg, 0), V(0, leg), V(0, 0)];
-    static readonly Vector2[] squareWithoutCorner = [V(0, leg), V(leg, 0), V(2, 0), V(2, 2), V(0, 2)];
+    private const float leg = 1f / 128f;
+    private static readonly Vector2[] cornerSliver = [V(leg, 0), V(0, leg), V(0, 0)];
+    private static readonly Vector2[] squareWithoutCorner = [V(0, leg), V(leg, 0), V(2, 0), V(2, 2), V(0, 2)];
 
-    static readonly Vector2[] farSquare = [V(10000, -1), V(10002, -1), V(10002, 1), V(10000, 1)];
+    private static readonly Vector2[] farSquare = [V(10000, -1), V(10002, -1), V(10002, 1), V(10000, 1)];
 
     public sealed record IntersectCase(string Name, Vector2 P0, Vector2 P1, Vector2 P2, Vector2 P3, Vector2 Expected)
     {

@@ -13,22 +13,22 @@ namespace Cutfall.Tests.Cutting;
 
 public class DestroyerTests
 {
-    const float step = PhysicsWorld.StepSeconds;
+    private const float step = PhysicsWorld.StepSeconds;
 
-    static Vector2 V(float x, float y) => new(x, y);
+    private static Vector2 V(float x, float y) => new(x, y);
 
-    static string Level(string[] cutters, params string[] terrains) => FixtureLevel.Json(
+    private static string Level(string[] cutters, params string[] terrains) => FixtureLevel.Json(
         terrains.Length > 0 ? terrains : [FixtureLevel.Rect("Terrain", -1, 0, 1, 1)], cutters, [FixtureLevel.Cup(V(0, -5))]);
 
-    static string OneCutter(Vector2 at, params string[] terrains) => Level([FixtureLevel.Cutter("Destroyer1", at)], terrains);
+    private static string OneCutter(Vector2 at, params string[] terrains) => Level([FixtureLevel.Cutter("Destroyer1", at)], terrains);
 
-    static List<SceneObject> Helpers(GameHarness game) => game.Engine.FindAllWithTag(Destroyer.HelperTag);
+    private static List<SceneObject> Helpers(GameHarness game) => game.Engine.FindAllWithTag(Destroyer.HelperTag);
 
-    static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
+    private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 
     // Press on the cutter, then aim across the piece so that preview copies exist before the release.
-    static void PressAndAimAcross(GameHarness game, Vector2 cutter, Vector2 across)
+    private static void PressAndAimAcross(GameHarness game, Vector2 cutter, Vector2 across)
     {
         game.Pointer(PointerPhase.Press, cutter);
         game.Pointer(PointerPhase.Drag, across);
@@ -166,9 +166,9 @@ public class DestroyerTests
     }
 
     // Half-size U: arms from x 0 to 1 and 2 to 3, above y 0.5, placed so that the arms span world x -1.5 to 1.5.
-    static readonly Vector2 uAt = V(-1.5f, 0);
-    static readonly Vector2[] uOutline = [V(0, 0), V(3, 0), V(3, 2), V(2, 2), V(2, 0.5f), V(1, 0.5f), V(1, 2), V(0, 2)];
-    static string UPiece => FixtureLevel.Piece("U", uAt, uOutline);
+    private static readonly Vector2 uAt = V(-1.5f, 0);
+    private static readonly Vector2[] uOutline = [V(0, 0), V(3, 0), V(3, 2), V(2, 2), V(2, 0.5f), V(1, 0.5f), V(1, 2), V(0, 2)];
+    private static string UPiece => FixtureLevel.Piece("U", uAt, uOutline);
 
     public static TheoryData<Vector2[], int[]> DragSequences => new()
     {

@@ -11,27 +11,27 @@ namespace Cutfall.Tests.Cutting;
 
 public class FinishTriggerTests
 {
-    static Vector2 V(float x, float y) => new(x, y);
+    private static Vector2 V(float x, float y) => new(x, y);
 
-    static string Level(params Vector2[] cups) => FixtureLevel.Json([FixtureLevel.Rect("Terrain", -1, 0, 1, 1)],
+    private static string Level(params Vector2[] cups) => FixtureLevel.Json([FixtureLevel.Rect("Terrain", -1, 0, 1, 1)],
         [FixtureLevel.Cutter("Destroyer1", V(-2, -1))], cups.Select(c => FixtureLevel.Cup(c, 1.6f)));
 
-    static readonly string oneCup = Level(V(0, -4));
-    static readonly string twoCups = Level(V(-1.5f, -4), V(1.5f, -4));
+    private static readonly string oneCup = Level(V(0, -4));
+    private static readonly string twoCups = Level(V(-1.5f, -4), V(1.5f, -4));
 
-    static List<FinishTrigger> Cups(GameHarness game) =>
+    private static List<FinishTrigger> Cups(GameHarness game) =>
         game.LevelCopy().Children.Where(c => c.Name == "Cup").Select(c => c.Find("Goal")!.GetComponent<FinishTrigger>()!).ToList();
 
-    static void Enter(GameHarness game, FinishTrigger cup, params int[] numbers)
+    private static void Enter(GameHarness game, FinishTrigger cup, params int[] numbers)
     {
         foreach (int n in numbers) cup.ballEntered(game.Engine.CreateObject(n.ToString(CultureInfo.InvariantCulture)));
     }
 
-    static void Enter(GameHarness game, FinishTrigger cup, int from, int to) => Enter(game, cup, Enumerable.Range(from, to - from + 1).ToArray());
+    private static void Enter(GameHarness game, FinishTrigger cup, int from, int to) => Enter(game, cup, Enumerable.Range(from, to - from + 1).ToArray());
 
-    static string? Screen(GameHarness game) => game.Controller.currentScreen;
+    private static string? Screen(GameHarness game) => game.Controller.currentScreen;
 
-    static void AssertCompletesHalfASecondLater(GameHarness game)
+    private static void AssertCompletesHalfASecondLater(GameHarness game)
     {
         game.Seconds(0.45);
         Assert.NotEqual("WinUI", Screen(game));

@@ -9,24 +9,24 @@ namespace Cutfall.Tests.Flow;
 
 public class GoalBarsTests
 {
-    static Vector2 V(float x, float y) => new(x, y);
+    private static Vector2 V(float x, float y) => new(x, y);
 
-    static string Level(params Vector2[] cups) => FixtureLevel.Json([FixtureLevel.Rect("Terrain", -1, 0, 1, 1)],
+    private static string Level(params Vector2[] cups) => FixtureLevel.Json([FixtureLevel.Rect("Terrain", -1, 0, 1, 1)],
         [FixtureLevel.Cutter("Destroyer1", V(-2, -1))], cups.Select(c => FixtureLevel.Cup(c, 1.4f)));
 
-    static FinishTrigger CupAt(GameHarness game, float x) =>
+    private static FinishTrigger CupAt(GameHarness game, float x) =>
         game.LevelCopy().Children.Where(c => c.Name == "Cup").Select(c => c.Find("Goal")!.GetComponent<FinishTrigger>()!)
             .Single(t => MathF.Abs(t.Transform.Position.X - x) < 1e-3f);
 
-    static void Enter(GameHarness game, FinishTrigger cup, int from, int count)
+    private static void Enter(GameHarness game, FinishTrigger cup, int from, int count)
     {
         for (int n = from; n < from + count; n++) cup.ballEntered(game.Engine.CreateObject(n.ToString(CultureInfo.InvariantCulture)));
     }
 
-    static List<Slider> ShownBars(GameHarness game) =>
+    private static List<Slider> ShownBars(GameHarness game) =>
         game.Find("/CanvasUI/GameUI/GoalBars").Children.Where(c => c.ActiveSelf).Select(c => c.GetComponent<Slider>()!).ToList();
 
-    static string Count(Slider bar) => bar.Object.FindChild("Count")!.GetComponent<Text>()!.Value;
+    private static string Count(Slider bar) => bar.Object.FindChild("Count")!.GetComponent<Text>()!.Value;
 
     // Cups are given right to left on purpose: the bars follow the cups from left to right, whatever the file order.
     public static TheoryData<int, float[], int[], string[], bool[]> Cases => new()

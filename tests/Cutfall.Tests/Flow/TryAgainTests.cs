@@ -7,24 +7,24 @@ namespace Cutfall.Tests.Flow;
 
 public class TryAgainTests
 {
-    static Vector2 V(float x, float y) => new(x, y);
+    private static Vector2 V(float x, float y) => new(x, y);
 
-    const string Panel = "/CanvasUI/GameUI/TryAgain/Panel";
+    private const string Panel = "/CanvasUI/GameUI/TryAgain/Panel";
 
     // A block of balls over a wide cup, cutters at the given heights on its left. A cut along y = 0.8 drops the
     // lower part into the cup (a win); a cut along y = 2.2 only frees a thin top strip, whose balls come to rest
     // on the block (short).
-    static string Level(params float[] cutterHeights) => FixtureLevel.Json(
+    private static string Level(params float[] cutterHeights) => FixtureLevel.Json(
         [FixtureLevel.Rect("Terrain", -1.5f, -0.5f, 1.5f, 2.5f)],
         [.. cutterHeights.Select((y, i) => FixtureLevel.Cutter("Destroyer" + (i + 1), V(-2.6f, y)))],
         [FixtureLevel.Cup(V(0, -2.2f), 3.4f)]);
 
-    const float Short = 2.2f, Winning = 0.8f;
+    private const float Short = 2.2f, Winning = 0.8f;
 
     public enum Play { ShortCut, WinningCut, OneOfTwoCutters, CutterPutBack }
 
     /// <summary>Plays the level to the given end and reports whether the panel showed at any frame.</summary>
-    static bool PanelEverShown(GameHarness game, double seconds)
+    private static bool PanelEverShown(GameHarness game, double seconds)
     {
         bool shown = false;
         for (int f = 0; f < seconds * 60; f++)
@@ -85,7 +85,7 @@ public class TryAgainTests
         Assert.True(game.InterstitialRequests > ads);
     }
 
-    static CupReach Cup(float minX, float maxX, int needed) => new(minX, maxX, -3f, needed);
+    private static CupReach Cup(float minX, float maxX, int needed) => new(minX, maxX, -3f, needed);
 
     public static TheoryData<string, CupReach[], Vector2[], bool> Reach => new()
     {

@@ -7,20 +7,20 @@ namespace Cutfall.Tests.Flow;
 
 public class TutorialTests
 {
-    static readonly Vector2 firstFrom = new(-157f, 521f), firstTo = new(232f, 58f);
-    static readonly Vector2 secondFrom = new(-178f, -92f), secondTo = new(342f, 352f);
+    private static readonly Vector2 firstFrom = new(-157f, 521f), firstTo = new(232f, 58f);
+    private static readonly Vector2 secondFrom = new(-178f, -92f), secondTo = new(342f, 352f);
 
-    static string Level(params string[] cutters) => FixtureLevel.Json([FixtureLevel.Rect("Terrain", -1, 0, 1, 1)],
+    private static string Level(params string[] cutters) => FixtureLevel.Json([FixtureLevel.Rect("Terrain", -1, 0, 1, 1)],
         cutters.Select((name, i) => FixtureLevel.Cutter(name, new Vector2(-1.5f + 1.5f * i, -1.5f))), [FixtureLevel.Cup(new Vector2(0, -4))]);
 
-    static readonly string twoCutters = Level("Destroyer1", "Destroyer2");
+    private static readonly string twoCutters = Level("Destroyer1", "Destroyer2");
 
-    static SceneObject Hand() => TutorialManager.instance!.hand!;
+    private static SceneObject Hand() => TutorialManager.instance!.hand!;
 
-    static Vector2 HandAt() => new(Hand().Transform.LocalPosition.X, Hand().Transform.LocalPosition.Y);
+    private static Vector2 HandAt() => new(Hand().Transform.LocalPosition.X, Hand().Transform.LocalPosition.Y);
 
     // Where the hand is along the movement from→to, 0 at the start and 1 at the end; it must lie on that line.
-    static float Progress(Vector2 from, Vector2 to)
+    private static float Progress(Vector2 from, Vector2 to)
     {
         var along = to - from;
         var offset = HandAt() - from;
@@ -32,7 +32,7 @@ public class TutorialTests
 
     // The hand moves linearly over 0.8 s and then starts again from the placed position; when it has just been
     // placed it is at most a few frames into the movement.
-    static void AssertLoops(GameHarness game, Vector2 from, Vector2 to, bool justPlaced)
+    private static void AssertLoops(GameHarness game, Vector2 from, Vector2 to, bool justPlaced)
     {
         Assert.True(Hand().ActiveSelf);
         float start = Progress(from, to);
@@ -45,7 +45,7 @@ public class TutorialTests
         AssertProgress(start + 0.75f, from, to);
     }
 
-    static void AssertProgress(float expected, Vector2 from, Vector2 to)
+    private static void AssertProgress(float expected, Vector2 from, Vector2 to)
     {
         float wrapped = expected % 1f;
         float actual = Progress(from, to);

@@ -1,8 +1,8 @@
-using System.Diagnostics;
 using System.Globalization;
 using Cutfall.Platform.Audio;
 using Cutfall.Platform.Input;
 using Cutfall.Platform.Scenes;
+using Cutfall.Platform.Services;
 using Raylib_cs;
 
 namespace Cutfall.Platform.Hosting.Window;
@@ -40,7 +40,7 @@ public sealed class WindowHost(Engine engine, WindowOptions? options = null)
     /// </summary>
     public int Run()
     {
-        _startedAt = SinceProcessStart();
+        _startedAt = SystemClock.SinceProcessStart();
         var assets = FrameAssets.Start();
         if (WindowSession.TryOpen(Options) is { } failure) return Fail(failure);
         try
@@ -55,7 +55,7 @@ public sealed class WindowHost(Engine engine, WindowOptions? options = null)
 
     private int RunOpenWindow(FrameAssets assets)
     {
-        _openedAt = SinceProcessStart();
+        _openedAt = SystemClock.SinceProcessStart();
         using var renderer = FrameRenderer.TryCreate(Engine.Log, assets);
         if (renderer is null) return Fail("cannot open a window: no frame buffer");
         Engine.Log.Debug($"window: open, text font {renderer.FontSource}");
@@ -118,17 +118,15 @@ public sealed class WindowHost(Engine engine, WindowOptions? options = null)
 
     private void NoteFirstFrame()
     {
-        FirstFrameAfterStart = SinceProcessStart();
+        FirstFrameAfterStart = SystemClock.SinceProcessStart();
         Engine.Log.Debug(string.Create(CultureInfo.InvariantCulture,
             $"window: first frame drawn {FirstFrameAfterStart.Value.TotalSeconds:0.000} s after start (host started at {_startedAt.TotalSeconds:0.000} s, window open at {_openedAt.TotalSeconds:0.000} s)"));
     }
 
-    private static TimeSpan SinceProcessStart() => DateTime.Now - Process.GetCurrentProcess().StartTime;
-
     private void SaveScreenshot(FrameRenderer renderer)
     {
         string folder = Options.ScreenshotFolder ?? Path.Combine(Engine.Services.DataFolder, "screenshots");
-        string name = "cutfall-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
+        string name = "cutfall-" + Engine.Services.Clock.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + "Z.png";
         string path = Path.Combine(folder, name);
         if (!TrySave(renderer, path)) return;
         Engine.Log.Debug($"screenshot saved: {path}");

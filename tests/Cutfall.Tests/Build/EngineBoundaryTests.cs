@@ -1,0 +1,69 @@
+using System.Text.Json;
+using Cutfall.Hosting;
+
+namespace Cutfall.Tests.Build;
+
+/// <summary>
+/// The game compiles against the engine layer only: the host engine's packages reach it for running, never for
+/// compiling, and a banned-API list names the calls that bypass the engine's services, each with its reason.
+/// </summary>
+public class EngineBoundaryTests
+{
+    public static TheoryData<string, string> HostPackages => new()
+    {
+        { "Raylib-cs", "Raylib-cs" },
+        { "Jitter2", "Jitter2" },
+        { "Clipper2", "Clipper2Lib" },
+    };
+
+    [Theory]
+    [InlineData("Raylib-cs")]
+    [InlineData("Jitter2")]
+    [InlineData("Clipper2Lib")]
+    public void GameAssembly_ReferencesNoHostEngineAssembly(string assembly)
+    {
+        var referenced = typeof(GameFactory).Assembly.GetReferencedAssemblies().Select(a => a.Name);
+        Assert.DoesNotContain(assembly, referenced);
+    }
+
+    [Theory]
+    [MemberData(nameof(HostPackages))]
+    public void GameProject_GetsHostPackagesWithoutTheirCompileAssets(string package, string assembly)
+    {
+        using var assets = JsonDocument.Parse(File.ReadAllText(Path.Combine(RepoRoot(), "src", "Cutfall", "obj", "project.assets.json")));
+        var libraries = assets.RootElement.GetProperty("targets").EnumerateObject().Single().Value;
+        var entry = libraries.EnumerateObject().Single(l => l.Name.StartsWith(package + "/", StringComparison.Ordinal)).Value;
+
+        var compiled = entry.TryGetProperty("compile", out var compile)
+            ? compile.EnumerateObject().Select(c => Path.GetFileName(c.Name)).Where(n => n != "_._").ToList()
+            : [];
+        var run = entry.GetProperty("runtime").EnumerateObject().Select(r => Path.GetFileName(r.Name));
+
+        Assert.True(compiled.Count == 0, $"{package} flows to the game at compile time: {string.Join(", ", compiled)}");
+        Assert.Contains(assembly + ".dll", run);
+    }
+
+    public static TheoryData<string> BannedLists => new("src/BannedSymbols.txt", "src/Cutfall/BannedSymbols.Game.txt");
+
+    [Theory]
+    [MemberData(nameof(BannedLists))]
+    public void BannedApiList_GivesAReasonForEveryEntry(string relativePath)
+    {
+        var lines = File.ReadAllLines(Path.Combine(RepoRoot(), relativePath)).Where(l => l.Trim().Length > 0 && !l.StartsWith("//")).ToList();
+
+        Assert.NotEmpty(lines);
+        foreach (var line in lines)
+        {
+            int semicolon = line.IndexOf(';');
+            Assert.True(semicolon > 2 && line[1] == ':' && "TMPFEN".Contains(line[0]), $"not a symbol id: {line}");
+            Assert.True(line[(semicolon + 1)..].Trim().Length >= 20, $"no reason given: {line}");
+        }
+    }
+
+    private static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Cutfall.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("no Cutfall.slnx above " + AppContext.BaseDirectory);
+    }
+}
