@@ -45,16 +45,20 @@ public static class CuttingBenchmarks
 
     /// <summary>
     /// Filling a piece that covers the whole ball window: 34 × 45 = 1530 balls, in the frame after the level starts;
-    /// by wall clock and by the frame thread's CPU time.
+    /// by wall clock and by the frame thread's CPU time. The first fill of the process (code not yet optimised, as at
+    /// the first level start of a session) apart; the median over fills once the code has reached its optimised
+    /// form, which takes well over a hundred level starts (the first 50 measure about three times slower).
     /// </summary>
     public static void Fill(Report report)
     {
+        const int warmUp = 150, measured = 50;
         string json = Level("""{ "name": "Terrain", "outline": [[-3.3, -4.3], [3.3, -4.3], [3.3, 4.3], [-3.3, 4.3]] }""",
             "", """{ "name": "Destroyer1", "position": [0, -4.8] }""");
         var engine = GameEngine(json);
         var times = new List<double>();
         var cpu = new List<double>();
-        for (int i = 0; i < 50; i++)
+        double first = 0;
+        for (int i = 0; i < warmUp + measured; i++)
         {
             engine.LoadSceneNow(0);
             double thread = ThreadCpu.Milliseconds();
@@ -64,11 +68,14 @@ public static class CuttingBenchmarks
             thread = ThreadCpu.Milliseconds() - thread;
             int balls = engine.FindByName("Terrain")!.GetComponent<BallsFilling>()!.balls.Count;
             if (balls != 1530) throw new InvalidOperationException($"the piece holds {balls} balls, not 1530");
-            if (i < 10) continue;
+            if (i == 0) first = ms;
+            if (i < warmUp) continue;
             times.Add(ms);
             cpu.Add(thread);
         }
+        report.Figure("fill.first", first, "ms");
         report.Figure("fill.median", Samples.Median(times), "ms");
+        report.Figure("fill.p95", Samples.Percentile(times, 0.95), "ms");
         report.Figure("fill.cpu.median", Samples.Median(cpu), "ms");
     }
 

@@ -169,7 +169,13 @@ public sealed partial class PhysicsWorld
         (_touching, _touchingNext) = (_touchingNext, _touching);
     }
 
-    private void ForgetTriggerPairs(Collider collider) => _touching.RemoveAll(p => p.A == collider || p.B == collider);
+    private void ForgetTriggerPairs(Collider collider)
+    {
+        int kept = 0;
+        for (int i = 0; i < _touching.Count; i++)
+            if (_touching[i].A != collider && _touching[i].B != collider) _touching[kept++] = _touching[i];
+        _touching.RemoveRange(kept, _touching.Count - kept);
+    }
 
     private static void SortUnique(List<ColliderPair> pairs)
     {
