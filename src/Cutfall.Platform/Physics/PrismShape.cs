@@ -1,3 +1,4 @@
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -7,7 +8,7 @@ namespace Cutfall.Platform.Physics;
 /// A triangle of a terrain fill extruded along z by ±<c>halfDepth</c>: six corners, so its support mapping is a
 /// pick among three points plus the sign of z.
 /// </summary>
-internal sealed class PrismShape : RigidBodyShape, ITaggedShape
+internal sealed class PrismShape : RigidBodyShape, ITaggedShape, IDynamicTreeProxy
 {
     private readonly JVector _a, _b, _c;
     private readonly float _halfDepth;
@@ -25,6 +26,8 @@ internal sealed class PrismShape : RigidBodyShape, ITaggedShape
     }
 
     public ShapeTag Tag { get; }
+
+    JVector IDynamicTreeProxy.Velocity => Velocity * PhysicsWorld.BroadPhaseLookAhead;
 
     /// <summary>The triangle's smallest height: the least solid a body crossing it meets.</summary>
     public float Thickness { get; }

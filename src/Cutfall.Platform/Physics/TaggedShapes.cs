@@ -1,22 +1,31 @@
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace Cutfall.Platform.Physics;
 
-internal sealed class TaggedSphereShape(float radius, ShapeTag tag) : SphereShape(radius), ITaggedShape
+// Each shape shows the broad phase its velocity scaled by PhysicsWorld.BroadPhaseLookAhead (see there).
+
+internal sealed class TaggedSphereShape(float radius, ShapeTag tag) : SphereShape(radius), ITaggedShape, IDynamicTreeProxy
 {
+    JVector IDynamicTreeProxy.Velocity => Velocity * PhysicsWorld.BroadPhaseLookAhead;
+
     /// <summary>Replaced when the shape's body is parked or taken back for another body.</summary>
     public ShapeTag Tag { get; set; } = tag;
 }
 
-internal sealed class TaggedBoxShape(JVector size, ShapeTag tag) : BoxShape(size), ITaggedShape
+internal sealed class TaggedBoxShape(JVector size, ShapeTag tag) : BoxShape(size), ITaggedShape, IDynamicTreeProxy
 {
+    JVector IDynamicTreeProxy.Velocity => Velocity * PhysicsWorld.BroadPhaseLookAhead;
+
     public ShapeTag Tag { get; } = tag;
 }
 
 /// <summary>A shape moved and turned within its body (collider centres, the upright cylinder of a 2D circle).</summary>
 internal sealed class TaggedTransformedShape(RigidBodyShape shape, JVector translation, JMatrix transform, ShapeTag tag)
-    : TransformedShape(shape, translation, transform), ITaggedShape
+    : TransformedShape(shape, translation, transform), ITaggedShape, IDynamicTreeProxy
 {
+    JVector IDynamicTreeProxy.Velocity => Velocity * PhysicsWorld.BroadPhaseLookAhead;
+
     public ShapeTag Tag { get; } = tag;
 }
