@@ -49,9 +49,15 @@ public sealed partial class Destroyer : Component, IPointerHandler, ITriggerHand
         _body = GetComponent<Rigidbody>();
     }
 
+    /// <summary>Terrain pieces this cutter has cut so far.</summary>
+    public int piecesCut => _cutPieces.Count;
+
+    /// <summary>Whether the cutter has flown out of the view (it is then switched off).</summary>
+    public bool hasLeftTheScreen => Transform.Position.Length() > 10f;
+
     protected override void OnUpdate()
     {
-        if (Transform.Position.Length() > 10f) Object.SetActive(false);
+        if (hasLeftTheScreen) Object.SetActive(false);
     }
 
     void IPointerHandler.OnPointerDown(PointerEventData e)

@@ -25,5 +25,6 @@ public static class ClassState
         TileGrid.Tile.tilesUncolored.Clear();
         TileGrid.TileConstructor.tiles.Clear();
         TileGrid.TileConstructor.tileSize = 30;
+        TimerManager.ResetClassState();
     }
 }

@@ -97,12 +97,6 @@ public sealed partial class GameController : Component
     /// <summary>Applies the skin of <see cref="LevelController.skin"/>; characters and skins hook in here.</summary>
     partial void setSkin();
 
-    /// <summary>Makes and registers the persistent gift timer; the timers hook in here.</summary>
-    partial void registerGiftTimer();
-
-    /// <summary>Brings the gift button in line with the gift timer; the timers hook in here.</summary>
-    partial void updateGiftButton();
-
     internal static void ResetClassState()
     {
         instance = null;

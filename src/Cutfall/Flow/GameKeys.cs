@@ -17,6 +17,7 @@ public sealed class GameKeys : Component
         {
             if (controller.currentScreen == "GameUI") controller.showScreen("MainUI");
             else if (controller.currentScreen == "MainUI" && Engine.FindActiveComponent<MainMenu>() is { } menu) menu.back();
+            else if (controller.currentScreen == "WheelUI" && Engine.FindActiveComponent<Rewards.WheelUI>() is { } wheel) wheel.back();
             else controller.showPreviousScreen();
         }
     }

@@ -38,9 +38,10 @@ public static class GameScene
         tutorial.AddComponent<TutorialManager>(t => t.hand = hand);
         tutorial.SetActive(false);
         var winUi = WinScreen.Build(canvasObject);
-        var wheelUi = WheelScreen.Build(canvasObject);
         var characters = CharacterRoster.Build();
+        var wheelUi = WheelScreen.Build(canvasObject, characters);
         var mainUi = MainScreen.Build(canvasObject, characters);
+        var giftButton = MenuGiftButton.Add(mainUi.GiftSlot);
         MainScreen.AddModeButton(mainUi.Modes, "PuzzleButton", "PUZZLE", () => engine.LoadScene(SceneCatalog.Puzzle));
         MainScreen.AddModeButton(mainUi.Modes, "TileGridButton", "TILES", () => engine.LoadScene(SceneCatalog.TileGrid));
         MainScreen.AddModeButton(mainUi.Modes, "ConstructionButton", "GRID", () => engine.LoadScene(SceneCatalog.Construction));
@@ -58,6 +59,7 @@ public static class GameScene
             g.tutorial = tutorial;
             g.splash = splash;
             g.skinsBg = mainUi.SkinsBg;
+            g.giftButton = giftButton;
             g.chars = characters;
             g.levelPrefabs = LevelBuilder.Templates(library.Lists["levelPrefabs"]);
             g.levelPrefabsEasy = LevelBuilder.Templates(library.Lists["levelPrefabsEasy"]);
@@ -65,5 +67,6 @@ public static class GameScene
             g.levelPrefabsEasy3 = LevelBuilder.Templates(library.Lists["levelPrefabsEasy3"]);
         });
         controllerObject.AddComponent<MenuReturn>();
+        controllerObject.AddComponent<TimerManager>();
     }
 }

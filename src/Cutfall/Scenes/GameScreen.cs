@@ -31,12 +31,12 @@ public static class GameScreen
             () => GameController.instance?.showScreen("MainUI"), icon: "pause");
         Ui.Button(screen, "RestartButton", new Vector2(450f, 890f), new Vector2(120f, 120f), Ui.ButtonFace,
             () => GameController.instance?.restart(), icon: "restart");
-        Ui.Button(screen, "SkipButton", new Vector2(310f, 890f), new Vector2(120f, 120f), Ui.ButtonFace,
-            () => GameController.instance?.changeLevel(), icon: "arrow");
+        SkipLevelButton.Add(screen, new Vector2(310f, 890f));
 
         var lives = Ui.Node(screen, "Lives", new Vector2(-300f, 775f));
         for (int i = 0; i < 3; i++)
             Ui.Image(lives, "Life" + (i + 1), new Vector2((i - 1) * 62f, 0f), new Vector2(52f, 48f), new Rgba(240, 80, 90), icon: "heart");
+        ExtraLifeButton.Add(screen, new Vector2(-300f + 2 * 62f, 775f));
 
         UiRewards.GemCounter(screen, "GemsCounter", new Vector2(330f, 770f));
         GoalBarsWidget.Build(screen, new Vector2(-30f, 775f));

@@ -295,17 +295,21 @@ public class WinUITests
         Assert.Equal("+120", win.gemsCountText.Value);
 
         win.giftButtons.GetChild(WinUI.GiftFree).GetComponent<Button>()!.Press();
-        game.Find("/CanvasUI/WheelUI/BackButton").GetComponent<Button>()!.Press();
+        var spin = game.Find("/CanvasUI/WheelUI/Wheel").GetComponent<WheelSpin>()!;
+        game.Seconds(spin.duration + 0.1);
+        string balance = (240 + 2 * WheelUI.gemPrize(spin.target)).ToString();
+        game.Find("/CanvasUI/WheelUI/BgButton").GetComponent<Button>()!.Press();
+        Assert.Equal("WinUI", game.Controller.currentScreen);
         win.tapButton.Press();
         game.Seconds(0.5);
 
         Assert.Equal(2, LevelController.level);
         Assert.Equal("GameUI", game.Controller.currentScreen);
         Assert.False(GameController.levelPaused);
-        Assert.Equal("240", game.Find("/CanvasUI/GameUI/GemsCounter/Count").GetComponent<Text>()!.Value);
+        Assert.Equal(balance, game.Find("/CanvasUI/GameUI/GemsCounter/Count").GetComponent<Text>()!.Value);
 
         using var again = game.Relaunch().Start();
         Assert.Equal(2, LevelController.level);
-        Assert.Equal("240", again.Find("/CanvasUI/GameUI/GemsCounter/Count").GetComponent<Text>()!.Value);
+        Assert.Equal(balance, again.Find("/CanvasUI/GameUI/GemsCounter/Count").GetComponent<Text>()!.Value);
     }
 }

@@ -149,5 +149,6 @@ public static class LevelBuilder
             d.audioSlice = slice;
             d.aimMarker = aim;
         });
+        o.AddComponent<MissedLaunch>();
     }
 }

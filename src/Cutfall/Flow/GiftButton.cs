@@ -1,0 +1,50 @@
+using System.Globalization;
+using Cutfall.Platform.Scenes;
+using Cutfall.Platform.UI;
+
+namespace Cutfall.Flow;
+
+/// <summary>
+/// The gift button of the character panel: "FREE SPIN" while the "gift" timer is stopped, when a press opens the
+/// reward wheel; while it runs, the time left as h:mm:ss and presses do nothing.
+/// </summary>
+public sealed class GiftButton : Component
+{
+    public const string FreeText = "FREE SPIN";
+
+    public Button button = null!;
+    public Text label = null!;
+
+    /// <summary>Whether a spin is free now: no "gift" timer is running.</summary>
+    public static bool isFree => !(TimerManager.timers.TryGetValue("gift", out var gift) && gift.enable);
+
+    protected override void OnEnable() => refresh();
+
+    protected override void OnUpdate() => refresh();
+
+    public void refresh()
+    {
+        bool free = isFree;
+        button.Interactable = free;
+        label.Value = free ? FreeText : timeLeftText(timeLeft());
+    }
+
+    public void click()
+    {
+        if (!isFree) return;
+        GameController.instance?.showScreen("WheelUI");
+    }
+
+    /// <summary>Whole seconds as h:mm:ss ("3:59:59"); a negative span reads as 0:00:00.</summary>
+    public static string timeLeftText(TimeSpan left)
+    {
+        long seconds = Math.Max(0L, (long)Math.Floor(left.TotalSeconds));
+        return string.Create(CultureInfo.InvariantCulture, $"{seconds / 3600}:{seconds / 60 % 60:00}:{seconds % 60:00}");
+    }
+
+    private TimeSpan timeLeft()
+    {
+        var gift = TimerManager.timers["gift"];
+        return gift.start.AddSeconds(gift.duration) - Engine.Services.Clock.UtcNow;
+    }
+}
