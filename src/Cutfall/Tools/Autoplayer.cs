@@ -10,10 +10,11 @@ namespace Cutfall.Tools;
 
 /// <summary>
 /// Plays the game by itself (--autoplay): on every load of the game scene it waits for any ad on the screen to
-/// close, plays the level's stored solution, waits for the level-complete screen, takes no gift and presses
-/// continue; a level that is not won in time is restarted. Survives scene loads.
+/// close, takes the menu's free spin when the gift timer is not running, plays the level's stored solution, waits
+/// for the level-complete screen, takes its gift when it is free and presses continue; a level that is not won in
+/// time is restarted. Survives scene loads.
 /// </summary>
-public sealed class Autoplayer : Component
+public sealed partial class Autoplayer : Component
 {
     public const double StartDelay = 0.8;
     public const double WinTimeout = 30.0;
@@ -45,6 +46,8 @@ public sealed class Autoplayer : Component
     {
         yield return Wait.Seconds(StartDelay);
         while (Engine.Ads.IsShowing) yield return null;
+        yield return TakeFreeSpin();
+        if (Engine.LoadCount != load) yield break;
         var root = Engine.FindByPath("/Level")?.Children.FirstOrDefault(c => c.GetComponent<LevelInfo>() is not null && !c.IsDestroying);
         var template = root?.GetComponent<LevelInfo>()?.Template;
         if (root is null || template is null || template.Solution.Count == 0)
@@ -69,6 +72,7 @@ public sealed class Autoplayer : Component
         LevelsWon++;
         Engine.Log.Debug($"autoplay: level {LevelController.level} won");
         yield return Wait.RealSeconds(CelebrationSeconds);
+        if (Engine.LoadCount == load) yield return TakeFreeGift();
         if (Engine.LoadCount == load) Engine.FindActiveComponent<WinUI>()?.continueClick();
     }
 }
