@@ -42,6 +42,7 @@ public sealed class WheelSpin : Component
         target = sectorFor(Engine.Random.Value());
         float inside = (Engine.Random.Value() - 0.5f) * SectorDegrees * 0.7f;
         from = Transform.LocalEulerAngles.Z % 360f;
+        Transform.LocalEulerAngles = Transform.LocalEulerAngles with { Z = from };
         float rest = target * SectorDegrees + inside;
         float extra = ((from - rest) % 360f + 360f) % 360f;
         to = from - turns * 360f - extra;
