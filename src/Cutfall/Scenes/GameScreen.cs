@@ -36,7 +36,7 @@ public static class GameScreen
         var lives = Ui.Node(screen, "Lives", new Vector2(-300f, 775f));
         for (int i = 0; i < 3; i++)
             Ui.Image(lives, "Life" + (i + 1), new Vector2((i - 1) * 62f, 0f), new Vector2(52f, 48f), new Rgba(240, 80, 90), icon: "heart");
-        ExtraLifeButton.Add(screen, new Vector2(-300f + 2 * 62f, 775f));
+        ExtraLifeButton.Add(screen, new Vector2(-300f - 2 * 65f, 775f));
 
         UiRewards.GemCounter(screen, "GemsCounter", new Vector2(330f, 770f));
         GoalBarsWidget.Build(screen, new Vector2(-30f, 775f));
