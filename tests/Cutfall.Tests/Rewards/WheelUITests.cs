@@ -154,12 +154,12 @@ public class WheelUITests
     {
         using var game = FromLevelComplete();
         game.Frames(1);
-        game.Engine.Keys.Press(GameKey.Back);
+        game.Engine.Keys.Press(Key.Escape);
         game.Frames(1);
         Assert.Equal("WheelUI", game.Controller.currentScreen);
 
         game.Seconds(SpinSeconds);
-        game.Engine.Keys.Press(GameKey.Back);
+        game.Engine.Keys.Press(Key.Escape);
         game.Frames(1);
         Assert.Equal("WinUI", game.Controller.currentScreen);
     }
@@ -176,7 +176,7 @@ public class WheelUITests
         Assert.Equal(TimerStartText.Write(game.Clock.UtcNow), game.Engine.Settings.GetString("giftTimer"));
         Assert.True(TimerManager.timers["gift"].enable);
 
-        game.Engine.Keys.Press(GameKey.Back);
+        game.Engine.Keys.Press(Key.Escape);
         game.Frames(1);
         Assert.Equal("MainUI", game.Controller.currentScreen);
         var gift = game.Controller.giftButton!;
