@@ -17,5 +17,6 @@ public static class BenchmarkCatalog
         ["physics.cpu"] = PhysicsBenchmarks.Cpu,
         ["physics.scaling"] = PhysicsBenchmarks.Scaling,
         ["tiles"] = (r, _) => TileGridBenchmarks.Tiles(r),
+        ["triangulation"] = (r, _) => TriangulationBenchmarks.Triangulation(r),
     };
 }

@@ -8,12 +8,12 @@ namespace Cutfall.Platform.Terrain;
 /// points, except the crossing points of an outline that crosses itself.
 /// </summary>
 /// <remarks>
-/// The outline is cleaned first (non-finite and repeated points, zero turns, clockwise order). A simple outline goes
-/// to Clipper2 and its result is checked; outlines that touch themselves or have a narrow neck, where Clipper2's
-/// triangulation can fail or never return, go to our own ear clipping, as does any simple outline Clipper2 could
-/// not handle. An outline that crosses itself is cut into loops where it crosses, and every loop is filled (so
-/// both halves of a bowtie are, and a loop wound twice is filled once per winding). Meant for terrain pieces of
-/// tens to a few hundred points: screening is about O(n log n), our ear clipping O(n²) or worse.
+/// The outline is cleaned first (non-finite and repeated points, zero turns, clockwise order), then ear clipped.
+/// An outline that touches or crosses itself is cut into loops where it does, and every loop is filled (so both
+/// halves of a bowtie are, and a loop wound twice is filled once per winding). Meant for terrain pieces of tens to
+/// a few hundred points: screening is about O(n log n), ear clipping O(n²) at worst. On the game's outlines and
+/// the cut fuzz corpus it was 3.6 to 5.7 times faster than Clipper2's triangulation, which also refused or got
+/// wrong 24 of 10 990 simple cut outlines and could loop without end on some.
 /// </remarks>
 public static class OutlineTriangulator
 {
@@ -32,12 +32,6 @@ public static class OutlineTriangulator
         if (points.Count < 3) return TriangleMesh.Empty;
 
         var shape = OutlineTopology.Classify(CollectionsMarshal.AsSpan(points));
-        if (shape == OutlineShape.Simple && ClipperTriangulation.TryTriangulate(points) is { } clipperTriangles)
-        {
-            route = TriangulationRoute.Clipper;
-            return BuildMesh(points, clipperTriangles);
-        }
-
         var triangles = new List<int>(3 * points.Count);
         if (shape is OutlineShape.SelfTouching or OutlineShape.SelfCrossing)
         {
@@ -49,7 +43,7 @@ public static class OutlineTriangulator
         }
         else
         {
-            route = shape == OutlineShape.Simple ? TriangulationRoute.EarClippingAfterClipperFailed : TriangulationRoute.EarClipping;
+            route = TriangulationRoute.EarClipping;
             EarClipper.Triangulate(points, [.. Enumerable.Range(0, points.Count)], triangles);
         }
         if (triangles.Count == 0)

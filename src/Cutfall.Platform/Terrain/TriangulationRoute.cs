@@ -6,15 +6,9 @@ internal enum TriangulationRoute
     /// <summary>Nothing to fill: the outline was degenerate.</summary>
     None,
 
-    /// <summary>Clipper2, result checked.</summary>
-    Clipper,
-
-    /// <summary>Our ear clipping: a simple outline Clipper could not triangulate.</summary>
-    EarClippingAfterClipperFailed,
-
-    /// <summary>Our ear clipping straight away: the outline touches itself or has a narrow neck.</summary>
+    /// <summary>Ear clipping of the whole outline, as one ring (an outline that only touches itself stays one ring).</summary>
     EarClipping,
 
-    /// <summary>Our ear clipping of each loop of an outline that crosses itself; may add crossing points.</summary>
+    /// <summary>Ear clipping of each loop of an outline cut where it crosses or touches itself; may add crossing points.</summary>
     EarClippingPerLoop,
 }

@@ -20,7 +20,7 @@ public sealed class OutlineTriangulatorFuzzTests
     [Fact]
     public void Triangulate_RandomCutSequences_NeverThrowsNorHangsAndFillsTheCutArea()
     {
-        int simpleOutlines = 0, byClipper = 0;
+        int simpleOutlines = 0, wholeOutline = 0;
         foreach (var (outline, context) in CutSequences())
         {
             var (mesh, route) = TriangulateUnderWatchdog(outline, context);
@@ -39,10 +39,10 @@ public sealed class OutlineTriangulatorFuzzTests
                 MeshAssert.AreaClose(Math.Abs(OutlineGeometry.SignedArea(cleaned)), mesh, 1e-6, context);
                 simpleOutlines++;
             }
-            if (route == TriangulationRoute.Clipper) byClipper++;
+            if (route == TriangulationRoute.EarClipping) wholeOutline++;
         }
-        // The watchdog must have seen Clipper2 at work on most outlines, or it proves nothing about Clipper2.
-        Assert.True(simpleOutlines > Sequences && byClipper > Sequences, $"only {simpleOutlines} simple outlines, {byClipper} by Clipper2");
+        // Most outlines must have been clipped whole, or the watchdog proves nothing about the main route.
+        Assert.True(simpleOutlines > Sequences && wholeOutline > Sequences, $"only {simpleOutlines} simple outlines, {wholeOutline} clipped whole");
     }
 
     [Fact]

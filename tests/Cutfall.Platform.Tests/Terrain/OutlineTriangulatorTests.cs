@@ -65,10 +65,10 @@ public sealed class OutlineTriangulatorTests
         Assert.Equal(2, mesh.TriangleCount);
     }
 
-    /// <summary>Outline and the route that must build it: Clipper2 only ever sees simple outlines.</summary>
+    /// <summary>Outline and the route that must build it: only outlines cut into several loops are filled loop by loop.</summary>
     public static TheoryData<string, Vector2[], string> Routes => new()
     {
-        { "square", Square, nameof(TriangulationRoute.Clipper) },
+        { "square", Square, nameof(TriangulationRoute.EarClipping) },
         { "figure-8", [new(0, 0), new(1, 0), new(1, 1), new(2, 1), new(2, 2), new(1, 2), new(1, 1), new(0, 1)], nameof(TriangulationRoute.EarClipping) },
         { "vertex on an edge", [new(0, 0), new(4, 0), new(4, 4), new(2, 0), new(0, 4)], nameof(TriangulationRoute.EarClipping) },
         { "comb with 1e-6 gaps", Comb(teeth: 4, gap: 1e-6f), nameof(TriangulationRoute.EarClipping) },

@@ -13,7 +13,6 @@ public class EngineBoundaryTests
     {
         { "Raylib-cs", "Raylib-cs" },
         { "Jitter2", "Jitter2" },
-        { "Clipper2", "Clipper2Lib" },
     };
 
     [Theory]
