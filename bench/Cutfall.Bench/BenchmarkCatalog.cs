@@ -5,6 +5,7 @@ public static class BenchmarkCatalog
 {
     public static readonly IReadOnlyDictionary<string, Action<Report, BenchOptions>> All = new Dictionary<string, Action<Report, BenchOptions>>
     {
+        ["analytics"] = (r, _) => AnalyticsBenchmarks.EventLog(r),
         ["autoplay"] = AutoplayBenchmarks.Autoplay,
         ["draw"] = (r, _) => DrawBenchmarks.Draw(r),
         ["draw.tiles"] = (r, _) => TileGridBenchmarks.Draw(r),
