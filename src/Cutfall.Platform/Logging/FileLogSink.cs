@@ -1,10 +1,12 @@
 using System.Globalization;
 using Cutfall.Platform.Services;
+using Cutfall.Platform.Storage;
 
 namespace Cutfall.Platform.Logging;
 
 /// <summary>
-/// Appends each line, prefixed with a UTC timestamp and its level, to a file, creating the file's folder.
+/// Appends each line, prefixed with a UTC timestamp and its level, to a file, creating the file's folder. A link or
+/// a directory found at the file's path is moved aside (reported on standard error) and never written through.
 /// Never throws: the first failure to write disables the sink (see <see cref="IsDisabled"/>) and is reported once on
 /// standard error.
 /// </summary>
@@ -26,6 +28,12 @@ public sealed class FileLogSink : ILogSink
             if (!string.IsNullOrEmpty(folder))
             {
                 Directory.CreateDirectory(folder);
+            }
+
+            if (DataFile.Unfit(path) is { } why)
+            {
+                string aside = DataFile.MoveAside(path, "moved", _clock.UtcNow);
+                Console.Error.WriteLine($"Log file {path}: {why}; moved it to {aside} and started a new log.");
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -51,7 +59,8 @@ public sealed class FileLogSink : ILogSink
             string stamp = _clock.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
             try
             {
-                File.AppendAllText(Path, $"{stamp} {level} {line}{Environment.NewLine}");
+                using var stream = DataFile.OpenAppend(Path);
+                stream.Write(System.Text.Encoding.UTF8.GetBytes($"{stamp} {level} {line}{Environment.NewLine}"));
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {

@@ -3,7 +3,9 @@ namespace Cutfall.Platform.Logging;
 /// <summary>
 /// The game's logs: a diagnostic log (<see cref="Debug"/>) that can be switched off, and an error log
 /// (<see cref="Warning"/>, <see cref="Error"/>, <see cref="Exception"/>) that never is. Every line goes to every sink.
-/// Safe to call from several threads; a sink that throws loses that line and never breaks the caller.
+/// Safe to call from several threads; a sink that throws loses that line and never breaks the caller. Every line is
+/// one line: control characters in it are written as escapes and it is cut at <see cref="MaxLineLength"/>, so text
+/// from outside cannot forge a line; only an exception's stack trace spans lines, each indented.
 /// </summary>
 public sealed class Log
 {
@@ -11,6 +13,9 @@ public sealed class Log
     private readonly List<ILogSink> _sinks;
     private volatile bool _diagnosticsEnabled = true;
     private volatile bool _diagnosticsLocked;
+
+    /// <summary>Longest line written, in characters.</summary>
+    public const int MaxLineLength = 2000;
 
     public Log(params ILogSink[] sinks)
     {
@@ -50,19 +55,23 @@ public sealed class Log
     {
         if (_diagnosticsEnabled)
         {
-            Write(LogLevel.Debug, line);
+            Write(LogLevel.Debug, LogText.Escape(line, MaxLineLength));
         }
     }
 
-    public void Warning(string line) => Write(LogLevel.Warning, line);
+    public void Warning(string line) => Write(LogLevel.Warning, LogText.Escape(line, MaxLineLength));
 
-    public void Error(string line) => Write(LogLevel.Error, line);
+    public void Error(string line) => Write(LogLevel.Error, LogText.Escape(line, MaxLineLength));
 
     /// <summary>An error line of the form "context: type: message", followed by the stack trace and inner exceptions.</summary>
     public void Exception(Exception ex, string context)
     {
         ArgumentNullException.ThrowIfNull(ex);
-        Write(LogLevel.Error, $"{context}: {ex}");
+        string[] lines = ex.ToString().Split('\n');
+        var text = new System.Text.StringBuilder(LogText.Escape($"{context}: {lines[0].TrimEnd('\r')}", MaxLineLength));
+        foreach (string line in lines.Skip(1))
+            text.Append('\n').Append("    ").Append(LogText.Escape(line.TrimEnd('\r').TrimStart(), MaxLineLength));
+        Write(LogLevel.Error, text.ToString());
     }
 
     private void Write(LogLevel level, string line)

@@ -1,6 +1,8 @@
 using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.InteropServices;
 using System.Text.Json;
+using Cutfall.Platform.Logging;
 
 namespace Cutfall.Platform.Storage;
 
@@ -53,26 +55,39 @@ internal static class SettingsFileFormat
         return buffer.WrittenSpan.ToArray();
     }
 
-    /// <summary>Reads a whole settings file; on failure <paramref name="problem"/> says what is wrong with it.</summary>
-    public static bool TryParse(ReadOnlyMemory<byte> json, out Dictionary<string, object> values, out string problem)
+    /// <summary>
+    /// Reads a settings file. False, with <paramref name="problem"/>, when the file as a whole is unreadable (not
+    /// JSON, not an object, a key given twice). Otherwise every good entry is in <paramref name="values"/> and each
+    /// bad one is left out and described in <paramref name="dropped"/>.
+    /// </summary>
+    public static bool TryParse(ReadOnlyMemory<byte> json, out Dictionary<string, object> values, out string problem, out List<string> dropped)
     {
         values = new Dictionary<string, object>(StringComparer.Ordinal);
-        if (!JsonRecords.TryRead(json, out Dictionary<string, StoredSetting?>? stored, out JsonProblem wrong))
+        dropped = [];
+        if (!JsonRecords.TryRead(json, out Dictionary<string, JsonElement>? stored, out JsonProblem wrong))
         {
             problem = wrong.Field.Length == 0 ? wrong.Problem : $"setting {Quoted(wrong.Field)} {wrong.Problem}";
             return false;
         }
 
-        foreach ((string key, StoredSetting? setting) in stored!)
+        foreach ((string key, JsonElement entry) in stored!)
         {
-            if (!TryReadValue(setting, out object? value, out string valueProblem))
+            string name = LogText.Quote(key);
+            if (!JsonRecords.TryRead(JsonMarshal.GetRawUtf8Value(entry).ToArray(), out StoredSetting? setting, out JsonProblem entryWrong))
             {
-                values.Clear();
-                problem = $"setting \"{key}\": {valueProblem}";
-                return false;
+                string kind = entryWrong.Field.Length == 0 ? "" : $" ({entryWrong.Field})";
+                dropped.Add(entry.ValueKind == JsonValueKind.Object
+                    ? $"setting {name}{kind} {entryWrong.Problem}"
+                    : $"setting {name}: expected an object such as {{\"int\": 1}}, found {entry.ValueKind.ToString().ToLowerInvariant()}");
             }
-
-            values[key] = value;
+            else if (!TryReadValue(setting, out object? value, out string valueProblem))
+            {
+                dropped.Add($"setting {name}: {valueProblem}");
+            }
+            else
+            {
+                values[key] = value;
+            }
         }
 
         problem = "";
@@ -83,7 +98,7 @@ internal static class SettingsFileFormat
     private static string Quoted(string field)
     {
         int dot = field.IndexOf('.', StringComparison.Ordinal);
-        return dot < 0 ? $"\"{field}\"" : $"\"{field[..dot]}\" ({field[(dot + 1)..]})";
+        return dot < 0 ? LogText.Quote(field) : $"{LogText.Quote(field[..dot])} ({LogText.Escape(field[(dot + 1)..])})";
     }
 
     private static bool TryReadValue(StoredSetting? setting, [NotNullWhen(true)] out object? value, out string problem)
@@ -97,7 +112,7 @@ internal static class SettingsFileFormat
 
         if (setting.Other is { Count: > 0 } other)
         {
-            problem = $"unknown kind \"{other.Keys.First()}\"";
+            problem = $"unknown kind {LogText.Quote(other.Keys.First())}";
             return false;
         }
 

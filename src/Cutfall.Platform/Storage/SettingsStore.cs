@@ -1,4 +1,3 @@
-using System.Globalization;
 using Cutfall.Platform.Logging;
 using Cutfall.Platform.Services;
 
@@ -7,8 +6,9 @@ namespace Cutfall.Platform.Storage;
 /// <summary>
 /// Int, float and string values by key, saved as settings.json in one folder. A key holds one value of one kind:
 /// writing another kind replaces it, and reading it as another kind gives the reader's default.
-/// Every write goes to disk before it returns (temp file, flush to disk, atomic rename); a failed write logs an
-/// error, keeps the value in memory and is saved with the next write that succeeds. Never throws for disk trouble.
+/// Every write goes to disk before it returns (<see cref="DataFile.Replace"/>: exclusive temp file, flush, atomic
+/// rename, folder flush); a failed write logs an error, keeps the value in memory and is saved with the next write
+/// that succeeds. Never throws for disk trouble.
 /// Not thread-safe: use it from the frame-loop thread only.
 /// </summary>
 public sealed class SettingsStore
@@ -18,12 +18,15 @@ public sealed class SettingsStore
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly Log _log;
     private readonly IClock _clock;
-    private readonly string _tempPath;
 
     /// <summary>
     /// Loads <c>settings.json</c> from <paramref name="folder"/>, creating the folder if needed. A missing file gives
-    /// an empty store; an unreadable or damaged one is moved aside as settings.json.damaged-TIMESTAMP, with a warning,
-    /// and the store starts empty. <paramref name="clock"/> (default the system's) dates that name.
+    /// an empty store. An unreadable or damaged file, or anything there that is not a regular file of at most
+    /// <see cref="DataFile.MaxReadBytes"/> (a link, a directory, a pipe), is moved aside as
+    /// settings.json.damaged-TIMESTAMP (left alone when it cannot be moved), with a warning, and the store starts
+    /// empty. A readable file with bad entries keeps its good ones: the bad ones are named in the warning, the
+    /// original is moved aside and the good entries are saved again. <paramref name="clock"/> (default the
+    /// system's) dates the moved file's name.
     /// </summary>
     /// <exception cref="ArgumentException">folder is empty or not a valid path.</exception>
     public SettingsStore(string folder, Log log, IClock? clock = null)
@@ -34,7 +37,6 @@ public sealed class SettingsStore
         _clock = clock ?? new SystemClock();
         string fullFolder = Path.GetFullPath(folder);
         FilePath = Path.Combine(fullFolder, FileName);
-        _tempPath = FilePath + ".tmp";
         try
         {
             Directory.CreateDirectory(fullFolder);
@@ -94,15 +96,15 @@ public sealed class SettingsStore
 
     private void Load()
     {
-        byte[] bytes;
+        byte[]? bytes;
         try
         {
-            if (!File.Exists(FilePath))
-            {
-                return;
-            }
-
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = DataFile.Read(FilePath);
+        }
+        catch (UnfitFileException ex)
+        {
+            MoveAside($"{ex.Message}; it was not read");
+            return;
         }
         catch (Exception ex) when (IsDiskFailure(ex))
         {
@@ -110,37 +112,44 @@ public sealed class SettingsStore
             return;
         }
 
-        if (SettingsFileFormat.TryParse(bytes, out Dictionary<string, object> loaded, out string problem))
+        if (bytes is null)
         {
-            foreach ((string key, object value) in loaded)
-            {
-                _values[key] = value;
-            }
+            return;
         }
-        else
+
+        if (!SettingsFileFormat.TryParse(bytes, out Dictionary<string, object> loaded, out string problem, out List<string> dropped))
         {
             MoveAside(problem);
+            return;
+        }
+
+        foreach ((string key, object value) in loaded)
+        {
+            _values[key] = value;
+        }
+
+        if (dropped.Count > 0)
+        {
+            MoveAside($"dropped {string.Join("; ", dropped.Take(5))}{(dropped.Count > 5 ? $" and {dropped.Count - 5} more" : "")}", loaded.Count);
+            if (loaded.Count > 0)
+            {
+                Save();
+            }
         }
     }
 
-    private void MoveAside(string problem)
+    /// <summary>Moves what is at the settings path aside with a warning; <paramref name="kept"/> good entries stay in use.</summary>
+    private void MoveAside(string problem, int kept = 0)
     {
-        string stamp = _clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string firstChoice = $"{FilePath}.damaged-{stamp}";
-        string asidePath = firstChoice;
-        for (int copy = 2; File.Exists(asidePath) || Directory.Exists(asidePath); copy++)
-        {
-            asidePath = $"{firstChoice}-{copy}";
-        }
-
+        string outcome = kept == 0 ? "started with empty settings" : $"kept its {kept} good entries";
         try
         {
-            File.Move(FilePath, asidePath);
-            _log.Warning($"Settings file {FilePath} is damaged ({problem}); moved it to {asidePath} and started with empty settings.");
+            string asidePath = DataFile.MoveAside(FilePath, "damaged", _clock.UtcNow);
+            _log.Warning($"Settings file {FilePath} is damaged ({problem}); moved it to {asidePath} and {outcome}.");
         }
         catch (Exception ex) when (IsDiskFailure(ex))
         {
-            _log.Warning($"Settings file {FilePath} is damaged ({problem}) and could not be moved to {asidePath} ({ex.Message}); started with empty settings.");
+            _log.Warning($"Settings file {FilePath} is damaged ({problem}) and could not be moved aside ({ex.Message}); left it alone and {outcome}.");
         }
     }
 
@@ -148,14 +157,7 @@ public sealed class SettingsStore
     {
         try
         {
-            byte[] json = SettingsFileFormat.Serialize(_values);
-            using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(json);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(_tempPath, FilePath, overwrite: true);
+            DataFile.Replace(FilePath, SettingsFileFormat.Serialize(_values));
         }
         catch (Exception ex) when (IsDiskFailure(ex))
         {

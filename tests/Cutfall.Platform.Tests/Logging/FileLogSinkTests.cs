@@ -39,17 +39,56 @@ public sealed class FileLogSinkTests : IDisposable
     }
 
     [Fact]
-    public void Write_PathCannotBeWritten_DisablesItselfWithoutThrowing()
+    public void Constructor_DirectoryAtThePath_MovesItAsideAndLogsToANewFile()
     {
         string path = _folder.File("is-a-folder");
         Directory.CreateDirectory(path);
+        File.WriteAllText(Path.Combine(path, "inside.txt"), "kept");
         var sink = new FileLogSink(path, _clock);
 
-        sink.Write(LogLevel.Error, "lost");
-        sink.Write(LogLevel.Error, "also lost");
+        sink.Write(LogLevel.Error, "written");
 
+        Assert.False(sink.IsDisabled);
+        Assert.Contains("written", File.ReadAllText(path));
+        string aside = Assert.Single(Directory.GetDirectories(_folder.Path, "is-a-folder.moved-*"));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "inside.txt")));
+    }
+
+    [Fact]
+    public void LinkAtThePath_IsMovedAside_AndItsTargetIsNeverWritten()
+    {
+        using var outside = new TempFolder();
+        string target = outside.File("elsewhere.txt");
+        File.WriteAllText(target, "not ours");
+        string path = _folder.File("cutfall.log");
+        File.CreateSymbolicLink(path, target);
+
+        var sink = new FileLogSink(path, _clock);
+        sink.Write(LogLevel.Error, "ours");
+
+        Assert.Equal("not ours", File.ReadAllText(target));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Contains("ours", File.ReadAllText(path));
+        string aside = Assert.Single(Directory.GetFiles(_folder.Path, "cutfall.log.moved-*"));
+        Assert.Equal(target, new FileInfo(aside).LinkTarget);
+    }
+
+    [Fact]
+    public void LinkPlantedAfterTheStart_IsNotWrittenThrough()
+    {
+        using var outside = new TempFolder();
+        string target = outside.File("elsewhere.txt");
+        File.WriteAllText(target, "not ours");
+        string path = _folder.File("cutfall.log");
+        var sink = new FileLogSink(path, _clock);
+        sink.Write(LogLevel.Error, "first");
+        File.Delete(path);
+        File.CreateSymbolicLink(path, target);
+
+        sink.Write(LogLevel.Error, "second");
+
+        Assert.Equal("not ours", File.ReadAllText(target));
         Assert.True(sink.IsDisabled);
-        Assert.True(Directory.Exists(path));
     }
 
     [Fact]

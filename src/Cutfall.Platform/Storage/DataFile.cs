@@ -1,0 +1,150 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
+
+namespace Cutfall.Platform.Storage;
+
+/// <summary>
+/// The files of the data folder, handled so that nothing outside the folder is read or written through them:
+/// links are never followed, only regular files of a bounded size are read (a pipe or a device is refused without
+/// waiting on it), and a file is replaced by writing a temporary file created exclusively, flushing it, renaming it
+/// over the old one and flushing the folder, so that a crash or power loss leaves the old or the new file whole.
+/// </summary>
+public static partial class DataFile
+{
+    /// <summary>Largest file that is read (16 MB).</summary>
+    public const long MaxReadBytes = 16L * 1024 * 1024;
+
+    public static EntryKind KindAt(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget is not null) return EntryKind.Link;
+        if (Directory.Exists(path)) return EntryKind.Folder;
+        return info.Exists ? EntryKind.File : EntryKind.Missing;
+    }
+
+    /// <summary>Why a file of ours cannot stand at <paramref name="path"/>, or null when it can (a file, or nothing).</summary>
+    public static string? Unfit(string path) => KindAt(path) switch
+    {
+        EntryKind.Link => "it is a symbolic link",
+        EntryKind.Folder => "it is a directory",
+        _ => null,
+    };
+
+    /// <summary>
+    /// Reads the regular file at <paramref name="path"/> whole. Null when nothing is there; throws
+    /// <see cref="UnfitFileException"/> for a link, a directory, a pipe or device, or a file above
+    /// <paramref name="maxBytes"/>, and IOException or UnauthorizedAccessException when it cannot be read.
+    /// </summary>
+    public static byte[]? Read(string path, long maxBytes = MaxReadBytes)
+    {
+        if (KindAt(path) == EntryKind.Missing) return null;
+        if (Unfit(path) is { } why) throw new UnfitFileException(why);
+        using var stream = OpenForRead(path);
+        if (!stream.CanSeek) throw new UnfitFileException("it is not a regular file (a pipe, socket or device)");
+        if (stream.Length > maxBytes) throw new UnfitFileException($"it is larger than {maxBytes / (1024 * 1024)} MB");
+        // A device may report no length and never end: read one byte past the limit at most.
+        var buffer = new MemoryStream();
+        var chunk = new byte[81920];
+        int read;
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            buffer.Write(chunk, 0, read);
+            if (buffer.Length > maxBytes) throw new UnfitFileException($"it is larger than {maxBytes / (1024 * 1024)} MB");
+        }
+        return buffer.ToArray();
+    }
+
+    /// <summary>
+    /// Replaces the file at <paramref name="path"/> with <paramref name="bytes"/>: whatever stands at the temporary
+    /// path (a stale file, a link, a directory) is cleared, the temporary file is created exclusively, written and
+    /// flushed, renamed over <paramref name="path"/> (a link there is replaced, not followed), and the folder is
+    /// flushed. Throws IOException or UnauthorizedAccessException when it fails.
+    /// </summary>
+    public static void Replace(string path, ReadOnlySpan<byte> bytes)
+    {
+        string temp = path + ".tmp";
+        Clear(temp);
+        using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temp, path, overwrite: true);
+        SyncFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
+    }
+
+    /// <summary>Opens a file of ours for appending; a link or a directory at the path is refused with <see cref="UnfitFileException"/>.</summary>
+    public static FileStream OpenAppend(string path)
+    {
+        if (Unfit(path) is { } why) throw new UnfitFileException(why);
+        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        if (!stream.CanSeek)
+        {
+            stream.Dispose();
+            throw new UnfitFileException("it is not a regular file (a pipe, socket or device)");
+        }
+        return stream;
+    }
+
+    /// <summary>
+    /// Renames what stands at <paramref name="path"/> (file, link or directory; a link is moved, not followed) to
+    /// PATH.TAG-TIMESTAMP, with -2, -3… when taken. Returns the new path; throws IOException or
+    /// UnauthorizedAccessException when it cannot be moved.
+    /// </summary>
+    public static string MoveAside(string path, string tag, DateTime utc)
+    {
+        string stamp = utc.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string first = $"{path}.{tag}-{stamp}";
+        string aside = first;
+        for (int copy = 2; KindAt(aside) != EntryKind.Missing; copy++) aside = $"{first}-{copy}";
+        if (KindAt(path) == EntryKind.Folder) Directory.Move(path, aside);
+        else File.Move(path, aside);
+        return aside;
+    }
+
+    /// <summary>Removes whatever stands at <paramref name="path"/>: a file, a link (not its target) or a directory tree.</summary>
+    public static void Clear(string path)
+    {
+        switch (KindAt(path))
+        {
+            case EntryKind.Folder: Directory.Delete(path, recursive: true); break;
+            case EntryKind.File or EntryKind.Link: File.Delete(path); break;
+        }
+    }
+
+    /// <summary>Flushes a folder's entries to disk (a rename in it survives a power loss) where the platform allows.</summary>
+    public static void SyncFolder(string folder)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        int fd = Native.Open(folder, 0);
+        if (fd < 0) return;
+        Native.FSync(fd);
+        Native.Close(fd);
+    }
+
+    private static FileStream OpenForRead(string path)
+    {
+        if (OperatingSystem.IsWindows()) return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        // Non-blocking, so that a pipe without a writer does not hold the start.
+        int fd = Native.Open(path, Native.ReadOnly | Native.NonBlocking | Native.CloseOnExec);
+        if (fd < 0) throw new IOException($"cannot open {path} (error {Marshal.GetLastPInvokeError()})");
+        return new FileStream(new SafeFileHandle(fd, ownsHandle: true), FileAccess.Read, bufferSize: 0);
+    }
+
+    private static partial class Native
+    {
+        public const int ReadOnly = 0;
+        public static readonly int NonBlocking = OperatingSystem.IsMacOS() ? 0x4 : 0x800;
+        public static readonly int CloseOnExec = OperatingSystem.IsMacOS() ? 0x1000000 : 0x80000;
+
+        [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+        public static partial int Open(string path, int flags);
+
+        [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
+        public static partial int FSync(int fd);
+
+        [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
+        public static partial int Close(int fd);
+    }
+}
