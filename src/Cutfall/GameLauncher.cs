@@ -6,6 +6,7 @@ using Cutfall.Platform.Hosting;
 using Cutfall.Platform.Hosting.Window;
 using Cutfall.Platform.Logging;
 using Cutfall.Platform.Services;
+using Cutfall.Platform.Storage;
 using Cutfall.Scenes;
 using Cutfall.Scenes.Levels;
 using Cutfall.Sounds;
@@ -15,20 +16,37 @@ namespace Cutfall;
 /// <summary>Builds the game from the command line's options and runs it on the window host or the headless host.</summary>
 public static class GameLauncher
 {
-    public static int Run(GameOptions options)
+    /// <summary>Exit status of a copy that finds its data folder in use by another.</summary>
+    public const int FolderInUseExitCode = 1;
+
+    /// <summary>Runs the game; problems go to <paramref name="error"/> (default standard error).</summary>
+    public static int Run(GameOptions options, TextWriter? error = null)
     {
+        error ??= Console.Error;
         GameClips.Prepare();
         string dataFolder;
+        DataFolderLock? folderLock;
         try
         {
             dataFolder = DataFolder.Resolve(options.DataDir);
             Directory.CreateDirectory(dataFolder);
+            folderLock = DataFolderLock.TryTake(dataFolder);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            Console.Error.WriteLine($"cutfall: cannot use the data folder: {ex.Message}");
+            error.WriteLine($"cutfall: cannot use the data folder: {LogText.Escape(ex.Message)}");
             return 2;
         }
+        if (folderLock is null)
+        {
+            error.WriteLine($"cutfall: the data folder {LogText.Escape(dataFolder)} is in use by another copy of the game; close it first");
+            return FolderInUseExitCode;
+        }
+        using (folderLock) return RunLocked(options, dataFolder, error);
+    }
+
+    private static int RunLocked(GameOptions options, string dataFolder, TextWriter error)
+    {
 
         try
         {
@@ -37,7 +55,7 @@ public static class GameLauncher
         }
         catch (LevelFormatException ex)
         {
-            Console.Error.WriteLine($"cutfall: the level content is broken: {ex.Message}");
+            error.WriteLine($"cutfall: the level content is broken: {ex.Message}");
             return 2;
         }
 
@@ -64,7 +82,7 @@ public static class GameLauncher
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
             {
-                Console.Error.WriteLine($"cutfall: --input: {ex.Message}");
+                error.WriteLine($"cutfall: --input: {ex.Message}");
                 return 2;
             }
         }
@@ -74,10 +92,10 @@ public static class GameLauncher
         if (options.Headless)
         {
             new HeadlessHost(engine).Run(options.Frames ?? int.MaxValue);
-            if (ScriptFailed(script)) return 2;
-            if (options.Screenshot is { } shot && !OffscreenCapture.TrySave(engine, shot, out string error))
+            if (ScriptFailed(script, error)) return 2;
+            if (options.Screenshot is { } shot && !OffscreenCapture.TrySave(engine, shot, out string shotProblem))
             {
-                Console.Error.WriteLine($"cutfall: --screenshot: {error}");
+                error.WriteLine($"cutfall: --screenshot: {shotProblem}");
                 return 3;
             }
             return 0;
@@ -90,14 +108,14 @@ public static class GameLauncher
             Fullscreen = options.Fullscreen,
             PauseOnFocusLoss = options.Frames is null,
         }).Run();
-        if (status == 1) Console.Error.WriteLine("cutfall: without a window, run with --headless");
-        return ScriptFailed(script) ? 2 : status;
+        if (status == 1) error.WriteLine("cutfall: without a window, run with --headless");
+        return ScriptFailed(script, error) ? 2 : status;
     }
 
-    private static bool ScriptFailed(ScriptedInput? script)
+    private static bool ScriptFailed(ScriptedInput? script, TextWriter error)
     {
         if (script?.Failure is not { } failure) return false;
-        Console.Error.WriteLine($"cutfall: --input: {failure}");
+        error.WriteLine($"cutfall: --input: {failure}");
         return true;
     }
 }

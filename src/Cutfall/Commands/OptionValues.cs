@@ -31,6 +31,18 @@ public static class OptionValues
         HelpName = helpName,
     };
 
+    /// <summary>A text option that must not be empty or blank (an empty folder name would mean "the default").</summary>
+    public static Option<string?> NonEmptyText(string name, string helpName, string description)
+    {
+        var option = Text(name, helpName, description);
+        option.Validators.Add(result =>
+        {
+            string value = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (string.IsNullOrWhiteSpace(value)) result.AddError($"{name} needs a {helpName}, got '{value}'");
+        });
+        return option;
+    }
+
     /// <summary>An option naming one value of <typeparamref name="T"/> in lower case ("always|sometimes|never").</summary>
     public static Option<T> Choice<T>(string name, T defaultValue, string description) where T : struct, Enum
     {

@@ -8,7 +8,7 @@ public static class PlayCommand
 {
     private static readonly Option<bool> Headless = OptionValues.Switch("--headless", "no window, no sound; frames at a fixed 1/60 s, as fast as possible");
     private static readonly Option<int?> Frames = OptionValues.WholeNumber("--frames", "stop after N frames", min: 0);
-    private static readonly Option<string?> DataDir = OptionValues.Text("--data-dir", "DIR", "settings, analytics events and logs go here (default: the user data folder)");
+    private static readonly Option<string?> DataDir = OptionValues.NonEmptyText("--data-dir", "DIR", "settings, analytics events and logs go here (default: the user data folder)");
     private static readonly Option<int?> Seed = OptionValues.WholeNumber("--seed", "seed every random draw");
     private static readonly Option<bool> Verbose = OptionValues.Switch("--verbose", "keep the diagnostic log on and print it to standard output");
     private static readonly Option<string?> Input = OptionValues.Text("--input", "FILE", "scripted input: lines \"FRAME press|drag|release X Y\" (world units), \"FRAME key NAME\", \"FRAME click PATH\"");
@@ -23,7 +23,7 @@ public static class PlayCommand
     {
         foreach (var option in new Option[] { Headless, Frames, DataDir, Seed, Verbose, Input, Screenshot, NoAudio, Fullscreen, Autoplay, Ads, Link })
             root.Options.Add(option);
-        root.SetAction(result => GameLauncher.Run(Read(result)));
+        root.SetAction(result => GameLauncher.Run(Read(result), result.InvocationConfiguration.Error));
     }
 
     public static GameOptions Read(ParseResult result) => new()

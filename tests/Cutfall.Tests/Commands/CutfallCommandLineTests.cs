@@ -30,6 +30,8 @@ public class CutfallCommandLineTests
     [InlineData(new[] { "--ads" }, "cutfall: --ads needs a value")]
     [InlineData(new[] { "--link", "not a url" }, "cutfall: --link needs an absolute URL, got 'not a url'")]
     [InlineData(new[] { "analytics" }, "cutfall: Required command was not provided")]
+    [InlineData(new[] { "--data-dir", "" }, "cutfall: --data-dir needs a DIR, got ''")]
+    [InlineData(new[] { "--data-dir", "  " }, "cutfall: --data-dir needs a DIR, got '  '")]
     public void Run_BadWords_ExplainsAndExitsTwoWithoutRunning(string[] args, string firstLine)
     {
         var (code, output, error) = Run(args);

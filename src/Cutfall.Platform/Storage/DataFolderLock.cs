@@ -1,0 +1,37 @@
+namespace Cutfall.Platform.Storage;
+
+/// <summary>
+/// One player per data folder: an exclusive lock on the folder's cutfall.lock file, held for the life of this
+/// object (a lock of the operating system, so it ends with the process however it ends). Taking it writes
+/// nothing when another copy holds it.
+/// </summary>
+public sealed class DataFolderLock : IDisposable
+{
+    public const string FileName = "cutfall.lock";
+
+    private readonly FileStream _file;
+
+    private DataFolderLock(FileStream file) => _file = file;
+
+    /// <summary>
+    /// Takes the lock of <paramref name="folder"/>, or returns null when another copy of the game holds it. A link
+    /// or a directory at the lock's path is moved aside first. Throws IOException or UnauthorizedAccessException
+    /// when the lock file cannot be opened for another reason.
+    /// </summary>
+    public static DataFolderLock? TryTake(string folder)
+    {
+        string path = Path.Combine(folder, FileName);
+        if (DataFile.Unfit(path) is not null) DataFile.MoveAside(path, "moved", DateTime.UtcNow);
+        try
+        {
+            // FileShare.None is an exclusive advisory lock on Unix and a sharing lock on Windows.
+            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            return null;
+        }
+    }
+
+    public void Dispose() => _file.Dispose();
+}
