@@ -59,6 +59,21 @@ public static class GameLauncher
             return 2;
         }
 
+        List<ScriptedStep>? steps = null;
+        if (options.InputFile is { } inputFile)
+        {
+            try
+            {
+                using var reader = new StreamReader(DataFile.OpenRegular(inputFile));
+                steps = ScriptedInput.Parse(reader, inputFile);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
+            {
+                error.WriteLine(ex is UnfitFileException ? $"cutfall: --input: {LogText.Escape(inputFile)}: {ex.Message}" : $"cutfall: --input: {LogText.Escape(ex.Message)}");
+                return 2;
+            }
+        }
+
         var engine = GameFactory.Create(new GameSetup
         {
             DataFolder = dataFolder,
@@ -73,18 +88,10 @@ public static class GameLauncher
         });
 
         ScriptedInput? script = null;
-        if (options.InputFile is { } inputFile)
+        if (steps is not null)
         {
-            try
-            {
-                script = new ScriptedInput(engine, ScriptedInput.Parse(File.ReadAllText(inputFile), inputFile));
-                engine.Pointer.Source = script;
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
-            {
-                error.WriteLine($"cutfall: --input: {ex.Message}");
-                return 2;
-            }
+            script = new ScriptedInput(engine, steps);
+            engine.Pointer.Source = script;
         }
 
         if (options.Autoplay) Tools.Autoplayer.Attach(engine);

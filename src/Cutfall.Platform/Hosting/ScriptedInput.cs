@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Cutfall.Platform.Input;
+using Cutfall.Platform.Logging;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.UI;
 
@@ -27,20 +28,55 @@ public sealed class ScriptedInput : IPointerSource
     /// <summary>Why the script stopped the run ("input.txt:4: …"), or null while it has not.</summary>
     public string? Failure { get; private set; }
 
+    /// <summary>Longest line of a script, in characters.</summary>
+    public const int MaxLineLength = 1024;
+
+    /// <summary>Most events a script may hold.</summary>
+    public const int MaxSteps = 100_000;
+
     /// <summary>Parses a script; a bad line throws <see cref="FormatException"/> naming the source and line.</summary>
-    public static List<ScriptedStep> Parse(string text, string sourceName)
+    public static List<ScriptedStep> Parse(string text, string sourceName) => Parse(new StringReader(text), sourceName);
+
+    /// <summary>
+    /// Parses a script line by line as it is read, so that its size costs no more than its events. A bad line, a
+    /// line above <see cref="MaxLineLength"/> characters or more than <see cref="MaxSteps"/> events throws
+    /// <see cref="FormatException"/> naming the source and line; what is quoted from the line is escaped and cut.
+    /// </summary>
+    public static List<ScriptedStep> Parse(TextReader reader, string sourceName)
     {
         var steps = new List<ScriptedStep>();
-        var lines = text.Split('\n');
-        for (int i = 0; i < lines.Length; i++)
+        var buffer = new System.Text.StringBuilder(MaxLineLength);
+        string source = LogText.Escape(sourceName);
+        for (int number = 1; ReadLine(reader, buffer, out bool tooLong); number++)
         {
-            var line = lines[i].Trim();
+            var where = $"{source}:{number}";
+            if (tooLong) throw new FormatException($"{where}: the line is longer than {MaxLineLength} characters");
+            var line = buffer.ToString().Trim();
             if (line.Length == 0 || line.StartsWith('#')) continue;
-            var where = $"{sourceName}:{i + 1}";
+            if (steps.Count == MaxSteps) throw new FormatException($"{where}: a script holds at most {MaxSteps} events");
             steps.Add(ParseLine(line, where) ?? throw new FormatException(
-                $"{where}: expected \"FRAME press|drag|release X Y\", \"FRAME key NAME\" or \"FRAME click PATH\" (frame ≥ 1), got \"{line}\""));
+                $"{where}: expected \"FRAME press|drag|release X Y\", \"FRAME key NAME\" or \"FRAME click PATH\" (frame ≥ 1), got {LogText.Quote(line)}"));
         }
         return steps;
+    }
+
+    /// <summary>Reads the next line into <paramref name="line"/>, keeping no more than the line limit; false at the end.</summary>
+    private static bool ReadLine(TextReader reader, System.Text.StringBuilder line, out bool tooLong)
+    {
+        line.Clear();
+        tooLong = false;
+        int c = reader.Read();
+        if (c < 0) return false;
+        for (; c >= 0 && c != '\n'; c = reader.Read())
+        {
+            if (line.Length == MaxLineLength)
+            {
+                tooLong = true;
+                return true;
+            }
+            line.Append((char)c);
+        }
+        return true;
     }
 
     private static ScriptedStep? ParseLine(string line, string where)
@@ -53,7 +89,7 @@ public sealed class ScriptedInput : IPointerSource
             case "key":
                 return Keyboard.TryParseName(parts[2], out var key)
                     ? new ScriptedStep.Key(frame, where, key)
-                    : throw new FormatException($"{where}: unknown key \"{parts[2]}\"; known keys: {string.Join(", ", Keyboard.KeyNames)}");
+                    : throw new FormatException($"{where}: unknown key {LogText.Quote(parts[2])}; known keys: {string.Join(", ", Keyboard.KeyNames)}");
             case "click":
                 return new ScriptedStep.Click(frame, where, parts[2]);
             default:
@@ -102,12 +138,12 @@ public sealed class ScriptedInput : IPointerSource
         var target = _engine.FindByPath(click.Path);
         if (target?.GetComponent<Widget>() is not { } widget)
         {
-            Fail($"{click.Where}: no widget at \"{click.Path}\"");
+            Fail($"{click.Where}: no widget at {LogText.Quote(click.Path)}");
             return;
         }
         if (!widget.IsActiveAndEnabled)
         {
-            Fail($"{click.Where}: the widget at \"{click.Path}\" is not shown at frame {click.Frame}");
+            Fail($"{click.Where}: the widget at {LogText.Quote(click.Path)} is not shown at frame {click.Frame}");
             return;
         }
         var screen = Canvas.CanvasToScreen(widget.CanvasPosition);

@@ -40,8 +40,7 @@ public static partial class DataFile
     {
         if (KindAt(path) == EntryKind.Missing) return null;
         if (Unfit(path) is { } why) throw new UnfitFileException(why);
-        using var stream = OpenForRead(path);
-        if (!stream.CanSeek) throw new UnfitFileException("it is not a regular file (a pipe, socket or device)");
+        using var stream = OpenRegular(path);
         if (stream.Length > maxBytes) throw new UnfitFileException($"it is larger than {maxBytes / (1024 * 1024)} MB");
         // A device may report no length and never end: read one byte past the limit at most.
         var buffer = new MemoryStream();
@@ -123,13 +122,28 @@ public static partial class DataFile
         Native.Close(fd);
     }
 
-    private static FileStream OpenForRead(string path)
+    /// <summary>
+    /// Opens a file that the user named (a link to one is fine) for reading, refusing a directory, a pipe or a
+    /// socket with <see cref="UnfitFileException"/> without waiting on it; IOException when it cannot be opened.
+    /// </summary>
+    public static FileStream OpenRegular(string path)
     {
-        if (OperatingSystem.IsWindows()) return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        // Non-blocking, so that a pipe without a writer does not hold the start.
-        int fd = Native.Open(path, Native.ReadOnly | Native.NonBlocking | Native.CloseOnExec);
-        if (fd < 0) throw new IOException($"cannot open {path} (error {Marshal.GetLastPInvokeError()})");
-        return new FileStream(new SafeFileHandle(fd, ownsHandle: true), FileAccess.Read, bufferSize: 0);
+        if (Directory.Exists(path)) throw new UnfitFileException("it is a directory");
+        FileStream stream;
+        if (OperatingSystem.IsWindows()) stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        else
+        {
+            // Non-blocking, so that a pipe without a writer does not hold the caller.
+            int fd = Native.Open(path, Native.ReadOnly | Native.NonBlocking | Native.CloseOnExec);
+            if (fd < 0) throw new FileNotFoundException($"cannot open {path} (error {Marshal.GetLastPInvokeError()})", path);
+            stream = new FileStream(new SafeFileHandle(fd, ownsHandle: true), FileAccess.Read, bufferSize: 0);
+        }
+        if (!stream.CanSeek)
+        {
+            stream.Dispose();
+            throw new UnfitFileException("it is not a regular file (a pipe, socket or device)");
+        }
+        return stream;
     }
 
     private static partial class Native

@@ -31,10 +31,55 @@ public class ScriptedInputTests
     [InlineData("3 press 1", "in.txt:2: expected")]
     [InlineData("3 hover 1 2", "in.txt:2: expected")]
     [InlineData("3 drag 1 NaN", "in.txt:2: expected")]
+    [InlineData("3 key \u001b[2J\u001b[31mforged", "in.txt:2: unknown key \"\\u001B[2J\\u001B[31mforged\"")]
+    [InlineData("\u0000\u0001\u00ff binary", "in.txt:2: expected")]
     public void Parse_BadLine_NamesTheFileAndLine(string line, string start)
     {
         var error = Assert.Throws<FormatException>(() => ScriptedInput.Parse("1 key R\n" + line, "in.txt"));
         Assert.StartsWith(start, error.Message);
+        Assert.DoesNotContain(error.Message, c => char.IsControl(c));
+    }
+
+    [Theory]
+    [InlineData(ScriptedInput.MaxLineLength, true)]
+    [InlineData(ScriptedInput.MaxLineLength + 1, false)]
+    public void Parse_LineLimit_IsOneKilobyte(int length, bool fits)
+    {
+        string comment = "#" + new string('x', length - 1);
+        string script = "1 key R\n" + comment + "\n2 key R\n";
+
+        if (fits) Assert.Equal(2, ScriptedInput.Parse(script, "in.txt").Count);
+        else Assert.Equal("in.txt:2: the line is longer than 1024 characters", Assert.Throws<FormatException>(() => ScriptedInput.Parse(script, "in.txt")).Message);
+    }
+
+    [Fact]
+    public void Parse_EndlessLine_StopsAtTheLimitWithoutReadingOn()
+    {
+        var endless = new EndlessReader();
+
+        var error = Assert.Throws<FormatException>(() => ScriptedInput.Parse(endless, "zero"));
+
+        Assert.StartsWith("zero:1: the line is longer", error.Message);
+        Assert.True(endless.CharsRead < 2 * ScriptedInput.MaxLineLength, $"{endless.CharsRead} characters read");
+    }
+
+    /// <summary>A source that never ends and never breaks its line, like /dev/zero.</summary>
+    private sealed class EndlessReader : TextReader
+    {
+        public long CharsRead { get; private set; }
+
+        public override int Read(char[] buffer, int index, int count)
+        {
+            Array.Fill(buffer, '\0', index, count);
+            CharsRead += count;
+            return count;
+        }
+
+        public override int Read()
+        {
+            CharsRead++;
+            return 0;
+        }
     }
 
     [Fact]

@@ -47,4 +47,43 @@ public sealed class GameLauncherSafetyTests : IDisposable
         Assert.NotNull(after);
         Assert.Null(DataFolderLock.TryTake(_folder));
     }
+
+    public static TheoryData<string, string> UnfitInputs => new()
+    {
+        { "pipe", "not a regular file" },
+        { "directory", "is a directory" },
+        { "/dev/zero", "input.txt:1: the line is longer than 1024 characters" },
+        { "long line", "input.txt:3: the line is longer than 1024 characters" },
+        { "missing", "input.txt" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnfitInputs))]
+    public async Task UnfitInputFile_IsAnErrorNamingIt_AndTheGameDoesNotStart(string kind, string message)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string input = Path.Combine(Directory.CreateTempSubdirectory("cutfall-input-").FullName, "input.txt");
+        switch (kind)
+        {
+            case "pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [input])) mkfifo.WaitForExit();
+                break;
+            case "directory": Directory.CreateDirectory(input); break;
+            case "/dev/zero": File.CreateSymbolicLink(input, "/dev/zero"); break;
+            case "long line": File.WriteAllText(input, "1 key R\n2 key R\n3 click " + new string('x', 5000) + "\n"); break;
+        }
+        try
+        {
+            // A start that hangs on the input fails with a time-out instead of holding the run.
+            var (code, error) = await Task.Run(() => Play("--input", input)).WaitAsync(TimeSpan.FromSeconds(60));
+
+            Assert.Equal(2, code);
+            Assert.Contains(message, error);
+            Assert.DoesNotContain(SettingsStore.FileName, Directory.GetFileSystemEntries(_folder).Select(Path.GetFileName));
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(input)!, recursive: true);
+        }
+    }
 }
