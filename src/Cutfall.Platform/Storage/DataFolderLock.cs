@@ -1,3 +1,5 @@
+using Cutfall.Platform.Services;
+
 namespace Cutfall.Platform.Storage;
 
 /// <summary>
@@ -15,13 +17,13 @@ public sealed class DataFolderLock : IDisposable
 
     /// <summary>
     /// Takes the lock of <paramref name="folder"/>, or returns null when another copy of the game holds it. A link
-    /// or a directory at the lock's path is moved aside first. Throws IOException or UnauthorizedAccessException
+    /// or a directory at the lock's path is moved aside first (named by <paramref name="clock"/>'s time). Throws IOException or UnauthorizedAccessException
     /// when the lock file cannot be opened for another reason.
     /// </summary>
-    public static DataFolderLock? TryTake(string folder)
+    public static DataFolderLock? TryTake(string folder, IClock? clock = null)
     {
         string path = Path.Combine(folder, FileName);
-        if (DataFile.Unfit(path) is not null) DataFile.MoveAside(path, "moved", DateTime.UtcNow);
+        if (DataFile.Unfit(path) is not null) DataFile.MoveAside(path, "moved", (clock ?? new SystemClock()).UtcNow);
         try
         {
             // FileShare.None is an exclusive advisory lock on Unix and a sharing lock on Windows.
