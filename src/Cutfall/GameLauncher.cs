@@ -5,6 +5,8 @@ using Cutfall.Platform.Analytics;
 using Cutfall.Platform.Hosting;
 using Cutfall.Platform.Hosting.Window;
 using Cutfall.Platform.Logging;
+using Cutfall.Platform.Physics;
+using Cutfall.Platform.Scenes;
 using Cutfall.Platform.Services;
 using Cutfall.Platform.Storage;
 using Cutfall.Scenes;
@@ -19,9 +21,16 @@ public static class GameLauncher
     /// <summary>Exit status of a copy that finds its data folder in use by another.</summary>
     public const int FolderInUseExitCode = 1;
 
-    /// <summary>Runs the game; problems go to <paramref name="error"/> (default standard error).</summary>
-    public static int Run(GameOptions options, TextWriter? error = null)
+    /// <summary>Where a headless deterministic run's clock starts, so that stored times repeat from run to run.</summary>
+    public static readonly DateTime DeterministicStart = new(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>
+    /// Runs the game; the state hash (with --verbose) goes to <paramref name="output"/>, problems to
+    /// <paramref name="error"/> (default standard output and standard error).
+    /// </summary>
+    public static int Run(GameOptions options, TextWriter? output = null, TextWriter? error = null)
     {
+        output ??= Console.Out;
         error ??= Console.Error;
         GameClips.Prepare();
         string dataFolder;
@@ -42,10 +51,10 @@ public static class GameLauncher
             error.WriteLine($"cutfall: the data folder {LogText.Escape(dataFolder)} is in use by another copy of the game; close it first");
             return FolderInUseExitCode;
         }
-        using (folderLock) return RunLocked(options, dataFolder, error);
+        using (folderLock) return RunLocked(options, dataFolder, output, error);
     }
 
-    private static int RunLocked(GameOptions options, string dataFolder, TextWriter error)
+    private static int RunLocked(GameOptions options, string dataFolder, TextWriter output, TextWriter error)
     {
 
         try
@@ -78,7 +87,8 @@ public static class GameLauncher
         {
             DataFolder = dataFolder,
             Seed = options.Seed,
-            Clock = options.Headless ? null : new SystemClock(),
+            Clock = !options.Headless ? new SystemClock() : options.Deterministic ? new ManualClock(DeterministicStart) : null,
+            SolveMode = options.Deterministic ? PhysicsSolveMode.Deterministic : PhysicsSolveMode.Fast,
             LogSinks = [options.Verbose ? new ConsoleLogSink() : new MinimumLevelSink(new ConsoleLogSink(), LogLevel.Warning)],
             LogFile = true,
             Verbose = options.Verbose,
@@ -99,6 +109,7 @@ public static class GameLauncher
         if (options.Headless)
         {
             new HeadlessHost(engine).Run(options.Frames ?? int.MaxValue);
+            PrintStateHash(options, engine, output);
             if (ScriptFailed(script, error)) return 2;
             if (options.Screenshot is { } shot && !OffscreenCapture.TrySave(engine, shot, out string shotProblem))
             {
@@ -115,8 +126,15 @@ public static class GameLauncher
             Fullscreen = options.Fullscreen,
             PauseOnFocusLoss = options.Frames is null,
         }).Run();
+        PrintStateHash(options, engine, output);
         if (status == 1) error.WriteLine("cutfall: without a window, run with --headless");
         return ScriptFailed(script, error) ? 2 : status;
+    }
+
+    /// <summary>With --verbose, the state at exit as one line, "state hash: HEX" (see <see cref="StateHash"/>).</summary>
+    private static void PrintStateHash(GameOptions options, Engine engine, TextWriter output)
+    {
+        if (options.Verbose) output.WriteLine("state hash: " + StateHash.Of(engine));
     }
 
     private static bool ScriptFailed(ScriptedInput? script, TextWriter error)

@@ -75,6 +75,9 @@ public sealed class SettingsStore
         Set(key, value);
     }
 
+    /// <summary>Every key with its value (a boxed int, float or string), in key order.</summary>
+    public IEnumerable<KeyValuePair<string, object>> Entries() => _values.OrderBy(entry => entry.Key, StringComparer.Ordinal);
+
     /// <summary>Whether <paramref name="key"/> holds a value of any kind.</summary>
     public bool HasKey(string key) => _values.ContainsKey(key);
 

@@ -17,4 +17,7 @@ public sealed record GameOptions
     public bool Autoplay { get; init; }
     public AdFill Ads { get; init; } = AdFill.Always;
     public string Link { get; init; } = "";
+
+    /// <summary>The deterministic physics solver on one thread and, headless, a clock that starts at <see cref="GameLauncher.DeterministicStart"/>.</summary>
+    public bool Deterministic { get; init; }
 }

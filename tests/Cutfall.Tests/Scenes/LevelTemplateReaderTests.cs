@@ -58,7 +58,22 @@ public class LevelTemplateReaderTests
         { Valid.Replace("\"cups\": [", "\"cups\": {}, \"x\": ["), "cups", "must be an array" },
         { Valid.Replace("\"release\": [1, 0]", "\"release\": \"here\""), "solution[0].release", "point [x, y]" },
         { Valid.Replace("\"width\": 1.2", "\"width\": 1.2, \"width\": 1.3"), "cups[0].width", "given twice" },
+        { Valid.Replace("\"red\"", "1"), "terrains[0].balls[0]", "must be a string" },
+        { Valid.Replace("[[-1,-1],[1,-1],[1,1],[-1,1]]", Circle(LevelTemplateReader.MaxOutlinePoints + 1)), "terrains[0].outline", "2001 points, more than the 2000" },
+        { Valid.Replace("[[-1,-1],[1,-1],[1,1],[-1,1]]", Circle(100_000)), "terrains[0].outline", "100000 points" },
     };
+
+    /// <summary>An outline of <paramref name="points"/> points round a circle of radius 2, as level-file JSON.</summary>
+    private static string Circle(int points) => "[" + string.Join(",", Enumerable.Range(0, points).Select(i =>
+        FormattableString.Invariant($"[{2 * MathF.Cos(i * MathF.Tau / points):0.######},{2 * MathF.Sin(i * MathF.Tau / points):0.######}]"))) + "]";
+
+    [Fact]
+    public void Read_OutlineAtThePointLimit_IsAccepted()
+    {
+        var level = LevelTemplateReader.Read("levels/round.json", Valid.Replace("[[-1,-1],[1,-1],[1,1],[-1,1]]", Circle(LevelTemplateReader.MaxOutlinePoints)));
+
+        Assert.Equal(LevelTemplateReader.MaxOutlinePoints, level.Terrains[0].Outline.Length);
+    }
 
     [Theory]
     [MemberData(nameof(Broken))]

@@ -15,6 +15,9 @@ public static class LevelTemplateReader
     public const int MaxCutters = 2;
     public const int MaxCups = 2;
 
+    /// <summary>Most points an outline may have: more would make every cut and fill of the piece crawl.</summary>
+    public const int MaxOutlinePoints = 2000;
+
     /// <summary>Smallest area an outline must enclose.</summary>
     public const float MinOutlineArea = 5e-5f;
 
@@ -62,6 +65,8 @@ public static class LevelTemplateReader
 
     private static Vector2[] Outline(ContentCheck c, float[]?[]? outline, string path)
     {
+        if (outline?.Length > MaxOutlinePoints)
+            throw c.Fail(path + ".outline", $"has {outline.Length} points, more than the {MaxOutlinePoints} an outline may have");
         var points = c.Points(outline, path + ".outline", required: true);
         if (points.Length < 3) throw c.Fail(path + ".outline", $"needs at least 3 points, has {points.Length}");
         if (PolygonArea.Of(points) < MinOutlineArea) throw c.Fail(path + ".outline", "encloses no area");
