@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using Cutfall.Platform.Logging;
+using Cutfall.Platform.Storage;
 
 namespace Cutfall.Platform.Analytics;
 
@@ -28,6 +29,7 @@ public sealed class EventLogWriter(string folder, long maxFileBytes, Log log)
         try
         {
             Directory.CreateDirectory(folder);
+            if (DataFile.Unfit(FilePath) is { } why) throw new UnfitFileException(why);
             var existing = new FileInfo(FilePath);
             if (existing.Exists && existing.Length > 0 && existing.Length + line.Length > maxFileBytes)
                 File.Move(FilePath, RolledFilePath, overwrite: true);

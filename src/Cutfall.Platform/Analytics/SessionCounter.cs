@@ -1,11 +1,13 @@
 using System.Globalization;
 using Cutfall.Platform.Logging;
+using Cutfall.Platform.Storage;
 
 namespace Cutfall.Platform.Analytics;
 
 /// <summary>
 /// The analytics service's own count of sessions on this install, kept in analytics-sessions.txt in the data
-/// folder (written to a temporary file, then renamed over it). An unreadable count starts again from 0 with a warning.
+/// folder (replaced whole through <see cref="DataFile.Replace"/>, never written through a link). An unreadable
+/// count starts again from 0 with a warning.
 /// </summary>
 internal sealed class SessionCounter(string folder, Log log)
 {
@@ -20,9 +22,7 @@ internal sealed class SessionCounter(string folder, Log log)
         try
         {
             Directory.CreateDirectory(folder);
-            string temp = _path + ".tmp";
-            File.WriteAllText(temp, next.ToString(CultureInfo.InvariantCulture));
-            File.Move(temp, _path, overwrite: true);
+            DataFile.Replace(_path, System.Text.Encoding.UTF8.GetBytes(next.ToString(CultureInfo.InvariantCulture)));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -35,8 +35,8 @@ internal sealed class SessionCounter(string folder, Log log)
     {
         try
         {
-            if (!File.Exists(_path)) return 0;
-            if (int.TryParse(File.ReadAllText(_path).Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int n)) return n;
+            if (DataFile.Read(_path, maxBytes: 64) is not { } bytes) return 0;
+            if (int.TryParse(System.Text.Encoding.UTF8.GetString(bytes).Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int n)) return n;
             log.Warning($"analytics: {_path} holds no session count; counting from 0 again");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

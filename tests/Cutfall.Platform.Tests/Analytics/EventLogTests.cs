@@ -96,6 +96,23 @@ public class EventLogTests
     }
 
     [Fact]
+    public void Append_ThroughALinkAtTheEventFile_IsRefusedAndItsTargetUntouched()
+    {
+        using var folder = new TempFolder();
+        using var outside = new TempFolder();
+        string target = outside.File("elsewhere.txt");
+        File.WriteAllText(target, "not ours");
+        var sink = new MemoryLogSink();
+        var writer = new EventLogWriter(folder.Path, 1 << 20, new Log(sink));
+        File.CreateSymbolicLink(writer.FilePath, target);
+
+        writer.Append(Noon, 1, "LevelStart", Params());
+
+        Assert.Equal("not ours", File.ReadAllText(target));
+        Assert.Contains(writer.FilePath, Assert.Single(sink.Lines(LogLevel.Warning)));
+    }
+
+    [Fact]
     public void Read_FolderWithoutEvents_IsEmpty()
     {
         using var folder = new TempFolder();

@@ -74,4 +74,19 @@ public class LocalAnalyticsSdkTests
         Assert.Equal(1, ((LocalAnalyticsSdk)t.Engine.Analytics).Session);
         Assert.Single(t.Memory.Lines(Cutfall.Platform.Logging.LogLevel.Warning));
     }
+
+    [Fact]
+    public void LinkAtTheSessionCountsTempFile_IsNotWrittenThrough()
+    {
+        using var t = new TestEngine();
+        using var outside = new Storage.TempFolder();
+        string target = outside.File("elsewhere.txt");
+        File.WriteAllText(target, "not ours");
+        File.CreateSymbolicLink(Path.Combine(t.Folder, "analytics-sessions.txt.tmp"), target);
+
+        t.Engine.Analytics.ActivateApp();
+
+        Assert.Equal("not ours", File.ReadAllText(target));
+        Assert.Equal("1", File.ReadAllText(Path.Combine(t.Folder, "analytics-sessions.txt")));
+    }
 }
