@@ -1,4 +1,5 @@
 using System.Globalization;
+using Cutfall.Platform.Drawing;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.UI;
 
@@ -15,6 +16,11 @@ public sealed class GiftButton : Component
     public Button button = null!;
     public Text label = null!;
 
+    /// <summary>The button's face, and its colours while a spin is free and while the timer runs.</summary>
+    public Image? face;
+    public Rgba freeColor = Rgba.White;
+    public Rgba waitingColor = Rgba.White;
+
     /// <summary>Whether a spin is free now: no "gift" timer is running.</summary>
     public static bool isFree => !(TimerManager.timers.TryGetValue("gift", out var gift) && gift.enable);
 
@@ -26,6 +32,7 @@ public sealed class GiftButton : Component
     {
         bool free = isFree;
         button.Interactable = free;
+        if (face is not null) face.Color = free ? freeColor : waitingColor;
         label.Value = free ? FreeText : timeLeftText(timeLeft());
     }
 

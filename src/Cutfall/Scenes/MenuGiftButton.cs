@@ -18,6 +18,9 @@ public static class MenuGiftButton
         {
             g.button = button;
             g.label = label;
+            g.face = button.Object.GetComponent<Image>();
+            g.freeColor = Ui.Accent;
+            g.waitingColor = Ui.ButtonFace;
         });
         return gift;
     }

@@ -127,6 +127,7 @@ public class TimerTests
         Assert.Single(second.DebugLines, l => l == "gift timer end");
         Assert.Equal(GiftButton.FreeText, second.Controller.giftButton!.label.Value);
         Assert.True(second.Controller.giftButton.button.Interactable);
+        Assert.Equal(Cutfall.Scenes.Ui.Accent, second.Controller.giftButton.face!.Color);
     }
 
     [Theory]

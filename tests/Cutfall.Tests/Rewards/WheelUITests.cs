@@ -182,6 +182,7 @@ public class WheelUITests
         var gift = game.Controller.giftButton!;
         Assert.Equal("3:59:59", gift.label.Value);
         Assert.False(gift.button.Interactable);
+        Assert.Equal(Cutfall.Scenes.Ui.ButtonFace, gift.face!.Color);
         game.Seconds(1.5);
         Assert.Equal("3:59:58", gift.label.Value);
     }
