@@ -16,6 +16,7 @@ public sealed class ParticleEffect : Renderer
     private int _count;
     private float _emitTime;
     private float _emitDebt;
+    private bool _played;
 
     /// <summary>Particles emitted at once by <see cref="Play"/>; default 12.</summary>
     public int BurstCount { get; set; } = 12;
@@ -77,6 +78,9 @@ public sealed class ParticleEffect : Renderer
     /// <summary>Whether the effect follows real time rather than game time; default false.</summary>
     public bool UseUnscaledTime { get; set; }
 
+    /// <summary>Whether the effect's object is destroyed once the effect has played and its last particle has died; default false.</summary>
+    public bool DestroyWhenFinished { get; set; }
+
     /// <summary>Whether rate emission is going on.</summary>
     public bool IsEmitting { get; private set; }
 
@@ -93,6 +97,7 @@ public sealed class ParticleEffect : Renderer
     {
         if (!IsActiveAndEnabled) return;
         Emit(BurstCount);
+        _played = true;
         _emitTime = 0f;
         _emitDebt = 0f;
         IsEmitting = EmissionRate > 0f && (Looping || Duration > 0f);
@@ -127,6 +132,7 @@ public sealed class ParticleEffect : Renderer
         if (dt <= 0f) return;
         Simulate(dt);
         if (IsEmitting) EmitOverTime(dt);
+        if (DestroyWhenFinished && _played && !IsPlaying) Engine.Destroy(Object);
     }
 
     private void Simulate(float dt)

@@ -11,8 +11,9 @@ public sealed class Tween
     private Action? _onComplete;
     private int _playsDone;
 
-    internal Tween(object target, float duration, Action<float> apply, Func<bool> targetAlive)
+    internal Tween(object target, float duration, Action<float> apply, Func<bool> targetAlive, float elapsed = 0f)
     {
+        Elapsed = elapsed;
         Target = target;
         Duration = Math.Max(0f, duration);
         _apply = apply;
@@ -62,7 +63,8 @@ public sealed class Tween
 
     internal bool TargetAlive => _targetAlive();
 
-    internal void Advance(float delta, Action<Exception, string> report)
+    /// <summary>Advances by <paramref name="delta"/>; on finishing, <paramref name="finishing"/> gets the time beyond the end before the completion runs.</summary>
+    internal void Advance(float delta, Action<Exception, string> report, Action<float>? finishing = null)
     {
         if (!IsPlaying) return;
         Elapsed += delta;
@@ -70,6 +72,7 @@ public sealed class Tween
         {
             if (Duration <= 0f || (Loops >= 0 && _playsDone + 1 >= Loops))
             {
+                finishing?.Invoke(MathF.Max(0f, Elapsed - Duration));
                 Finish(report);
                 return;
             }

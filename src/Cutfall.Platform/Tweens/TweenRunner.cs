@@ -7,15 +7,23 @@ namespace Cutfall.Platform.Tweens;
 
 /// <summary>
 /// Creates tweens and advances them once per frame on the frame-loop thread, after the routines. A tween starts
-/// from the target's value at creation; tweens of destroyed targets end silently.
+/// from the target's value at creation; tweens of destroyed targets end silently. A tween created in another's
+/// completion, as that one ends in a frame's advance, starts with the time the ended one ran beyond its end, so
+/// chained tweens keep time however the frames fall.
 /// </summary>
 public sealed class TweenRunner
 {
     private readonly Engine _engine;
     private readonly List<Tween> _tweens = [];
     private readonly List<Tween> _stepping = [];
+    private readonly Action<float> _finishing;
+    private float _carry;
 
-    internal TweenRunner(Engine engine) => _engine = engine;
+    internal TweenRunner(Engine engine)
+    {
+        _engine = engine;
+        _finishing = overshoot => _carry = overshoot;
+    }
 
     public int Count => _tweens.Count;
 
@@ -86,7 +94,7 @@ public sealed class TweenRunner
 
     private Tween Add(object target, float duration, Action<float> apply, Func<bool> alive)
     {
-        var tween = new Tween(target, duration, apply, alive);
+        var tween = new Tween(target, duration, apply, alive, _carry);
         _tweens.Add(tween);
         return tween;
     }
@@ -99,7 +107,11 @@ public sealed class TweenRunner
         {
             if (!tween.IsPlaying) continue;
             if (!tween.TargetAlive) tween.Kill(false, Report);
-            else tween.Advance(tween.IgnoresTimeScale ? unscaledDelta : delta, Report);
+            else
+            {
+                tween.Advance(tween.IgnoresTimeScale ? unscaledDelta : delta, Report, _finishing);
+                _carry = 0f;
+            }
         }
         _tweens.RemoveAll(t => !t.IsPlaying);
         _stepping.Clear();

@@ -171,4 +171,25 @@ public class ParticleEffectTests
         using var _ = t;
         Assert.Equal(effect.BurstCount, effect.ParticleCount);
     }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void DestroyWhenFinished_RemovesTheObjectOnceThePlayedBurstHasDied(bool destroy, bool aliveAfter)
+    {
+        var (t, effect) = Setup(e =>
+        {
+            e.BurstCount = 5;
+            e.LifetimeMin = e.LifetimeMax = 0.5f;
+            e.DestroyWhenFinished = destroy;
+        });
+        using var _ = t;
+        t.Frames(60);
+        Assert.True(effect.Object.IsAlive, "an effect that never played stays");
+        effect.Play();
+        t.Frames(20);
+        Assert.True(effect.Object.IsAlive, "particles still live");
+        t.Frames(20);
+        Assert.Equal(aliveAfter, effect.Object.IsAlive);
+    }
 }

@@ -117,4 +117,34 @@ public class TweenTests
         Assert.Equal(0, completed);
         Assert.Equal(0, t.Engine.Tweens.Count);
     }
+
+    [Fact]
+    public void TweenStartedFromACompletion_StartsWhereTheEndedOneRanPastItsEnd()
+    {
+        using var t = new TestEngine();
+        SceneObject o = null!;
+        t.Load(e => o = e.CreateObject("Shuttle"));
+        const float leg = 0.21f;
+        int legsDone = 0;
+        long lastFrame = 0;
+        void Leg()
+        {
+            var to = new Vector3(legsDone % 2 == 0 ? 1f : 0f, 0f, 0f);
+            t.Engine.Tweens.LocalMove(o.Transform, to, leg).SetEase(Ease.Linear).OnComplete(() =>
+            {
+                legsDone++;
+                lastFrame = t.Engine.Time.FrameCount;
+                if (legsDone < 10) Leg();
+            });
+        }
+        Leg();
+        long startFrame = t.Engine.Time.FrameCount;
+
+        t.Frames(200);
+
+        // Ten legs of 12.6 frames end in the 126th or 127th frame; dropping each leg's overrun would take 130.
+        Assert.Equal(10, legsDone);
+        Assert.InRange(lastFrame - startFrame, 126, 127);
+        Assert.Equal(0f, o.Transform.LocalPosition.X);
+    }
 }
