@@ -19,12 +19,13 @@ public sealed class Coin : Component, ITriggerHandler
     public const string BobClip = "MoveY";
     public const int MaxBobDelaySeconds = 4;
     public const string GemSource = "Level";
+    public const int DefaultGems = 5;
 
     /// <summary>The burst played when the coin is collected.</summary>
     public ParticleEffect? psDestroy;
 
     /// <summary>Gems credited when collected.</summary>
-    public int gems = 5;
+    public int gems = DefaultGems;
 
     public bool collected;
 

@@ -12,7 +12,10 @@ public class LevelTemplateReaderTests
           "walls": [ { "outline": [[-3,-3],[3,-3],[3,-2.8]] } ],
           "cutters": [ { "name": "Destroyer1", "position": [0, -2], "rotation": 15, "isNewDestroyer": true } ],
           "cups": [ { "position": [0, -5], "width": 1.2 } ],
-          "hazards": [ { "kind": "saw", "position": [1, 1], "settings": { "speed": 2 } } ],
+          "hazards": [ { "kind": "Danger", "position": [1, 1], "size": [1.5, 0.3], "rotation": 90 }, { "kind": "DestroyerRotate", "position": [-1, 1] } ],
+          "obstacles": [ { "kind": "Fat", "position": [0, 0] } ],
+          "movers": [ { "kind": "Moving", "position": [0.5, -1], "size": [1, 0.2], "settings": { "target": [1.5, -1], "rotation": 20, "duration": 1.5, "carries": "saw" } } ],
+          "pickups": [ { "kind": "Coin", "position": [0, -3], "settings": { "gems": 8 } }, { "kind": "Coin", "position": [1, -3] } ],
           "solution": [ { "cutter": "Destroyer1", "drag": [[0.5, 0]], "release": [1, 0] } ]
         }
         """;
@@ -32,7 +35,10 @@ public class LevelTemplateReaderTests
         var cutter = Assert.Single(level.Cutters);
         Assert.Equal(("Destroyer1", 15f, true, 25), (cutter.Name, cutter.Rotation, cutter.IsNewDestroyer, cutter.FixedAngle));
         Assert.Equal(1.2f, Assert.Single(level.Cups).Width);
-        Assert.Equal(2, Assert.Single(level.Hazards).Settings.GetProperty("speed").GetInt32());
+        Assert.Equal([("Danger", new(1.5f, 0.3f), 90f), ("DestroyerRotate", new(0.8f, 0.8f), 0f)], level.Hazards.Select(h => (h.Kind, h.Size, h.Rotation)));
+        Assert.Equal(new(1.2f, 0.9f), Assert.Single(level.Obstacles).Size);
+        Assert.Equal(new MoverSettings(new(1.5f, -1f), 20f, 1.5f, "saw"), Assert.Single(level.Movers).Settings);
+        Assert.Equal([8, 5], level.Pickups.Select(p => ((CoinSettings)p.Settings).Gems));
         Assert.Equal(new(1, 0), Assert.Single(level.Solution).Release);
     }
 
@@ -49,7 +55,22 @@ public class LevelTemplateReaderTests
         { Valid.Replace("\"width\": 1.2", "\"width\": 40"), "cups[0].width", "between" },
         { Valid.Replace("\"cutter\": \"Destroyer1\"", "\"cutter\": \"Destroyer9\""), "solution[0].cutter", "names no cutter" },
         { Valid.Replace("\"cups\": [ { \"position\": [0, -5], \"width\": 1.2 } ]", "\"cups\": []"), "cups", "1 or 2" },
-        { Valid.Replace("\"kind\": \"saw\", ", ""), "hazards[0].kind", "missing" },
+        { Valid.Replace("\"kind\": \"Danger\", ", ""), "hazards[0].kind", "missing" },
+        { Valid.Replace("\"kind\": \"Danger\"", "\"kind\": \"Fat\""), "hazards[0].kind", "must be \"Danger\" or \"DestroyerRotate\"" },
+        { Valid.Replace("\"kind\": \"Coin\", \"position\": [1, -3]", "\"kind\": \"Coin\""), "pickups[1].position", "missing" },
+        { Valid.Replace("[1.5, 0.3]", "[1.5, 0]"), "hazards[0].size", "at least" },
+        { Valid.Replace("[1.5, 0.3]", "[1.5, 12]"), "hazards[0].size[1]", "between" },
+        { Valid.Replace("\"position\": [0, 0]", "\"position\": [0, 0], \"settings\": { \"speed\": 2 }"), "obstacles[0].settings", "takes no settings" },
+        { Valid.Replace("\"duration\": 1.5", "\"duration\": 0"), "movers[0].settings.duration", "between" },
+        { Valid.Replace("\"duration\": 1.5", "\"duraton\": 1.5"), "movers[0].settings.duraton", "not a setting" },
+        { Valid.Replace("\"rotation\": 20", "\"rotation\": 200"), "movers[0].settings.rotation", "between" },
+        { Valid.Replace("\"carries\": \"saw\"", "\"carries\": \"cup\""), "movers[0].settings.carries", "must be \"shelf\"" },
+        { Valid.Replace("[1.5, -1]", "[1.5, 30]"), "movers[0].settings.target[1]", "between" },
+        { Valid.Replace("\"gems\": 8", "\"gems\": 2.5"), "pickups[0].settings.gems", "whole number" },
+        { Valid.Replace("\"gems\": 8", "\"gems\": 8, \"target\": [0, 0]"), "pickups[0].settings.target", "not a setting" },
+        { Valid.Replace("\"gems\": 8", "\"gems\": \"eight\""), "pickups[0].settings.gems", "must be a finite number" },
+        { Valid.Replace("\"gems\": 8", "\"gems\": 0"), "pickups[0].settings.gems", "between" },
+        { Valid.Replace("\"settings\": { \"gems\": 8 }", "\"settings\": 8"), "pickups[0].settings", "must be an object" },
         { Valid.Replace("\"balls\": [\"red\"]", "\"holdsBalls\": false"), "terrains", "no piece holds balls" },
         { Valid.Replace("\"name\": \"Fixture\"", "\"name\": 5"), "name", "must be a string" },
         { Valid.Replace("\"name\": \"Rock\"", "\"name\": \"\""), "terrains[1].name", "must be a non-empty string" },

@@ -6,9 +6,11 @@ namespace Cutfall.Tests.TestSupport;
 /// <summary>Small level templates in the level file format, built from pieces, cutters and cups.</summary>
 public static class FixtureLevel
 {
-    public static string Json(IEnumerable<string> terrains, IEnumerable<string> cutters, IEnumerable<string> cups, IEnumerable<string>? walls = null) =>
+    /// <summary>A level file; <paramref name="props"/> adds top-level fields as written (<c>"hazards": [...]</c>).</summary>
+    public static string Json(IEnumerable<string> terrains, IEnumerable<string> cutters, IEnumerable<string> cups, IEnumerable<string>? walls = null, string? props = null) =>
         $$"""
         {
+          {{(props is null ? "" : props + ",")}}
           "terrains": [{{string.Join(", ", terrains)}}],
           "walls": [{{string.Join(", ", walls ?? [])}}],
           "cutters": [{{string.Join(", ", cutters)}}],

@@ -11,8 +11,8 @@ using Cutfall.Sounds;
 
 namespace Cutfall.Scenes.Levels;
 
-/// <summary>Turns level templates into object templates: the pieces, walls, cutters and cups of a level copy.</summary>
-public static class LevelBuilder
+/// <summary>Turns level templates into object templates: the pieces, walls, cutters, cups and props of a level copy.</summary>
+public static partial class LevelBuilder
 {
     public const string TerrainTag = "terrain";
     public const string WallLayer = "walls";
@@ -40,6 +40,7 @@ public static class LevelBuilder
         foreach (var wall in level.Walls) Wall(root, wall.Name, wall.Position, wall.Outline);
         foreach (var cup in level.Cups) Cup(root, cup);
         foreach (var cutter in level.Cutters) Cutter(root, cutter);
+        Props(root, level);
     }
 
     private static void Terrain(SceneObject root, TerrainPiece piece)

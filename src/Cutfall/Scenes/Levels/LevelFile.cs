@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Cutfall.Scenes.Levels;
 
@@ -55,7 +56,21 @@ internal sealed record PropFile
     public float[]? Position { get; init; }
     public float[]? Size { get; init; }
     public float? Rotation { get; init; }
-    public JsonElement? Settings { get; init; }
+    public PropSettingsFile? Settings { get; init; }
+}
+
+/// <summary>The settings of every prop kind side by side; which of them a kind takes is checked after reading.</summary>
+internal sealed record PropSettingsFile
+{
+    public float[]? Target { get; init; }
+    public float? Rotation { get; init; }
+    public float? Duration { get; init; }
+    public string? Carries { get; init; }
+    public float? Gems { get; init; }
+
+    /// <summary>Fields no kind knows, kept to be named in the error.</summary>
+    [JsonExtensionData]
+    public Dictionary<string, JsonElement>? Unknown { get; init; }
 }
 
 internal sealed record StepFile

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 
 namespace Cutfall.Scenes.Levels;
 
@@ -29,8 +28,8 @@ public sealed record CutterPlacement(string Name, Vector2 Position, float Rotati
 /// <summary>A goal cup: the centre of its opening and its inner width.</summary>
 public sealed record CupPlacement(Vector2 Position, float Width);
 
-/// <summary>A hazard, obstacle, mover or pickup: its kind, place, size, rotation and kind-specific settings.</summary>
-public sealed record LevelProp(string Kind, Vector2 Position, Vector2 Size, float Rotation, JsonElement Settings);
+/// <summary>A hazard, obstacle, mover or pickup: its kind (<see cref="PropKinds"/>), place, size, rotation in degrees and kind-specific settings.</summary>
+public sealed record LevelProp(string Kind, Vector2 Position, Vector2 Size, float Rotation, PropSettings Settings);
 
 /// <summary>One launch of the stored solution: press on the cutter, drag through <paramref name="Drag"/>, release at <paramref name="Release"/>.</summary>
 public sealed record SolutionStep(string Cutter, Vector2[] Drag, Vector2 Release);

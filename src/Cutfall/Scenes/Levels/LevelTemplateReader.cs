@@ -39,8 +39,8 @@ public static class LevelTemplateReader
 
         return new LevelTemplate(file, c.Text(level.Name, "name", Path.GetFileNameWithoutExtension(file)),
             terrains, walls, cutters, cups,
-            Props(c, level.Hazards, "hazards"), Props(c, level.Obstacles, "obstacles"), Props(c, level.Movers, "movers"),
-            Props(c, level.Pickups, "pickups"), solution);
+            LevelPropCheck.Props(c, level.Hazards, "hazards"), LevelPropCheck.Props(c, level.Obstacles, "obstacles"),
+            LevelPropCheck.Props(c, level.Movers, "movers"), LevelPropCheck.Props(c, level.Pickups, "pickups"), solution);
     }
 
     /// <summary>Reads a solution array alone (as a tool passes it) against a level's cutters.</summary>
@@ -88,14 +88,5 @@ public static class LevelTemplateReader
             string cutter = c.Text(e.Cutter, path + ".cutter");
             if (cutters.All(k => k.Name != cutter)) throw c.Fail(path + ".cutter", $"names no cutter of this level: \"{cutter}\"");
             return new SolutionStep(cutter, c.Points(e.Drag, path + ".drag"), c.Point(e.Release, path + ".release"));
-        }).ToList();
-
-    private static List<LevelProp> Props(ContentCheck c, PropFile?[]? props, string field) =>
-        c.Items(props, field).Select((e, i) =>
-        {
-            string path = $"{field}[{i}]";
-            return new LevelProp(c.Text(e.Kind, path + ".kind"), c.Point(e.Position, path + ".position"),
-                c.Point(e.Size, path + ".size", Vector2.One), c.Number(e.Rotation, path + ".rotation", 0f, -360f, 360f),
-                e.Settings ?? default);
         }).ToList();
 }
