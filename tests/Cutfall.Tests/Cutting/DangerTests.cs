@@ -37,8 +37,10 @@ public class DangerTests
         while (body.ActiveSelf && frames++ < 120) game.Frames(1);
 
         Assert.False(body.ActiveSelf, "the body is still on");
+        // Switched off in the step it reached the spikes: within one step's fall of their tips, either side.
         float gap = body.Transform.Position.Y - bottom - SpikesTop;
-        Assert.True(gap is > -0.05f and < 0.08f, $"switched off {gap} above the spikes");
+        float oneStep = MathF.Sqrt(2f * -game.Engine.Physics.Gravity.Y * (0.5f - bottom - SpikesTop)) * PhysicsWorld.StepSeconds;
+        Assert.True(MathF.Abs(gap) < oneStep, $"switched off {gap} above the spikes (one step's fall: {oneStep})");
         var burst = Assert.Single(game.Engine.Roots, r => r.Name == "DangerBurst(Clone)");
         Assert.Equal(0.1f, burst.Transform.Position.X, 0.16f);
         Assert.Equal(SpikesTop, burst.Transform.Position.Y, 0.05f);
