@@ -3,6 +3,7 @@ using Cutfall.Cutting;
 using Cutfall.Flow;
 using Cutfall.Platform.Audio;
 using Cutfall.Scenes.Templates;
+using Cutfall.Sounds;
 using Cutfall.Tests.TestSupport;
 
 namespace Cutfall.Tests.Cutting;

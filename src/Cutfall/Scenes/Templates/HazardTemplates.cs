@@ -145,7 +145,7 @@ public static class HazardTemplates
             cell.Transform.LocalPosition = new Vector3((column - 1) * size.X / 3f, (1 - row) * size.Y / 3f, 0f);
             cell.AddComponent<Sprite>(s =>
             {
-                s.Shape = SpriteShape.Ball;
+                s.Shape = SpriteShape.Sphere;
                 s.Size = new Vector2(cellRadius * 2f);
                 s.Color = new Rgba(132, 204, 72);
                 s.SortingOrder = ObstacleOrder;
