@@ -9,15 +9,15 @@ namespace Cutfall.Tests.Cutting;
 
 public class DangerTests
 {
-    static Vector2 V(float x, float y) => new(x, y);
+    private static Vector2 V(float x, float y) => new(x, y);
 
     // Balls held far up on the left, a wide cup at the bottom.
-    static readonly string level = FixtureLevel.Json(
+    private static readonly string level = FixtureLevel.Json(
         [FixtureLevel.Rect("Terrain", -2.9f, 3.2f, -2.2f, 3.8f)],
         [FixtureLevel.Cutter("Destroyer1", V(2.5f, 3.5f))],
         [FixtureLevel.Cup(V(0, -3f), 2f)]);
 
-    const float SpikesTop = -1f + 0.3f * 0.85f / 2f;
+    private const float SpikesTop = -1f + 0.3f * 0.85f / 2f;
 
     [Theory]
     [InlineData(false)]

@@ -7,9 +7,9 @@ namespace Cutfall.Tests.Cutting;
 
 public class DestroyerRotateTests
 {
-    static Vector2 V(float x, float y) => new(x, y);
+    private static Vector2 V(float x, float y) => new(x, y);
 
-    static readonly string level = FixtureLevel.Json(
+    private static readonly string level = FixtureLevel.Json(
         [FixtureLevel.Rect("Terrain", -2.9f, 3.2f, -2.2f, 3.8f)],
         [FixtureLevel.Cutter("Destroyer1", V(2.5f, 3.5f))],
         [FixtureLevel.Cup(V(0, -3.5f), 2f)]);

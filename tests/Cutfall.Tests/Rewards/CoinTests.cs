@@ -9,22 +9,22 @@ namespace Cutfall.Tests.Rewards;
 
 public class CoinTests
 {
-    static Vector2 V(float x, float y) => new(x, y);
+    private static Vector2 V(float x, float y) => new(x, y);
 
     // Balls held in a block at the top; the cutter on the right flies left along y = 0.
-    static readonly string level = FixtureLevel.Json(
+    private static readonly string level = FixtureLevel.Json(
         [FixtureLevel.Rect("Terrain", -1f, 2.5f, 1f, 3.5f)],
         [FixtureLevel.Cutter("Destroyer1", V(2.5f, 0f))],
         [FixtureLevel.Cup(V(0, -3.5f), 2f)]);
 
-    static Coin Copy(GameHarness game, Vector2 at, int gems = 5)
+    private static Coin Copy(GameHarness game, Vector2 at, int gems = 5)
     {
         var coin = PickupTemplates.Coin.Instantiate(game.Engine, game.LevelCopy(), new Vector3(at, 0f)).GetComponent<Coin>()!;
         coin.gems = gems;
         return coin;
     }
 
-    static Animator Bob(Coin coin) => coin.Object.GetChild(0).GetComponent<Animator>()!;
+    private static Animator Bob(Coin coin) => coin.Object.GetChild(0).GetComponent<Animator>()!;
 
     [Fact]
     public void CoinPrefabCopies_BobAfterAWholeNumberOfSeconds_APlacedCoinNever()

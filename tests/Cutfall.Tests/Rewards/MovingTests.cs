@@ -7,7 +7,7 @@ namespace Cutfall.Tests.Rewards;
 
 public class MovingTests
 {
-    static Moving Mover(GameHarness game, Vector3 at, Vector3 target, Vector3 rotation, float duration)
+    private static Moving Mover(GameHarness game, Vector3 at, Vector3 target, Vector3 rotation, float duration)
     {
         var o = game.Engine.CreateObject("Mover");
         o.Transform.LocalPosition = at;
@@ -19,7 +19,7 @@ public class MovingTests
         });
     }
 
-    static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 0.05f) =>
+    private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 0.05f) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 
     [Theory]
