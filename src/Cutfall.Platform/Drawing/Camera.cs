@@ -18,6 +18,12 @@ public sealed class Camera : Component
     /// <summary>Optional bottom colour of a vertical background gradient.</summary>
     public Rgba? BackgroundBottom { get; set; }
 
+    /// <summary>
+    /// Shifts the drawn picture by this many world units without moving the camera: pointer mapping and
+    /// <see cref="ScreenToWorld"/> ignore it (a screen shake that leaves aiming alone). Default (0, 0).
+    /// </summary>
+    public Vector2 ViewOffset { get; set; }
+
     public float HalfWidth => HalfHeight * Canvas.ReferenceWidth / Canvas.ReferenceHeight;
 
     /// <summary>World units per reference pixel.</summary>

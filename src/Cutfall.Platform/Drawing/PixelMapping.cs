@@ -15,7 +15,7 @@ internal readonly record struct PixelMapping(float Scale, Vector2 Offset)
     /// <summary>The world as <paramref name="camera"/> shows it.</summary>
     public static PixelMapping ForCamera(Camera camera)
     {
-        var p = camera.Transform.Position;
+        var p = camera.Transform.Position + new Vector3(camera.ViewOffset, 0f);
         float scale = 1f / camera.UnitsPerPixel;
         return new PixelMapping(scale, new Vector2(UI.Canvas.ReferenceWidth / 2f - p.X * scale, UI.Canvas.ReferenceHeight / 2f + p.Y * scale));
     }

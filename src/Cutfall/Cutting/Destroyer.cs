@@ -24,6 +24,8 @@ public sealed partial class Destroyer : Component, IPointerHandler, ITriggerHand
 
     public ObjectTemplate? dustPrefab;
     public ObjectTemplate? helper;
+    public ObjectTemplate? flashPrefab;
+    public ObjectTemplate? fallingPartPrefab;
     public AudioSource? audioClick;
     public AudioSource? audioShot;
     public AudioSource? audioSlice;
@@ -177,7 +179,7 @@ public sealed partial class Destroyer : Component, IPointerHandler, ITriggerHand
         if (other.Object.Tag == TerrainTag && _cutPieces.Add(other.Object)) cut(other.Object);
     }
 
-    /// <summary>Cuts a terrain piece along the cut line: keeps the larger part, marks the cut with dust, frees the balls outside.</summary>
+    /// <summary>Cuts a terrain piece along the cut line: keeps the larger part, marks the cut with dust and a flash, frees the balls outside.</summary>
     public void cut(SceneObject piece)
     {
         audioSlice?.Play();
@@ -187,13 +189,23 @@ public sealed partial class Destroyer : Component, IPointerHandler, ITriggerHand
         var t = piece.Transform.Position;
         var origin = new Vector2(t.X, t.Y);
         getIntersectPoints(origin, outline, _posSort, _pointSort);
-        sliceOutline(SliceMode.Cut, outline, _posSort, _pointSort, (_, _, h0, h1) =>
+        sliceOutline(SliceMode.Cut, outline, _posSort, _pointSort, (_, removed, h0, h1) =>
         {
             var dust1 = makeDust(h0 + origin);
             var dust2 = makeDust(h1 + origin);
+            showCut(origin, removed, h0, h1);
             StartRoutine(coroutineRecreateTerrain(mesh, dust1, dust2));
         });
         piece.GetComponent<BallsFilling>()?.releaseBalls(outline);
+    }
+
+    /// <summary>The look of one cut: a flash along it, a drawn copy of the removed part falling away, a shake of the view.</summary>
+    private void showCut(Vector2 origin, List<Vector2> removed, Vector2 h0, Vector2 h1)
+    {
+        if (flashPrefab is not null) flashPrefab.Instantiate(Engine, Object.Parent).GetComponent<CutFlash>()?.place(h0 + origin, h1 + origin);
+        if (fallingPartPrefab is not null)
+            fallingPartPrefab.Instantiate(Engine, Object.Parent).GetComponent<FallingPart>()?.place(origin, removed, h0 + origin, h1 + origin);
+        ScreenShake.kick();
     }
 
     private SceneObject? makeDust(Vector2 at)

@@ -59,6 +59,7 @@ public sealed class FinishTrigger : Component, ITriggerHandler
             ballsText.Value = ballsToFinish.ToString(CultureInfo.InvariantCulture);
         }
         ball.GetComponent<AudioSource>()?.PlayScheduled(0.1);
+        GetComponent<CupPop>()?.pop(ball.Transform.Position);
         if (ballsToFinish > 0) return;
 
         if (finishTriggersCount != 0 && !isComplete) finishTriggersCount--;

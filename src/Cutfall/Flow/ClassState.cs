@@ -18,6 +18,7 @@ public static class ClassState
         AdController.ResetClassState();
         AnalyticsController.ResetClassState();
         MenuReturn.ResetClassState();
+        ScreenShake.ResetClassState();
         Puzzle.gGame.ResetClassState();
         Puzzle.gLevel.ResetClassState();
         Puzzle.gHint.ResetClassState();

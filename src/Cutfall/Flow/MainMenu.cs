@@ -10,6 +10,8 @@ namespace Cutfall.Flow;
 /// </summary>
 public sealed class MainMenu : Component
 {
+    public const string ShakeButtonPath = "CanvasUI/MainUI/SettingsPanel/ShakeButton/";
+
     public SceneObject portraits = null!;
     public Text charTitle = null!;
     public Text charBonus = null!;
@@ -33,6 +35,7 @@ public sealed class MainMenu : Component
         skinGroupText.Value = "SKIN GROUP " + Prefs.USER_GROUP.Read().ToString(CultureInfo.InvariantCulture);
         GameController.showSoundSwitches(AudioManager.audioFlag);
         GameController.showVibroSwitches(GameController.vibro);
+        GameController.showSwitch(ShakeButtonPath, ScreenShake.enabled);
     }
 
     /// <summary>"+20% GEMS" for a bonus of 0.2; "NO BONUS" for none.</summary>
@@ -73,6 +76,13 @@ public sealed class MainMenu : Component
         if (eraseConfirm.ActiveInHierarchy) eraseConfirm.SetActive(false);
         else if (characterPanel.ActiveSelf || settingsPanel.ActiveSelf) closePanel();
         else play();
+    }
+
+    /// <summary>The screen shake switch of the settings panel.</summary>
+    public void toggleShake()
+    {
+        ScreenShake.toggle();
+        GameController.showSwitch(ShakeButtonPath, ScreenShake.enabled);
     }
 
     public void askErase() => eraseConfirm.SetActive(true);

@@ -25,7 +25,7 @@ public static class GameScene
             c.Background = SkyTop;
             c.BackgroundBottom = SkyBottom;
             c.Transform.LocalPosition = new Vector3(PlayArea.Centre, -10f);
-        });
+        }).Object.AddComponent<ScreenShake>();
 
         SoundHolder.Build(engine);
         engine.CreateObject("Level").CreateChild("Placeholder");

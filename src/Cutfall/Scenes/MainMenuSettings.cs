@@ -7,7 +7,7 @@ using Cutfall.Platform.UI;
 namespace Cutfall.Scenes;
 
 /// <summary>
-/// The settings panel of "MainUI": the sound and vibration switches with their state, the skin group, restart,
+/// The settings panel of "MainUI": the sound, vibration and screen shake switches with their state, the skin group, restart,
 /// erase progress behind a confirmation, the privacy policy and the terms of use, and back.
 /// </summary>
 public static class MainMenuSettings
@@ -25,16 +25,17 @@ public static class MainMenuSettings
 
         SwitchRow(panel, "AudioButton", "SOUND", 590f, "sound", "sound-off", () => game()?.changeSound());
         SwitchRow(panel, "VibroButton", "VIBRATION", 430f, "vibro", "vibro-off", () => game()?.changeVibro());
+        SwitchRow(panel, "ShakeButton", "SCREEN SHAKE", 270f, "check", "close", () => menu()?.toggleShake());
 
-        var skin = Ui.Button(panel, "SkinButton", new Vector2(0f, 250f), WideButton, Ui.ButtonFace,
+        var skin = Ui.Button(panel, "SkinButton", new Vector2(0f, 110f), WideButton, Ui.ButtonFace,
             () => game()?.changeSkin(), label: "SKIN GROUP 0", labelSize: 50f);
-        Ui.Button(panel, "RestartButton", new Vector2(0f, 100f), WideButton, Ui.ButtonFace,
+        Ui.Button(panel, "RestartButton", new Vector2(0f, -30f), WideButton, Ui.ButtonFace,
             () => game()?.disableDecor(), label: "RESTART LEVEL", labelSize: 50f);
-        Ui.Button(panel, "EraseButton", new Vector2(0f, -50f), WideButton, Danger,
+        Ui.Button(panel, "EraseButton", new Vector2(0f, -170f), WideButton, Danger,
             () => menu()?.askErase(), label: "ERASE PROGRESS", labelSize: 50f);
-        Ui.Button(panel, "PrivacyButton", new Vector2(0f, -250f), WideButton, Ui.ButtonFace,
+        Ui.Button(panel, "PrivacyButton", new Vector2(0f, -340f), WideButton, Ui.ButtonFace,
             () => game()?.onPrivacyClick(), label: "PRIVACY POLICY", labelSize: 50f);
-        Ui.Button(panel, "TermsButton", new Vector2(0f, -400f), WideButton, Ui.ButtonFace,
+        Ui.Button(panel, "TermsButton", new Vector2(0f, -480f), WideButton, Ui.ButtonFace,
             () => game()?.onTermsClick(), label: "TERMS OF USE", labelSize: 50f);
         Ui.Button(panel, "BackButton", new Vector2(0f, -820f), new Vector2(420f, 130f), Ui.ButtonFace,
             () => menu()?.closePanel(), label: "BACK");

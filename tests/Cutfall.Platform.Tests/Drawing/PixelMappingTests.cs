@@ -28,6 +28,27 @@ public class PixelMappingTests
     }
 
     [Fact]
+    public void ViewOffset_ShiftsThePictureOnly_ThePointerMappingStays()
+    {
+        using var t = new TestEngine();
+        Camera camera = null!;
+        t.Load(e => camera = e.CreateObject("Main Camera").AddComponent<Camera>(c => c.HalfHeight = 4f));
+        var point = new Vector2(1f, 2f);
+        var screenBefore = camera.WorldToScreen(new Vector3(point, 0f));
+        var pixelBefore = PixelMapping.ForCamera(camera).ToPixels(point);
+
+        camera.ViewOffset = new Vector2(0.1f, -0.2f);
+        var pixelAfter = PixelMapping.ForCamera(camera).ToPixels(point);
+        float pixelsPerUnit = 1f / camera.UnitsPerPixel;
+        Assert.Equal(pixelBefore.X - 0.1f * pixelsPerUnit, pixelAfter.X, 2);
+        Assert.Equal(pixelBefore.Y - 0.2f * pixelsPerUnit, pixelAfter.Y, 2);
+        Assert.Equal(screenBefore, camera.WorldToScreen(new Vector3(point, 0f)));
+        var back = camera.ScreenToWorld(screenBefore, 10f);
+        Assert.Equal(point.X, back.X, 4);
+        Assert.Equal(point.Y, back.Y, 4);
+    }
+
+    [Fact]
     public void LocalToPixels_TurnsAndScalesLikeTheWorldMatrix()
     {
         var world = Matrix4x4.CreateScale(2f) * Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(10f, 20f, 0f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cutfall.Cutting;
 using Cutfall.Platform.Audio;
 using Cutfall.Platform.Drawing;
+using Cutfall.Platform.Effects;
 using Cutfall.Platform.Physics;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.Terrain;
@@ -18,6 +19,9 @@ public static partial class LevelBuilder
     public const string WallLayer = "walls";
     public const float CupWallThickness = 0.14f;
     public const float CupDepth = 0.9f;
+    public static readonly Rgba TerrainTop = new(214, 160, 104);
+    public static readonly Rgba TerrainBottom = new(162, 108, 66);
+    public static readonly Rgba TerrainStroke = new(110, 70, 40);
 
     private static readonly Dictionary<LevelTemplate, ObjectTemplate> Cache = new(ReferenceEqualityComparer.Instance);
 
@@ -49,7 +53,7 @@ public static partial class LevelBuilder
         o.Tag = TerrainTag;
         o.Layer = Destroyer.TerrainLayer;
         o.Transform.LocalPosition = new Vector3(piece.Position, 0f);
-        Shade(o, new Rgba(214, 160, 104), new Rgba(162, 108, 66), new Rgba(110, 70, 40), 0.06f, 10);
+        Shade(o, TerrainTop, TerrainBottom, TerrainStroke, 0.06f, 10);
         o.AddComponent<TerrainMesh>(m => m.Points.AddRange(piece.Outline));
         if (piece.HoldsBalls)
             o.AddComponent<BallsFilling>(f => f.ballPrefabs = piece.Balls.Select(GameTemplates.Ball).ToList());
@@ -106,7 +110,32 @@ public static partial class LevelBuilder
             b.Size = new Vector3(cup.Width - 0.04f, CupDepth - 0.1f, 1f);
             b.Center = new Vector3(0f, -CupDepth / 2f - 0.05f, 0f);
         });
+        var sparkle = trigger.CreateChild("Sparkle").AddComponent<ParticleEffect>(CupSparkle);
+        var tick = trigger.CreateChild("Tick").AddComponent<AudioSource>(a => { a.Clip = ClipNames.WheelTick; a.Volume = 0.3f; });
+        trigger.AddComponent<CupPop>(p =>
+        {
+            p.sparkle = sparkle;
+            p.tick = tick;
+        });
         trigger.AddComponent<FinishTrigger>(f => f.ballsText = text);
+    }
+
+    /// <summary>A small burst of bright sparks where a ball enters the cup.</summary>
+    private static void CupSparkle(ParticleEffect e)
+    {
+        e.Shape = ParticleShape.Disc;
+        e.BurstCount = 0;
+        e.LifetimeMin = 0.25f;
+        e.LifetimeMax = 0.45f;
+        e.SpeedMin = 0.8f;
+        e.SpeedMax = 2f;
+        e.Direction = 90f;
+        e.Spread = 140f;
+        e.Gravity = 3f;
+        e.StartSize = 0.09f;
+        e.EndSize = 0.01f;
+        e.Palette = [Rgba.White, new Rgba(255, 236, 150), new Rgba(180, 240, 255)];
+        e.SortingOrder = 45;
     }
 
     private static void Cutter(SceneObject root, CutterPlacement placement)
@@ -114,7 +143,8 @@ public static partial class LevelBuilder
         var o = root.CreateChild(placement.Name);
         o.Transform.LocalPosition = new Vector3(placement.Position, 0f);
         o.Transform.LocalEulerAngles = new Vector3(0f, 0f, placement.Rotation);
-        o.AddComponent<Sprite>(s =>
+        var blade = o.CreateChild("Blade");
+        blade.AddComponent<Sprite>(s =>
         {
             s.Shape = SpriteShape.Icon;
             s.Icon = "blade";
@@ -145,11 +175,18 @@ public static partial class LevelBuilder
             d.fixedAngle = placement.FixedAngle;
             d.dustPrefab = GameTemplates.Dust;
             d.helper = GameTemplates.Helper;
+            d.flashPrefab = CutTemplates.Flash;
+            d.fallingPartPrefab = CutTemplates.FallingPart;
             d.audioClick = click;
             d.audioShot = shot;
             d.audioSlice = slice;
             d.aimMarker = aim;
         });
         o.AddComponent<MissedLaunch>();
+        o.AddComponent<BladeFlight>(b =>
+        {
+            b.blade = blade;
+            b.trailPrefab = CutTemplates.Trail;
+        });
     }
 }
