@@ -2,6 +2,7 @@ using System.Numerics;
 using Cutfall.Scenes;
 using Cutfall.Services;
 using Cutfall.Platform.Scenes;
+using Cutfall.Platform.UI;
 
 namespace Cutfall.Flow;
 
@@ -16,11 +17,14 @@ public sealed class TryAgain : Component
     public const double RestWait = 4.0;
     public const double RestHold = 0.3;
     public const float RestSpeed = 0.2f;
+    public const string SkipReady = "SKIP LEVEL";
+    public const string SkipWaiting = "AD LOADING...";
 
     /// <summary>A launched cutter counts as spent once it is this far outside the visible area.</summary>
     public const float LeftViewMargin = 0.3f;
 
     public SceneObject panel = null!;
+    public Text? skipLabel;
 
     private readonly LevelWatch _level = new();
     private readonly List<CupReach> _reach = [];
@@ -35,17 +39,23 @@ public sealed class TryAgain : Component
     {
         bool show = isShown ? !levelWon() : isDue();
         if (panel.ActiveSelf != show) panel.SetActive(show);
+        if (show && skipLabel is not null) skipLabel.Value = AdController.IsInterstitialReady ? SkipReady : SkipWaiting;
     }
 
     public void restart() => GameController.instance?.restart();
 
-    /// <summary>The skip behind an advertisement: the ad is asked for, then the next level starts.</summary>
+    /// <summary>
+    /// The skip behind an advertisement: with an ad ready it is shown and the next level starts when it closes;
+    /// with none ready nothing happens (the button says so).
+    /// </summary>
     public void skip()
     {
-        if (GameController.instance is not { isReloading: false } controller) return;
+        if (GameController.instance is not { isReloading: false } || !AdController.IsInterstitialReady) return;
+        AdController.giveReward = skipNow;
         AdController.ShowInterstitial();
-        controller.changeLevel();
     }
+
+    private void skipNow() => GameController.instance?.changeLevel();
 
     private bool isDue()
     {

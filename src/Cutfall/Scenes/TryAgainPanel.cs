@@ -22,11 +22,15 @@ public static class TryAgainPanel
         Ui.Button(panel, "RestartButton", new Vector2(0f, -80f), new Vector2(600f, 140f), Ui.Positive,
             () => tryAgain?.restart(), label: "RESTART", labelSize: 64f);
         var skip = Ui.Button(panel, "SkipButton", new Vector2(0f, -250f), new Vector2(600f, 130f), Ui.ButtonFace,
-            () => tryAgain?.skip(), label: "SKIP LEVEL", labelSize: 54f);
+            () => tryAgain?.skip(), label: TryAgain.SkipReady, labelSize: 54f);
         Ui.Image(skip.Object, "Icon", new Vector2(-230f, 0f), new Vector2(80f, 80f), Rgba.White, icon: "video");
         panel.SetActive(false);
 
-        tryAgain = node.AddComponent<TryAgain>(t => t.panel = panel);
+        tryAgain = node.AddComponent<TryAgain>(t =>
+        {
+            t.panel = panel;
+            t.skipLabel = skip.Object.FindChild("Label")!.GetComponent<Text>();
+        });
         return tryAgain;
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Cutfall.Flow;
-using Cutfall.Services;
 using Cutfall.Tests.TestSupport;
 
 namespace Cutfall.Tests.Flow;
@@ -61,7 +60,7 @@ public class TryAgainTests
     }
 
     [Fact]
-    public void Panel_Restart_ReloadsTheSameLevel_Skip_AsksForTheAdAndMovesOn()
+    public void Panel_Restart_ReloadsTheSameLevel_Skip_ShowsAnAdAndMovesOnWhenItCloses()
     {
         using var game = FixtureGame.Play(Level(Short), level: 4);
         game.Shoot(game.Cutter(), V(2.5f, Short));
@@ -80,9 +79,12 @@ public class TryAgainTests
         game.Seconds(TryAgain.RestWait + 1);
         int ads = game.InterstitialRequests;
         game.Click(Panel + "/SkipButton");
-        game.Seconds(1);
+        Assert.Equal(ads + 1, game.InterstitialRequests);
+        Assert.True(game.Engine.Ads.IsShowing, "the skip waits behind the ad");
+        Assert.Equal(4, LevelController.level);
+        game.Seconds(4);
         Assert.Equal(5, LevelController.level);
-        Assert.True(game.InterstitialRequests > ads);
+        Assert.False(game.Find(Panel).ActiveSelf);
     }
 
     private static CupReach Cup(float minX, float maxX, int needed) => new(minX, maxX, -3f, needed);
