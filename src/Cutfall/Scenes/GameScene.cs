@@ -34,8 +34,9 @@ public static class GameScene
         canvasObject.AddComponent<Canvas>();
         var gameUi = GameScreen.Build(canvasObject);
         var tutorial = Ui.Node(canvasObject, "Tutorial", Vector2.Zero);
-        var hand = Ui.Image(tutorial, "Hand", new Vector2(-157f, 521f), new Vector2(150f, 170f), Rgba.White, icon: "hand").Object;
-        tutorial.AddComponent<TutorialManager>(t => t.hand = hand);
+        var hand = Ui.Image(tutorial, "Hand", new Vector2(-157f, 521f), new Vector2(150f, 170f), Rgba.White, icon: "hand");
+        tutorial.AddComponent<TutorialManager>(t => t.hand = hand.Object);
+        tutorial.AddComponent<TutorialHandAside>(t => t.hand = hand);
         tutorial.SetActive(false);
         var winUi = WinScreen.Build(canvasObject);
         var characters = CharacterRoster.Build();

@@ -19,6 +19,7 @@ public static partial class LevelBuilder
     public const string WallLayer = "walls";
     public const float CupWallThickness = 0.14f;
     public const float CupDepth = 0.9f;
+    public const float GuideLength = 16f;
     public static readonly Rgba TerrainTop = new(214, 160, 104);
     public static readonly Rgba TerrainBottom = new(162, 108, 66);
     public static readonly Rgba TerrainStroke = new(110, 70, 40);
@@ -163,9 +164,22 @@ public static partial class LevelBuilder
             s.SortingOrder = 41;
         });
         aim.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+        // The whole cut line, faint, from the cutter across the screen (the arrow's x axis is the aim).
+        var guide = aim.CreateChild("Guide");
+        guide.Transform.LocalPosition = new Vector3(GuideLength / 2f - 0.75f, 0f, 0f);
+        guide.AddComponent<Sprite>(s =>
+        {
+            s.Shape = SpriteShape.Box;
+            s.Size = new Vector2(GuideLength, 0.035f);
+            s.Color = new Rgba(255, 255, 255, 70);
+            s.SortingOrder = 39;
+        });
         aim.SetActive(false);
         o.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.Mass = 1f; });
         o.AddComponent<SphereCollider>(c => { c.Radius = 0.25f; c.IsTrigger = true; });
+        var grip = o.CreateChild("Grip");
+        grip.AddComponent<CircleCollider2D>(c => { c.Radius = CutterGrip.Radius; c.IsTrigger = true; });
+        grip.AddComponent<CutterGrip>();
         var click = o.AddComponent<AudioSource>(a => a.Clip = ClipNames.Click);
         var shot = o.CreateChild("Shot").AddComponent<AudioSource>(a => a.Clip = ClipNames.Shot);
         var slice = o.CreateChild("Slice").AddComponent<AudioSource>(a => a.Clip = ClipNames.Slice);
