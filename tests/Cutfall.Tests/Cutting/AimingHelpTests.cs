@@ -8,11 +8,11 @@ namespace Cutfall.Tests.Cutting;
 
 public class AimingHelpTests
 {
-    static Vector2 V(float x, float y) => new(x, y);
+    private static Vector2 V(float x, float y) => new(x, y);
 
-    static readonly Vector2 cutterAt = V(-2f, 1f);
+    private static readonly Vector2 cutterAt = V(-2f, 1f);
 
-    static readonly string level = FixtureLevel.Json(
+    private static readonly string level = FixtureLevel.Json(
         [FixtureLevel.Rect("Terrain", -1f, -1f, 1f, 2f)],
         [FixtureLevel.Cutter("Destroyer1", cutterAt), FixtureLevel.Cutter("Destroyer2", V(2f, -2.5f))],
         [FixtureLevel.Cup(V(0, -4f), 2f)]);

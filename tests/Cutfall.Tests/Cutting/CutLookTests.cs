@@ -14,19 +14,19 @@ namespace Cutfall.Tests.Cutting;
 
 public class CutLookTests
 {
-    static Vector2 V(float x, float y) => new(x, y);
+    private static Vector2 V(float x, float y) => new(x, y);
 
     // A block of balls above a wide cup; a shot along y = 0.8 cuts it and drops the lower part.
-    static readonly string level = FixtureLevel.Json(
+    private static readonly string level = FixtureLevel.Json(
         [FixtureLevel.Rect("Terrain", -1.5f, -0.5f, 1.5f, 2.5f)],
         [FixtureLevel.Cutter("Destroyer1", V(-2.6f, 0.8f))],
         [FixtureLevel.Cup(V(0, -2.2f), 3.4f)]);
 
-    static List<T> All<T>(GameHarness game) where T : class =>
+    private static List<T> All<T>(GameHarness game) where T : class =>
         game.LevelCopy().SelfAndDescendants().Where(o => o.IsAlive && !o.IsDestroying).Select(o => o.GetComponent<T>()).OfType<T>().ToList();
 
     /// <summary>Presses, aims and releases, then runs frames until the piece has been cut (at most two seconds).</summary>
-    static void ShootUntilCut(GameHarness game, Action? eachFlyingFrame = null)
+    private static void ShootUntilCut(GameHarness game, Action? eachFlyingFrame = null)
     {
         var piece = game.Part("Terrain").GetComponent<TerrainMesh>()!;
         float before = piece.FillArea;
