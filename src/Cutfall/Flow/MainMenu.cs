@@ -16,6 +16,7 @@ public sealed class MainMenu : Component
     public Text charTitle = null!;
     public Text charBonus = null!;
     public Text levelLabel = null!;
+    public Text? newLevelsText;
     public SceneObject characterPanel = null!;
     public SceneObject settingsPanel = null!;
     public SceneObject eraseConfirm = null!;
@@ -32,6 +33,7 @@ public sealed class MainMenu : Component
         charTitle.Value = known ? chars[GameController.charId].title : "";
         charBonus.Value = known ? bonusText(chars[GameController.charId].addGems) : "";
         levelLabel.Value = "LEVEL " + LevelController.level;
+        newLevelsText?.Object.SetActive(LevelController.level >= GameController.maxLevels);
         skinGroupText.Value = "SKIN GROUP " + Prefs.USER_GROUP.Read().ToString(CultureInfo.InvariantCulture);
         GameController.showSoundSwitches(AudioManager.audioFlag);
         GameController.showVibroSwitches(GameController.vibro);

@@ -53,9 +53,9 @@ public static class GameScene
         controllerObject.AddComponent<GameKeys>();
         controllerObject.AddComponent<GameController>(g =>
         {
-            g.screensList = [gameUi.Screen, winUi, wheelUi, mainUi.Screen];
+            g.screensList = [gameUi.Screen, winUi.Screen, wheelUi, mainUi.Screen];
             g.levelText = gameUi.LevelText;
-            g.newLevelsText = gameUi.NewLevelsText;
+            g.newLevelsText = winUi.NewLevelsText;
             g.livesTransform = gameUi.Lives;
             g.tutorial = tutorial;
             g.splash = splash;

@@ -6,10 +6,12 @@ using Cutfall.Platform.UI;
 
 namespace Cutfall.Scenes;
 
-/// <summary>The in-level screen "GameUI": level title, the goal bars, the menu (pause), restart and skip, settings with the two switches, lives, the last-level notice and the "try again" panel.</summary>
+/// <summary>The in-level screen "GameUI": level title, the goal bars, the menu (pause), restart and skip, settings with the two switches, lives and the "try again" panel.</summary>
 public static class GameScreen
 {
-    public sealed record Parts(SceneObject Screen, Text LevelText, Text NewLevelsText, SceneObject Lives);
+    public const float SwitchSize = 110f;
+
+    public sealed record Parts(SceneObject Screen, Text LevelText, SceneObject Lives);
 
     public static Parts Build(SceneObject canvas)
     {
@@ -20,12 +22,6 @@ public static class GameScreen
 
         Ui.Button(screen, "SettingsButton", new Vector2(-450f, 890f), new Vector2(120f, 120f), Ui.ButtonFace,
             () => GameController.instance?.settings(), icon: "settings");
-        var audio = Ui.Switch(screen, "AudioButton", new Vector2(-450f, 640f), "sound", "sound-off",
-            () => GameController.instance?.changeSound());
-        var vibro = Ui.Switch(screen, "VibroButton", new Vector2(-450f, 500f), "vibro", "vibro-off",
-            () => GameController.instance?.changeVibro());
-        audio.Object.SetActive(false);
-        vibro.Object.SetActive(false);
 
         Ui.Button(screen, "MenuButton", new Vector2(-310f, 890f), new Vector2(120f, 120f), Ui.ButtonFace,
             () => GameController.instance?.showScreen("MainUI"), icon: "pause");
@@ -41,9 +37,16 @@ public static class GameScreen
         UiRewards.GemCounter(screen, "GemsCounter", new Vector2(330f, 770f));
         GoalBarsWidget.Build(screen, new Vector2(-30f, 775f));
 
-        var notice = Ui.Text(screen, "NewLevelsText", "NEW LEVELS COMING SOON!", new Vector2(0f, 660f), 52f, Ui.Accent);
-        notice.Object.SetActive(false);
+        // The switches open as a tray under the top bar, over the lives (drawn and pressed before them), clear
+        // of the level's cutters.
+        var audio = Ui.Switch(screen, "AudioButton", new Vector2(-450f, 780f), "sound", "sound-off",
+            () => GameController.instance?.changeSound(), SwitchSize);
+        var vibro = Ui.Switch(screen, "VibroButton", new Vector2(-320f, 780f), "vibro", "vibro-off",
+            () => GameController.instance?.changeVibro(), SwitchSize);
+        audio.Object.SetActive(false);
+        vibro.Object.SetActive(false);
+
         TryAgainPanel.Build(screen);
-        return new Parts(screen, levelText, notice, lives);
+        return new Parts(screen, levelText, lives);
     }
 }

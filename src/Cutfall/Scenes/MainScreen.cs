@@ -30,6 +30,7 @@ public static class MainScreen
         Ui.Button(screen, "PlayButton", new Vector2(0f, -90f), new Vector2(520f, 170f), Ui.Positive,
             () => menu?.play(), icon: "", label: "PLAY", labelSize: 84f);
         var levelLabel = Ui.Text(screen, "LevelLabel", "LEVEL 1", new Vector2(0f, -205f), 44f);
+        var notice = Ui.Text(screen, "NewLevelsText", WinScreen.NewLevelsNotice, new Vector2(0f, -255f), 40f, Ui.Accent);
         Ui.Button(screen, "CharactersButton", new Vector2(-225f, -360f), new Vector2(420f, 140f), Ui.ButtonFace,
             () => menu?.openCharacters(), label: "CHARACTERS", labelSize: 50f);
         Ui.Button(screen, "SettingsButton", new Vector2(225f, -360f), new Vector2(420f, 140f), Ui.ButtonFace,
@@ -46,6 +47,7 @@ public static class MainScreen
             m.charTitle = charTitle;
             m.charBonus = charBonus;
             m.levelLabel = levelLabel;
+            m.newLevelsText = notice;
             m.characterPanel = skins.Panel;
             m.settingsPanel = settings.Panel;
             m.eraseConfirm = settings.EraseConfirm;

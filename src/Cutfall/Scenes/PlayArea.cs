@@ -10,7 +10,7 @@ namespace Cutfall.Scenes;
 public static class PlayArea
 {
     public static readonly Vector2 Centre = new(0f, -0.95f);
-    public const float HalfHeight = 5.8f;
+    public const float HalfHeight = 6f;
     public const float HalfWidth = HalfHeight * Canvas.ReferenceWidth / Canvas.ReferenceHeight;
 
     /// <summary>World units per canvas unit.</summary>

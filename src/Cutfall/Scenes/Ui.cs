@@ -60,9 +60,10 @@ public static class Ui
     }
 
     /// <summary>A round button whose children 0 and 1 are its on and off pictures.</summary>
-    public static Button Switch(SceneObject parent, string name, Vector2 position, string onIcon, string offIcon, Action onClick)
+    public static Button Switch(SceneObject parent, string name, Vector2 position, string onIcon, string offIcon, Action onClick,
+        float diameter = 130f)
     {
-        var size = new Vector2(130f, 130f);
+        var size = new Vector2(diameter, diameter);
         var image = Image(parent, name, position, size, ButtonFace, ImageShape.Circle);
         var button = image.Object.AddComponent<Button>(b => b.Size = size);
         button.Clicked += onClick;

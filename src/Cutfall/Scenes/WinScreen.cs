@@ -9,19 +9,23 @@ using Cutfall.Rewards;
 namespace Cutfall.Scenes;
 
 /// <summary>
-/// The level-complete screen "WinUI": level title, the level's gems with the gem bar, the wallet's counter, the
-/// gift area (advertisement gift, free gift, gift taken), the tap prompt over a screen-wide continue button,
-/// confetti and a gem burst.
+/// The level-complete screen "WinUI" on an opaque backdrop: level title, the level's gems with the gem bar, the
+/// wallet's counter, the gift area (advertisement gift, free gift, gift taken), the last-level notice, the tap
+/// prompt over a screen-wide continue button, a gem burst, and confetti over it all.
 /// </summary>
 public static class WinScreen
 {
-    public static SceneObject Build(SceneObject canvas)
+    public const string NewLevelsNotice = "NEW LEVELS COMING SOON!";
+
+    public sealed record Parts(SceneObject Screen, Text NewLevelsText);
+
+    public static Parts Build(SceneObject canvas)
     {
         var screen = Ui.Screen(canvas, "WinUI");
-        Ui.Image(screen, "Backdrop", Vector2.Zero, Canvas.ReferenceSize, new Rgba(16, 20, 40, 190), ImageShape.Rectangle)
-            .BlocksPointer = true;
+        var backdrop = Ui.Image(screen, "Backdrop", Vector2.Zero, Canvas.ReferenceSize, new Rgba(26, 34, 72), ImageShape.Rectangle);
+        backdrop.GradientBottom = new Rgba(12, 14, 32);
+        backdrop.BlocksPointer = true;
         var tapButton = UiRewards.TapArea(screen, "TapButton", () => screen.GetComponent<WinUI>()?.continueClick());
-        var celebration = UiRewards.Confetti(screen, "Celebration", new Vector2(0f, 250f));
 
         Ui.Image(screen, "Ribbon", new Vector2(0f, 700f), new Vector2(900f, 300f), Ui.Panel);
         var levelText = Ui.Text(screen, "LevelText", "LEVEL 1", new Vector2(0f, 760f), 120f, Ui.Accent);
@@ -51,7 +55,10 @@ public static class WinScreen
         Ui.Text(giftButtons, "GiftTaken", "GIFT TAKEN!", Vector2.Zero, 64f, Ui.Positive);
         foreach (var child in giftButtons.Children) child.SetActive(false);
 
+        var notice = Ui.Text(screen, "NewLevelsText", NewLevelsNotice, new Vector2(0f, -560f), 52f, Ui.Accent);
+        notice.Object.SetActive(false);
         var tapText = Ui.Text(screen, "TapText", "TAP TO CONTINUE", new Vector2(0f, -700f), 64f);
+        var celebration = UiRewards.Confetti(screen, "Celebration", new Vector2(0f, 250f));
 
         screen.AddComponent<WinUI>(w =>
         {
@@ -67,6 +74,6 @@ public static class WinScreen
             w.button2Animator = freeGift.GetComponent<Animator>();
         });
         screen.SetActive(false);
-        return screen;
+        return new Parts(screen, notice);
     }
 }

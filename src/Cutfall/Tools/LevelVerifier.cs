@@ -11,9 +11,9 @@ public sealed record VerifyRow(string List, int Level, int BallsNeeded, int Ball
 }
 
 /// <summary>
-/// Proves levels with their stored solutions: the exact replay (deterministic solver) must reach "WinUI", and
-/// so must every replay with the release points moved by 0.05 units in eight directions and the replay on the
-/// play-mode solver.
+/// Proves levels with their stored solutions: the template must be framed on the 9:16 screen (see
+/// <see cref="LevelFraming"/>), the exact replay (deterministic solver) must reach "WinUI", and so must every
+/// replay with the release points moved by 0.05 units in eight directions and the replay on the play-mode solver.
 /// </summary>
 public static class LevelVerifier
 {
@@ -36,7 +36,7 @@ public static class LevelVerifier
     {
         var template = job.Load();
         ReplayResult? exact = null;
-        var failures = new List<string>();
+        var failures = LevelFraming.Check(template, LevelFraming.PlayScreenControls()).Select(f => "framing: " + f).ToList();
         foreach (var (name, settings) in Variants())
         {
             var result = LevelReplay.Run(template, job.Level, settings);

@@ -40,6 +40,12 @@ public class GameStartTests
     {
         using var game = new GameHarness(s => s.SetInt("LEVEL", stored)).Start();
         Assert.Equal(noticeShown, game.Controller.newLevelsText!.Object.ActiveSelf);
+        Assert.False(game.Controller.newLevelsText.Object.ActiveInHierarchy, "the notice is never over play");
+        Assert.Null(game.Find("/CanvasUI/GameUI").FindChild("NewLevelsText"));
+        Assert.Equal("WinUI", game.Controller.newLevelsText.Object.Parent!.Name);
+        game.Controller.showScreen("MainUI");
+        game.Frames(1);
+        Assert.Equal(noticeShown, game.Find("/CanvasUI/MainUI/NewLevelsText").ActiveInHierarchy);
         Assert.Equal(Math.Min(stored, 31), LevelController.level);
         Assert.Equal(60, GameController.ballsToFinish);
     }
