@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Cutfall.Cutting;
 using Cutfall.Platform.Drawing;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.UI;
@@ -22,6 +23,8 @@ public sealed class GoalBars : Component
     /// <summary>Local places of the bars when the level has as many cups as there are bars.</summary>
     public List<Vector3> places = [];
 
+    private static readonly List<FinishTrigger> NoCups = [];
+
     private readonly LevelWatch _level = new();
     private readonly List<(int Landed, int Target)> _shown = [];
 
@@ -30,7 +33,7 @@ public sealed class GoalBars : Component
     /// <summary>Brings the bars in line with the cups of the level copy.</summary>
     public void refresh()
     {
-        var cups = _level.Refresh(Engine) ? _level.Cups : [];
+        var cups = _level.Refresh(Engine) ? _level.Cups : NoCups;
         while (_shown.Count < bars.Count) _shown.Add((-1, -1));
         for (int i = 0; i < bars.Count; i++)
         {

@@ -9,6 +9,7 @@ namespace Cutfall.Flow;
 /// </summary>
 public sealed class LevelWatch
 {
+    private SceneObject? _root;
     private SceneObject? _copy;
 
     public List<FinishTrigger> Cups { get; } = [];
@@ -18,8 +19,8 @@ public sealed class LevelWatch
     /// <summary>Brings the lists in line with the level copy now in <paramref name="engine"/>; false when there is none.</summary>
     public bool Refresh(Engine engine)
     {
-        var root = engine.FindByPath("/Level");
-        var copy = root is { ChildCount: > 0 } ? root.GetChild(0) : null;
+        if (_root is not { IsAlive: true }) _root = engine.FindByPath("/Level");
+        var copy = _root is { ChildCount: > 0 } ? _root.GetChild(0) : null;
         if (copy is null || !copy.IsAlive || copy.IsDestroying)
         {
             Clear();
