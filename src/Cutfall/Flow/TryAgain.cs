@@ -45,17 +45,14 @@ public sealed class TryAgain : Component
     public void restart() => GameController.instance?.restart();
 
     /// <summary>
-    /// The skip behind an advertisement: with an ad ready it is shown and the next level starts when it closes;
-    /// with none ready nothing happens (the button says so).
+    /// The level skip of the play screen, behind its advertisement: with an ad ready it is shown and the next level
+    /// starts when it closes; with none ready nothing happens (the button says so).
     /// </summary>
     public void skip()
     {
-        if (GameController.instance is not { isReloading: false } || !AdController.IsInterstitialReady) return;
-        AdController.giveReward = skipNow;
-        AdController.ShowInterstitial();
+        if (GameController.instance is not { isReloading: false } controller || !AdController.IsInterstitialReady) return;
+        controller.skipLevelCkick();
     }
-
-    private void skipNow() => GameController.instance?.changeLevel();
 
     private bool isDue()
     {
