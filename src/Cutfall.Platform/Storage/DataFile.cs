@@ -40,6 +40,15 @@ public static partial class DataFile
     {
         if (KindAt(path) == EntryKind.Missing) return null;
         if (Unfit(path) is { } why) throw new UnfitFileException(why);
+        return ReadNamed(path, maxBytes);
+    }
+
+    /// <summary>
+    /// Reads a file that the user named (a link to one is followed) whole, refusing a directory, a pipe or device, or
+    /// a file above <paramref name="maxBytes"/> with <see cref="UnfitFileException"/>.
+    /// </summary>
+    public static byte[] ReadNamed(string path, long maxBytes = MaxReadBytes)
+    {
         using var stream = OpenRegular(path);
         if (stream.Length > maxBytes) throw new UnfitFileException($"it is larger than {maxBytes / (1024 * 1024)} MB");
         // A device may report no length and never end: read one byte past the limit at most.

@@ -2,13 +2,31 @@ using System.Diagnostics;
 
 namespace Cutfall.Tools;
 
-/// <summary>Runs this game's own executable with arguments (no shell) and returns its standard output.</summary>
+/// <summary>
+/// Runs this game's own executable with arguments (no shell) and returns its standard output. A child that runs
+/// past its time limit is killed with its own children and reported with <see cref="TimedOutExitCode"/> and
+/// "timed out after N s" as its error output.
+/// </summary>
 public static class ChildProcess
 {
+    /// <summary>The environment variable that sets <see cref="TimeLimit"/> in seconds.</summary>
+    public const string TimeLimitVariable = "CUTFALL_CHILD_SECONDS";
+
+    /// <summary>The exit code reported for a child killed at its time limit (as timeout(1) reports it).</summary>
+    public const int TimedOutExitCode = 124;
+
+    /// <summary>How long one child may run: CUTFALL_CHILD_SECONDS, else 10 minutes.</summary>
+    public static TimeSpan TimeLimit =>
+        double.TryParse(Environment.GetEnvironmentVariable(TimeLimitVariable), System.Globalization.NumberStyles.Float,
+            System.Globalization.CultureInfo.InvariantCulture, out double seconds) && seconds > 0 && double.IsFinite(seconds)
+            ? TimeSpan.FromSeconds(Math.Min(seconds, TimeSpan.MaxValue.TotalSeconds / 2))
+            : TimeSpan.FromMinutes(10);
+
     /// <summary>How many children run at once: CUTFALL_JOBS, else the processor count.</summary>
     public static int Parallelism =>
         int.TryParse(Environment.GetEnvironmentVariable("CUTFALL_JOBS"), out int n) && n > 0 ? n : Environment.ProcessorCount;
 
+    /// <summary>Runs a child within <see cref="TimeLimit"/>.</summary>
     public static async Task<(int ExitCode, string Output, string Error)> RunSelf(IEnumerable<string> args)
     {
         var info = new ProcessStartInfo
@@ -30,7 +48,18 @@ public static class ChildProcess
         using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start " + info.FileName);
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
-        await process.WaitForExitAsync();
+        using var limit = new CancellationTokenSource(TimeLimit);
+        try
+        {
+            await process.WaitForExitAsync(limit.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+            await process.WaitForExitAsync();
+            await error;
+            return (TimedOutExitCode, await output, $"timed out after {TimeLimit.TotalSeconds:0.##} s");
+        }
         return (process.ExitCode, await output, await error);
     }
 

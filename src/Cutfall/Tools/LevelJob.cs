@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Cutfall.Platform.Storage;
 using Cutfall.Scenes.Levels;
 
 namespace Cutfall.Tools;
@@ -12,9 +13,22 @@ public sealed partial record LevelJob(string List, int Level, string? FilePath)
         ? ["--list", List, "--level", Level.ToString(CultureInfo.InvariantCulture)]
         : ["--file", FilePath, "--level", Level.ToString(CultureInfo.InvariantCulture)];
 
+    /// <summary>The template; a file that is not a regular one of at most 16 MB is a <see cref="LevelFormatException"/>.</summary>
     public LevelTemplate Load() => FilePath is null
         ? LevelLibrary.Game.Lists[List][Level - 1]
-        : LevelTemplateReader.Read(FilePath, File.ReadAllText(FilePath));
+        : LevelTemplateReader.Read(FilePath, ReadFile(FilePath));
+
+    private static string ReadFile(string path)
+    {
+        try
+        {
+            return System.Text.Encoding.UTF8.GetString(DataFile.ReadNamed(path));
+        }
+        catch (UnfitFileException ex)
+        {
+            throw new LevelFormatException(path, "", ex.Message);
+        }
+    }
 
     /// <summary>The level a file is played as when none is given: the number in its name ("level07.json" → 7), else 2.</summary>
     public static int LevelFromFileName(string path)

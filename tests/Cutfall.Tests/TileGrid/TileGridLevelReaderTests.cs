@@ -74,6 +74,16 @@ public class TileGridLevelReaderTests
         Assert.StartsWith("tilegrid/bad.json: ", ex.Message);
     }
 
+    [Fact]
+    public void Read_FieldNameWithControlCharacters_IsShownEscapedInTheMessage()
+    {
+        var ex = Assert.Throws<LevelFormatException>(() =>
+            TileGridLevelReader.Read("tilegrid/bad.json", "{ \"tiles\": [[0, 0]], \"x\\n2026 Error forged\\u001b[2J\": [] }"));
+
+        Assert.Equal("x\n2026 Error forged\u001b[2J", ex.Field);
+        Assert.Equal("tilegrid/bad.json: x\\n2026 Error forged\\u001B[2J: is not a field of a tile-grid level", ex.Message);
+    }
+
     [Theory]
     [InlineData("""{ "levels": [] }""", "levels", "at least one level file")]
     [InlineData("""{ "levels": ["../levels/level01.json"] }""", "levels[0]", "must be the file name of a level")]
