@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Cutfall.Platform.Services;
 using Cutfall.Platform.Storage;
 
@@ -6,21 +7,32 @@ namespace Cutfall.Platform.Logging;
 
 /// <summary>
 /// Appends each line, prefixed with a UTC timestamp and its level, to a file, creating the file's folder. A link or
-/// a directory found at the file's path is moved aside (reported on standard error) and never written through.
-/// Never throws: the first failure to write disables the sink (see <see cref="IsDisabled"/>) and is reported once on
-/// standard error.
+/// a directory found at the file's path is moved aside (reported on standard error) and never written through. A
+/// line that would take the file past <see cref="MaxBytes"/> first rolls it over: the file becomes
+/// <see cref="PreviousPath"/> (replacing the one before) and a fresh file starts, so the two stay within about
+/// twice the limit. Never throws: the first failure to write or roll over disables the sink (see
+/// <see cref="IsDisabled"/>) and is reported once on standard error.
 /// </summary>
 public sealed class FileLogSink : ILogSink
 {
+    /// <summary>The default size limit of the log file: 1 MiB.</summary>
+    public const long DefaultMaxBytes = 1 << 20;
+
     private readonly Lock _gate = new();
     private readonly IClock _clock;
+    private long _size;
 
     /// <param name="path">The log file; lines are appended to what it already holds.</param>
     /// <param name="clock">Source of the timestamps; default the system clock.</param>
-    public FileLogSink(string path, IClock? clock = null)
+    /// <param name="maxBytes">Size at which the file rolls over; default <see cref="DefaultMaxBytes"/>.</param>
+    /// <exception cref="ArgumentOutOfRangeException"><paramref name="maxBytes"/> is not positive.</exception>
+    public FileLogSink(string path, IClock? clock = null, long maxBytes = DefaultMaxBytes)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
         Path = path;
+        PreviousPath = path + ".1";
+        MaxBytes = maxBytes;
         _clock = clock ?? new SystemClock();
         try
         {
@@ -35,6 +47,9 @@ public sealed class FileLogSink : ILogSink
                 string aside = DataFile.MoveAside(path, "moved", _clock.UtcNow);
                 Console.Error.WriteLine($"Log file {path}: {why}; moved it to {aside} and started a new log.");
             }
+
+            var file = new FileInfo(path);
+            _size = file.Exists ? file.Length : 0;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -43,6 +58,11 @@ public sealed class FileLogSink : ILogSink
     }
 
     public string Path { get; }
+
+    /// <summary>Where the file goes when it rolls over: <see cref="Path"/> + ".1".</summary>
+    public string PreviousPath { get; }
+
+    public long MaxBytes { get; }
 
     /// <summary>True once a write has failed; a disabled sink drops every line.</summary>
     public bool IsDisabled { get; private set; }
@@ -57,10 +77,19 @@ public sealed class FileLogSink : ILogSink
             }
 
             string stamp = _clock.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+            byte[] bytes = Encoding.UTF8.GetBytes($"{stamp} {level} {line}{Environment.NewLine}");
             try
             {
+                if (_size > 0 && _size + bytes.Length > MaxBytes)
+                {
+                    // A rename replaces whatever sits at the previous path, a link included, without following it.
+                    File.Move(Path, PreviousPath, overwrite: true);
+                    _size = 0;
+                }
+
                 using var stream = DataFile.OpenAppend(Path);
-                stream.Write(System.Text.Encoding.UTF8.GetBytes($"{stamp} {level} {line}{Environment.NewLine}"));
+                stream.Write(bytes);
+                _size += bytes.Length;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {

@@ -38,6 +38,45 @@ public sealed class FileLogSinkTests : IDisposable
         Assert.Equal(new[] { "earlier run", "2026-12-23T03:15:00.000Z Warning later run" }, File.ReadAllLines(path));
     }
 
+    // Each line is "2026-12-23T03:15:00.000Z Debug " (31 bytes) + the text + a newline.
+    public static TheoryData<string, long, string[], string[], string[]> Rollovers => new()
+    {
+        { "under the limit", 1000, ["a", "b", "c"], ["a", "b", "c"], [] },
+        { "the third line would pass it", 3 * 33 - 1, ["a", "b", "c"], ["c"], ["a", "b"] },
+        { "rolls over twice, keeping the last file", 2 * 33, ["a", "b", "c", "d", "e"], ["e"], ["c", "d"] },
+        { "a line longer than the limit still goes in", 10, ["first", "a long line"], ["a long line"], ["first"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rollovers))]
+    public void Write_PastTheSizeLimit_RollsTheFileOverAndKeepsThePreviousOne(
+        string name, long maxBytes, string[] lines, string[] inFile, string[] inPrevious)
+    {
+        string path = _folder.File("cutfall.log");
+        var sink = new FileLogSink(path, _clock, maxBytes);
+
+        foreach (var line in lines) sink.Write(LogLevel.Debug, line);
+
+        Assert.True(inFile.SequenceEqual(Texts(path)), $"{name}: file holds {string.Join(",", Texts(path))}");
+        Assert.True(inPrevious.SequenceEqual(Texts(sink.PreviousPath)), $"{name}: previous holds {string.Join(",", Texts(sink.PreviousPath))}");
+        Assert.False(sink.IsDisabled);
+    }
+
+    [Fact]
+    public void Write_ExistingFileNearTheLimit_RollsOverOnTheFirstLine()
+    {
+        string path = _folder.File("cutfall.log");
+        File.WriteAllText(path, new string('x', 90) + Environment.NewLine);
+
+        new FileLogSink(path, _clock, maxBytes: 100).Write(LogLevel.Warning, "new run");
+
+        Assert.Equal(["new run"], Texts(path));
+        Assert.Equal(new string('x', 90), File.ReadAllText(path + ".1").TrimEnd());
+    }
+
+    private static string[] Texts(string path) =>
+        File.Exists(path) ? [.. File.ReadAllLines(path).Select(l => l[(l.IndexOf(' ', l.IndexOf(' ') + 1) + 1)..])] : [];
+
     [Fact]
     public void Constructor_DirectoryAtThePath_MovesItAsideAndLogsToANewFile()
     {
