@@ -4,7 +4,7 @@ using Jitter2.LinearMath;
 
 namespace Cutfall.Platform.Physics;
 
-/// <summary>A box of <see cref="Size"/> around <see cref="Center"/>, turned and scaled with its object.</summary>
+/// <summary>A box of <see cref="Size"/> around <see cref="CentredCollider.Center"/>, turned and scaled with its object.</summary>
 public sealed class BoxCollider : CentredCollider
 {
     private Vector3 _size = Vector3.One;

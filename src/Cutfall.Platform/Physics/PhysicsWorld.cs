@@ -32,9 +32,9 @@ public sealed partial class PhysicsWorld : IFrameSystem
 
     /// <summary>
     /// The share of a shape's velocity that the broad phase sees. Jitter2 stretches a moving shape's box ahead of it
-    /// by its velocity times 0.1 to 0.2 s (6 to 12 steps), so that the box is seldom re-inserted; a ball falling
-    /// into a pile then overlaps dozens of boxes below it, and a fresh 1530-ball pile held over 100 000 potential
-    /// pairs (800 000 at 6000 balls), each tested every step, in a pair set that grew by megabytes at a time. A
+    /// by its velocity times 0.1 to 0.2 s (6 to 12 steps), so that the box is seldom re-inserted; a sphere falling
+    /// into a pile then overlaps dozens of boxes below it, and a fresh 1530-sphere pile held over 100 000 potential
+    /// pairs (800 000 at 6000 spheres), each tested every step, in a pair set that grew by megabytes at a time. A
     /// quarter keeps the box 1.5 to 3 steps ahead and halves the pairs; less re-inserted the boxes too often.
     /// </summary>
     public const float BroadPhaseLookAhead = 0.25f;

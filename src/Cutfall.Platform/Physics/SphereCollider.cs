@@ -3,7 +3,7 @@ using Jitter2.Collision.Shapes;
 
 namespace Cutfall.Platform.Physics;
 
-/// <summary>A sphere around <see cref="Center"/>, scaled by the largest of its object's scale axes.</summary>
+/// <summary>A sphere around <see cref="CentredCollider.Center"/>, scaled by the largest of its object's scale axes.</summary>
 public sealed class SphereCollider : CentredCollider
 {
     private float _radius = 0.5f;

@@ -28,8 +28,8 @@ public sealed record ReplaySettings(PhysicsSolveMode Mode, Vector2 ReleaseOffset
 }
 
 /// <summary>
-/// Replays a level template's solution (or given steps) on the headless host in a fresh game, as level
-/// <paramref name="level"/> would be played, and reports the balls in the cups and the frame of "WinUI".
+/// Replays a level template's solution (or given steps) on the headless host in a fresh game, as the level number
+/// given to <see cref="Run"/> would be played, and reports the balls in the cups and the frame of "WinUI".
 /// Runs in this process; class-level state is reset first, so replays run one after another.
 /// </summary>
 public static class LevelReplay
