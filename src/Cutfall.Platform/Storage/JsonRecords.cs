@@ -5,7 +5,7 @@ using System.Text.Json.Serialization;
 
 namespace Cutfall.Platform.Storage;
 
-/// <summary>A stored file's problem: the path of the field ("terrains[0].outline[1][1]", "" for the whole file) and what is wrong.</summary>
+/// <summary>A stored file's problem: the path of the field ("items[0].points[1][1]", "" for the whole file) and what is wrong.</summary>
 public readonly record struct JsonProblem(string Field, string Problem);
 
 /// <summary>
@@ -118,7 +118,7 @@ public static class JsonRecords
         return null;
     }
 
-    /// <summary>"$.terrains[0].outline" → "terrains[0].outline"; "$['a b']" → "a b".</summary>
+    /// <summary>"$.items[0].points" → "items[0].points"; "$['a b']" → "a b".</summary>
     private static string Field(string path)
     {
         var field = new System.Text.StringBuilder();

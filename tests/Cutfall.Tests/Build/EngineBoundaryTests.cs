@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Cutfall.Hosting;
 
 namespace Cutfall.Tests.Build;
@@ -57,6 +58,22 @@ public class EngineBoundaryTests
             Assert.True(semicolon > 2 && line[1] == ':' && "TMPFEN".Contains(line[0]), $"not a symbol id: {line}");
             Assert.True(line[(semicolon + 1)..].Trim().Length >= 20, $"no reason given: {line}");
         }
+    }
+
+    [Fact]
+    public void EngineLayer_NamesNoGameConcept()
+    {
+        var gameWords = new Regex(@"\b(balls?|gems?|cups?|cutters?|destroyers?|terrains)\b", RegexOptions.IgnoreCase);
+        string layer = Path.Combine(RepoRoot(), "src", "Cutfall.Platform");
+
+        var found = Directory.EnumerateFiles(layer, "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}"))
+            .SelectMany(f => File.ReadLines(f).Select((line, i) => (f, i, line)))
+            .Where(l => gameWords.IsMatch(l.line))
+            .Select(l => $"{Path.GetRelativePath(layer, l.f)}:{l.i + 1}: {l.line.Trim()}")
+            .ToList();
+
+        Assert.True(found.Count == 0, "the engine layer names the game's things:\n" + string.Join("\n", found));
     }
 
     private static string RepoRoot()
