@@ -1,3 +1,4 @@
+using Cutfall.Cutting;
 using Cutfall.Drawing;
 using Cutfall.Flow;
 using Cutfall.Platform.Logging;
@@ -12,7 +13,7 @@ namespace Cutfall.Hosting;
 
 /// <summary>
 /// The one place that builds the game: class-level state reset as in a fresh process, the services on the data
-/// folder, the game's sounds, icons and key bindings, every scene registered, the physics solver chosen. Sound stays silent until a window host opens a device. The launcher, the level tools, the tests and the
+/// folder, the game's sounds, icons, key bindings and the cutters' wider grip, every scene registered, the physics solver chosen. Sound stays silent until a window host opens a device. The launcher, the level tools, the tests and the
 /// benchmarks all start their games here.
 /// </summary>
 public static class GameFactory
@@ -45,6 +46,7 @@ public static class GameFactory
         GameIcons.Register();
         KeyBindings.Register(engine.Keys);
         SceneCatalog.Register(engine, setup.Levels);
+        engine.Pointer.AddLayer(new CutterGripLayer(engine));
         engine.Physics.SolveMode = setup.SolveMode;
         if (setup.SolveMode == PhysicsSolveMode.Deterministic) engine.Physics.ThreadCount = 1;
         else if (setup.PhysicsThreads is { } threads) engine.Physics.ThreadCount = threads;

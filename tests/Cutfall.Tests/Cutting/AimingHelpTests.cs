@@ -37,6 +37,20 @@ public class AimingHelpTests
         Assert.Equal(arms ? "fly" : "", cutter.destroyerState);
     }
 
+    [Theory]
+    [InlineData(1.4f, "Destroyer2")]
+    [InlineData(1.3f, "Destroyer1")]
+    public void Press_BetweenTwoCutters_GoesToTheNearer(float y, string armed)
+    {
+        using var game = FixtureGame.Play(FixtureLevel.Json(
+            [FixtureLevel.Rect("Terrain", -1f, -1f, 1f, 2f)],
+            [FixtureLevel.Cutter("Destroyer1", V(-2f, 1f)), FixtureLevel.Cutter("Destroyer2", V(-2f, 1.7f))],
+            [FixtureLevel.Cup(V(0, -4f), 2f)]));
+        game.Pointer(PointerPhase.Press, V(-2f, y));
+        Assert.Equal("active", game.Cutter(armed).destroyerState);
+        Assert.Equal("", game.Cutter(armed == "Destroyer1" ? "Destroyer2" : "Destroyer1").destroyerState);
+    }
+
     [Fact]
     public void Aiming_ShowsTheWholeCutLineFaintly_AcrossTheScreen_AndHidesItOnRelease()
     {

@@ -177,9 +177,6 @@ public static partial class LevelBuilder
         aim.SetActive(false);
         o.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.Mass = 1f; });
         o.AddComponent<SphereCollider>(c => { c.Radius = 0.25f; c.IsTrigger = true; });
-        var grip = o.CreateChild("Grip");
-        grip.AddComponent<CircleCollider2D>(c => { c.Radius = CutterGrip.Radius; c.IsTrigger = true; });
-        grip.AddComponent<CutterGrip>();
         var click = o.AddComponent<AudioSource>(a => a.Clip = ClipNames.Click);
         var shot = o.CreateChild("Shot").AddComponent<AudioSource>(a => a.Clip = ClipNames.Shot);
         var slice = o.CreateChild("Slice").AddComponent<AudioSource>(a => a.Clip = ClipNames.Slice);
