@@ -10,9 +10,9 @@ namespace Cutfall.Cutting;
 /// </summary>
 public sealed class SlashTrail : Component
 {
-    public const float Life = 0.14f;
-    public const float Width = 0.22f;
-    public static readonly Rgba Tint = new(235, 245, 255, 200);
+    public const float Life = 0.18f;
+    public const float Width = 0.26f;
+    public static readonly Rgba Tint = new(240, 248, 255, 235);
 
     /// <summary>The bars, reused from the oldest place to the newest.</summary>
     public List<Sprite> bars = [];

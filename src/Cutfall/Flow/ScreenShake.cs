@@ -23,8 +23,6 @@ public sealed class ScreenShake : Component
     private float _left;
     private float _phase;
 
-    public bool isShaking => _left > 0f;
-
     protected override void OnCreate()
     {
         instance = this;

@@ -17,9 +17,6 @@ public sealed class TutorialHandAside : Component
     private readonly LevelWatch _level = new();
     private float _shown = 1f;
 
-    /// <summary>How much of the hand shows, 0 (aside) to 1.</summary>
-    public float shown => _shown;
-
     protected override void OnUpdate()
     {
         if (hand is null) return;
