@@ -19,6 +19,7 @@ public static class PhysicsBenchmarks
     private const int Rounds = 3;
     private const int DefaultThreads = 8;
     private const int FrameGapMilliseconds = 10;
+    private const long StepAllocationBudget = 16 * 1024;
 
     /// <summary>At <c>--threads N</c> threads, 8 by default.</summary>
     public static void Physics(Report report, BenchOptions options)
@@ -139,8 +140,9 @@ public static class PhysicsBenchmarks
     }
 
     /// <summary>
-    /// A fresh pile alone in the process for all 600 steps: what the whole process allocates in the first step and
-    /// in each later one, its collections by generation, and the step times (the first second apart) by wall clock
+    /// A fresh pile alone in the process for all 600 steps: what the whole process allocates in the first step, in
+    /// each later one (on average, in the rest of the first second, at worst, and how many steps exceed 16 KB), its
+    /// collections by generation, and the step times (the first second apart) by wall clock
     /// and by CPU (the stepping thread's alone when single-threaded, else the whole process's), which a busy machine
     /// disturbs less.
     /// </summary>
@@ -151,7 +153,8 @@ public static class PhysicsBenchmarks
         GC.WaitForPendingFinalizers();
         var times = new List<double>(Steps);
         var cpu = new List<double>(Steps);
-        long worstBytes = 0, firstBytes = 0;
+        long worstBytes = 0, firstBytes = 0, firstSecondBytes = 0;
+        int stepsOver = 0;
         var start = ProcessMeter.Now();
         for (int i = 0; i < Steps; i++)
         {
@@ -164,7 +167,12 @@ public static class PhysicsBenchmarks
             cpu.Add(threads == 1 ? ThreadCpu.Milliseconds() - thread : (Environment.CpuUsage.TotalTime - process).TotalMilliseconds);
             bytes = GC.GetTotalAllocatedBytes(precise: true) - bytes;
             if (i == 0) firstBytes = bytes;
-            else worstBytes = Math.Max(worstBytes, bytes);
+            else
+            {
+                worstBytes = Math.Max(worstBytes, bytes);
+                if (i < 60) firstSecondBytes += bytes;
+                if (bytes > StepAllocationBudget) stepsOver++;
+            }
         }
         var used = ProcessMeter.Now().Since(start);
         report.Distribution(name + ".step", times, "ms");
@@ -173,7 +181,9 @@ public static class PhysicsBenchmarks
         report.Figure(name + ".first_second.cpu.median", Samples.Median(cpu[..60]), "ms");
         report.Figure(name + ".allocated.first_step", firstBytes, "bytes");
         report.Figure(name + ".allocated.later_steps", (used.Allocated - firstBytes) / (double)(Steps - 1), "bytes/step");
+        report.Figure(name + ".allocated.first_second", firstSecondBytes / 59.0, "bytes/step");
         report.Figure(name + ".allocated.worst_later_step", worstBytes, "bytes");
+        report.Figure(name + ".allocated.later_steps_over_16k", stepsOver, "steps");
         report.Figure(name + ".gc.gen0", used.Gen0, "collections");
         report.Figure(name + ".gc.gen1", used.Gen1, "collections");
         report.Figure(name + ".gc.gen2", used.Gen2, "collections");
