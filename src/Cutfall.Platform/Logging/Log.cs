@@ -55,22 +55,22 @@ public sealed class Log
     {
         if (_diagnosticsEnabled)
         {
-            Write(LogLevel.Debug, LogText.Escape(line, MaxLineLength));
+            Write(LogLevel.Debug, LogText.OneLine(line, MaxLineLength));
         }
     }
 
-    public void Warning(string line) => Write(LogLevel.Warning, LogText.Escape(line, MaxLineLength));
+    public void Warning(string line) => Write(LogLevel.Warning, LogText.OneLine(line, MaxLineLength));
 
-    public void Error(string line) => Write(LogLevel.Error, LogText.Escape(line, MaxLineLength));
+    public void Error(string line) => Write(LogLevel.Error, LogText.OneLine(line, MaxLineLength));
 
     /// <summary>An error line of the form "context: type: message", followed by the stack trace and inner exceptions.</summary>
     public void Exception(Exception ex, string context)
     {
         ArgumentNullException.ThrowIfNull(ex);
         string[] lines = ex.ToString().Split('\n');
-        var text = new System.Text.StringBuilder(LogText.Escape($"{context}: {lines[0].TrimEnd('\r')}", MaxLineLength));
+        var text = new System.Text.StringBuilder(LogText.OneLine($"{context}: {lines[0].TrimEnd('\r')}", MaxLineLength));
         foreach (string line in lines.Skip(1))
-            text.Append('\n').Append("    ").Append(LogText.Escape(line.TrimEnd('\r').TrimStart(), MaxLineLength));
+            text.Append('\n').Append("    ").Append(LogText.OneLine(line.TrimEnd('\r').TrimStart(), MaxLineLength));
         Write(LogLevel.Error, text.ToString());
     }
 

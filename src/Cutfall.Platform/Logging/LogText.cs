@@ -13,7 +13,15 @@ public static class LogText
     /// <summary>Longest piece of outside text kept, in characters, before "…".</summary>
     public const int MaxLength = 200;
 
-    public static string Escape(string? text, int maxLength = MaxLength)
+    public static string Escape(string? text, int maxLength = MaxLength) => Escape(text, maxLength, backslashes: true);
+
+    /// <summary>
+    /// A line for the log: control characters escaped as by <see cref="Escape"/>, but backslashes kept as they are,
+    /// so that text escaped once already (a quoted key) is not escaped twice.
+    /// </summary>
+    public static string OneLine(string? text, int maxLength) => Escape(text, maxLength, backslashes: false);
+
+    private static string Escape(string? text, int maxLength, bool backslashes)
     {
         if (string.IsNullOrEmpty(text)) return "";
         var escaped = new StringBuilder(Math.Min(text.Length, maxLength) + 8);
@@ -35,7 +43,7 @@ public static class LogText
                 case '\n': escaped.Append("\\n"); break;
                 case '\r': escaped.Append("\\r"); break;
                 case '\t': escaped.Append("\\t"); break;
-                case '\\': escaped.Append("\\\\"); break;
+                case '\\' when backslashes: escaped.Append("\\\\"); break;
                 default:
                     if (char.IsControl(c) || char.IsSurrogate(c) || c is '\u2028' or '\u2029')
                         escaped.Append("\\u").Append(((int)c).ToString("X4", CultureInfo.InvariantCulture));

@@ -144,7 +144,7 @@ public sealed class SettingsStore
     /// <summary>Moves what is at the settings path aside with a warning; <paramref name="kept"/> good entries stay in use.</summary>
     private void MoveAside(string problem, int kept = 0)
     {
-        string outcome = kept == 0 ? "started with empty settings" : $"kept its {kept} good entries";
+        string outcome = kept == 0 ? "started with empty settings" : kept == 1 ? "kept its 1 good entry" : $"kept its {kept} good entries";
         try
         {
             string asidePath = DataFile.MoveAside(FilePath, "damaged", _clock.UtcNow);

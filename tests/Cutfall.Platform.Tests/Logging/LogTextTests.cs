@@ -29,6 +29,15 @@ public class LogTextTests
     }
 
     [Fact]
+    public void LogLine_WithAKeyQuotedOnce_IsNotEscapedTwice()
+    {
+        var sink = new MemoryLogSink();
+        new Log(sink).Warning("dropped setting " + LogText.Quote("x\ny") + " and a raw\nbreak");
+
+        Assert.Equal("dropped setting \"x\\ny\" and a raw\\nbreak", Assert.Single(sink.Entries).Line);
+    }
+
+    [Fact]
     public void Quote_EscapesTheQuoteToo() => Assert.Equal("\"say \\\"hi\\\"\\n\"", LogText.Quote("say \"hi\"\n"));
 
     [Theory]
