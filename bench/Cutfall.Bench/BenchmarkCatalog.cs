@@ -12,6 +12,7 @@ public static class BenchmarkCatalog
         ["fill"] = (r, _) => CuttingBenchmarks.Fill(r),
         ["frame"] = (r, _) => CoreBenchmarks.Frame(r),
         ["objects"] = (r, _) => CoreBenchmarks.Objects(r),
+        ["props"] = (r, _) => PropsBenchmarks.Props(r),
         ["preview"] = (r, _) => CuttingBenchmarks.Preview(r),
         ["reload"] = (r, _) => CuttingBenchmarks.Reload(r),
         ["physics"] = PhysicsBenchmarks.Physics,
