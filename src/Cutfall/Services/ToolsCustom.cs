@@ -1,5 +1,7 @@
 using System.Text;
+using Cutfall.Platform.Logging;
 using Cutfall.Platform.Scenes;
+using Cutfall.Platform.Storage;
 
 namespace Cutfall.Services;
 
@@ -23,18 +25,25 @@ public static class ToolsCustom
     /// <summary>
     /// The text of gamedata/NAME.FORMAT under the data folder when that file exists, else the built-in text resource
     /// NAME, else the empty text. A name or format that would reach outside gamedata/ throws
-    /// <see cref="ArgumentException"/>; a file that exists but cannot be read throws its I/O error.
+    /// <see cref="ArgumentException"/>; a file that exists but cannot be read throws its I/O error. What stands there
+    /// but is not a regular file of at most 16 MB (a directory, a pipe, a device) is passed over with a warning.
     /// </summary>
     public static string LoadAsText(string sheetName, string format)
     {
         ArgumentNullException.ThrowIfNull(sheetName);
         ArgumentNullException.ThrowIfNull(format);
         string path = SheetPath(sheetName, format);
-        if (File.Exists(path))
+        if (DataFile.KindAt(path) != EntryKind.Missing)
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            using var reader = new StreamReader(stream, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-            return reader.ReadToEnd();
+            try
+            {
+                using var reader = new StreamReader(new MemoryStream(DataFile.ReadNamed(path)), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+                return reader.ReadToEnd();
+            }
+            catch (UnfitFileException ex)
+            {
+                Engine.Current.Log.Warning($"sheet {LogText.Escape(path)}: {ex.Message}; using the built-in \"{sheetName}\"");
+            }
         }
         return Engine.Current.Services.TextResources.Load(sheetName) ?? "";
     }

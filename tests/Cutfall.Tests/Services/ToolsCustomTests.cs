@@ -11,6 +11,7 @@ namespace Cutfall.Tests.Services;
 public sealed class ToolsCustomTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "cutfall-tools-" + Guid.NewGuid().ToString("N"));
+    private readonly MemoryLogSink _logged = new();
 
     private sealed class FixedNetwork(bool reachable) : INetworkStatus
     {
@@ -25,7 +26,7 @@ public sealed class ToolsCustomTests : IDisposable
     private Engine NewEngine(bool reachable = true, Dictionary<string, string>? builtIn = null)
     {
         Directory.CreateDirectory(_folder);
-        var log = new Log(new MemoryLogSink());
+        var log = new Log(_logged);
         return new Engine(new EngineServices
         {
             Log = log,
@@ -68,6 +69,34 @@ public sealed class ToolsCustomTests : IDisposable
         NewEngine();
         WriteSheet("levels.txt", [.. Encoding.Unicode.GetPreamble(), .. Encoding.Unicode.GetBytes("grün")]);
         Assert.Equal("grün", ToolsCustom.LoadAsText("levels"));
+    }
+
+    [Theory]
+    [InlineData("pipe", "not a regular file")]
+    [InlineData("/dev/zero", "larger than 16 MB")]
+    [InlineData("directory", "is a directory")]
+    public async Task LoadAsText_SomethingThatIsNotARegularFile_IsPassedOverWithAWarning(string kind, string problem)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        NewEngine();
+        string path = Path.Combine(_folder, "gamedata", "levels.txt");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        switch (kind)
+        {
+            case "pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])) mkfifo.WaitForExit();
+                break;
+            case "/dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "directory": Directory.CreateDirectory(path); break;
+        }
+
+        // A read that hangs on the sheet fails with a time-out instead of holding the run.
+        string text = await Task.Run(() => ToolsCustom.LoadAsText("levels")).WaitAsync(TimeSpan.FromSeconds(60));
+
+        Assert.Equal("built-in levels", text);
+        var warning = Assert.Single(_logged.Lines(LogLevel.Warning));
+        Assert.Contains(problem, warning);
+        Assert.Contains("levels.txt", warning);
     }
 
     [Fact]
