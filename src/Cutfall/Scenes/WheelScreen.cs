@@ -25,7 +25,7 @@ public static class WheelScreen
 
     public static SceneObject Build(SceneObject canvas, IReadOnlyList<Character> characters)
     {
-        var screen = Ui.Overlay(canvas, "WheelUI", new Rgba(16, 20, 40, 225), "LUCKY WHEEL", 760f, 110f);
+        var screen = Ui.Overlay(canvas, "WheelUI", new Rgba(16, 20, 40), "LUCKY WHEEL", 760f, 110f);
         var wheelUi = (WheelUI?)null;
         var background = UiRewards.TapArea(screen, "BgButton", () => wheelUi?.hideWheel());
         Ui.Text(background.Object, "LevelGift", "LEVEL COMPLETE GIFT", new Vector2(0f, 640f), 52f, Ui.Accent);
