@@ -4,15 +4,20 @@ namespace Cutfall.Flow;
 
 /// <summary>
 /// Keyboard shortcuts of the game scene: R restarts the level; Esc opens the main menu from the level (a pause)
-/// and steps back in the menu (panel, then the level); from any other screen it goes back one screen.
+/// and steps back in the menu (panel, then the level); from any other screen it goes back one screen. R does
+/// nothing on the reward wheel (a restart would drop the spin unpaid and keep it free), and no key reaches the
+/// game while an advertisement covers it.
 /// </summary>
 public sealed class GameKeys : Component
 {
     protected override void OnUpdate()
     {
         var controller = GameController.instance;
-        if (controller is null || controller.isReloading) return;
-        if (Engine.Keys.WasPressed(KeyBindings.Restart)) controller.restart();
+        if (controller is null || controller.isReloading || Engine.Ads.IsShowing) return;
+        if (Engine.Keys.WasPressed(KeyBindings.Restart))
+        {
+            if (controller.currentScreen != "WheelUI") controller.restart();
+        }
         else if (Engine.Keys.WasPressed(KeyBindings.Back))
         {
             if (controller.currentScreen == "GameUI") controller.showScreen("MainUI");
