@@ -81,4 +81,19 @@ public class DangerTests
         Assert.False(ball.ActiveSelf);
         Assert.Single(game.Engine.Roots, r => r.Name == "DangerBurst(Clone)");
     }
+
+    [Fact]
+    public void FlyingCutter_PassesThroughASaw_AndStillCutsThePieceBehindIt()
+    {
+        using var game = FixtureGame.Play(level);
+        game.Add("Saw", V(0.5f, 3.5f), o => HazardTemplates.Saw(o, 0.8f));
+        var cutter = game.Cutter();
+
+        game.Shoot(cutter, V(-3.5f, 3.5f));
+        game.Seconds(1.5);
+
+        Assert.DoesNotContain(game.Engine.Roots, r => r.Name == "DangerBurst(Clone)");
+        Assert.True(game.Part("Terrain").GetComponent<BallsFilling>()!.balls.Any(b => !b.IsKinematic),
+            "the cutter freed no balls");
+    }
 }
