@@ -43,7 +43,7 @@ public static class OptionValues
         return option;
     }
 
-    /// <summary>An option naming one value of <typeparamref name="T"/> in lower case ("always|sometimes|never").</summary>
+    /// <summary>An option naming one value of <typeparamref name="T"/>, listed in lower case ("always|sometimes|never") and read in any case.</summary>
     public static Option<T> Choice<T>(string name, T defaultValue, string description) where T : struct, Enum
     {
         string[] words = Enum.GetNames<T>().Select(n => n.ToLowerInvariant()).ToArray();
@@ -55,7 +55,7 @@ public static class OptionValues
             CustomParser = result =>
             {
                 string value = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-                if (Array.IndexOf(words, value) >= 0) return Enum.Parse<T>(value, ignoreCase: true);
+                if (words.Contains(value, StringComparer.OrdinalIgnoreCase)) return Enum.Parse<T>(value, ignoreCase: true);
                 result.AddError($"{name} needs one of {string.Join(", ", words)}, got '{value}'");
                 return defaultValue;
             },

@@ -75,6 +75,31 @@ public class CutfallCommandLineTests
     }
 
     [Fact]
+    public void Run_Help_ShowsADefaultThatTheParserTakes()
+    {
+        var (_, output, _) = Run("--help");
+        var shown = System.Text.RegularExpressions.Regex.Match(output, @"--ads <[^>]+>.*\[default: (\w+)\]");
+        Assert.True(shown.Success, "the help shows the default of --ads");
+
+        var result = CutfallCommandLine.Parse(["--ads", shown.Groups[1].Value]);
+
+        Assert.Empty(result.Errors);
+        Assert.Equal(Platform.Ads.AdFill.Always, PlayCommand.Read(result).Ads);
+    }
+
+    [Theory]
+    [InlineData("never", Platform.Ads.AdFill.Never)]
+    [InlineData("Sometimes", Platform.Ads.AdFill.Sometimes)]
+    [InlineData("ALWAYS", Platform.Ads.AdFill.Always)]
+    public void Parse_AdsInAnyCase_ReadsTheFillRate(string word, Platform.Ads.AdFill fill)
+    {
+        var result = CutfallCommandLine.Parse(["--ads", word]);
+
+        Assert.Empty(result.Errors);
+        Assert.Equal(fill, PlayCommand.Read(result).Ads);
+    }
+
+    [Fact]
     public void Run_LevelsHelp_ListsTheToolsButNotTheChildStep()
     {
         var (code, output, _) = Run("levels", "--help");
