@@ -6,9 +6,6 @@ internal enum OutlineShape
     /// <summary>No two edges meet except neighbours at their shared point.</summary>
     Simple,
 
-    /// <summary>Two edges that do not meet pass closer than <see cref="OutlineTopology.NeckFraction"/> of the largest coordinate.</summary>
-    NarrowNeck,
-
     /// <summary>Edges touch (a point on another edge, a repeated point, overlapping edges) but never cross.</summary>
     SelfTouching,
 
