@@ -47,6 +47,10 @@ public sealed class Synth
         return this;
     }
 
+    /// <summary>Adds a tone held at <paramref name="frequency"/> Hz.</summary>
+    public Synth Note(double start, double length, double frequency, Waveform wave, double amplitude,
+        double attack, double decay) => Tone(start, length, frequency, frequency, wave, amplitude, attack, decay);
+
     /// <summary>
     /// Adds white noise through a low-pass whose cutoff glides from <paramref name="cutoffFrom"/> to
     /// <paramref name="cutoffTo"/> Hz, and through a high-pass at <paramref name="highPass"/> Hz (0: none).

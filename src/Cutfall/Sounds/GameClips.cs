@@ -47,28 +47,28 @@ public static class GameClips
         ClipNames.Whoosh => new Synth(0.45, rate)
             .Noise(0, 0.45, 400, 2500, 1, 0.2, 0.12, highPass: 200).Finish(0.5f),
         ClipNames.Gem => new Synth(0.45, rate)
-            .Tone(0, 0.35, 1318.5, 1318.5, Waveform.Sine, 1, 0.002, 0.09)
-            .Tone(0, 0.35, 2637, 2637, Waveform.Sine, 0.25, 0.002, 0.05)
-            .Tone(0.08, 0.37, 1975.5, 1975.5, Waveform.Sine, 0.9, 0.002, 0.12)
-            .Tone(0.08, 0.37, 3951, 3951, Waveform.Sine, 0.2, 0.002, 0.06).Finish(0.55f),
+            .Note(0, 0.35, 1318.5, Waveform.Sine, 1, 0.002, 0.09)
+            .Note(0, 0.35, 2637, Waveform.Sine, 0.25, 0.002, 0.05)
+            .Note(0.08, 0.37, 1975.5, Waveform.Sine, 0.9, 0.002, 0.12)
+            .Note(0.08, 0.37, 3951, Waveform.Sine, 0.2, 0.002, 0.06).Finish(0.55f),
         ClipNames.WheelChime => new Synth(1.0, rate)
-            .Tone(0, 1.0, 880, 880, Waveform.Sine, 1, 0.002, 0.35)
-            .Tone(0, 1.0, 1760, 1760, Waveform.Sine, 0.5, 0.002, 0.25)
-            .Tone(0, 1.0, 2428.8, 2428.8, Waveform.Sine, 0.35, 0.002, 0.18)
-            .Tone(0, 1.0, 4752, 4752, Waveform.Sine, 0.15, 0.002, 0.08).Finish(0.55f),
+            .Note(0, 1.0, 880, Waveform.Sine, 1, 0.002, 0.35)
+            .Note(0, 1.0, 1760, Waveform.Sine, 0.5, 0.002, 0.25)
+            .Note(0, 1.0, 2428.8, Waveform.Sine, 0.35, 0.002, 0.18)
+            .Note(0, 1.0, 4752, Waveform.Sine, 0.15, 0.002, 0.08).Finish(0.55f),
         ClipNames.LevelComplete => new Synth(1.0, rate)
-            .Tone(0, 0.3, 523.25, 523.25, Waveform.Triangle, 0.8, 0.005, 0.12)
-            .Tone(0.11, 0.3, 659.25, 659.25, Waveform.Triangle, 0.8, 0.005, 0.12)
-            .Tone(0.22, 0.3, 783.99, 783.99, Waveform.Triangle, 0.8, 0.005, 0.12)
-            .Tone(0.33, 0.67, 1046.5, 1046.5, Waveform.Triangle, 0.9, 0.005, 0.3)
-            .Tone(0.33, 0.67, 2093, 2093, Waveform.Sine, 0.25, 0.005, 0.2).Finish(0.6f),
+            .Note(0, 0.3, 523.25, Waveform.Triangle, 0.8, 0.005, 0.12)
+            .Note(0.11, 0.3, 659.25, Waveform.Triangle, 0.8, 0.005, 0.12)
+            .Note(0.22, 0.3, 783.99, Waveform.Triangle, 0.8, 0.005, 0.12)
+            .Note(0.33, 0.67, 1046.5, Waveform.Triangle, 0.9, 0.005, 0.3)
+            .Note(0.33, 0.67, 2093, Waveform.Sine, 0.25, 0.005, 0.2).Finish(0.6f),
         ClipNames.LifeLost => new Synth(0.7, rate)
-            .Tone(0, 0.35, 392, 392, Waveform.Triangle, 1, 0.005, 0.12)
-            .Tone(0.16, 0.35, 329.63, 329.63, Waveform.Triangle, 1, 0.005, 0.12)
+            .Note(0, 0.35, 392, Waveform.Triangle, 1, 0.005, 0.12)
+            .Note(0.16, 0.35, 329.63, Waveform.Triangle, 1, 0.005, 0.12)
             .Tone(0.32, 0.38, 261.63, 250, Waveform.Triangle, 1, 0.005, 0.25).Finish(0.6f),
         ClipNames.Error => new Synth(0.3, rate)
-            .Tone(0, 0.12, 150, 150, Waveform.SoftSquare, 1, 0.003, 0.05)
-            .Tone(0.14, 0.14, 120, 120, Waveform.SoftSquare, 1, 0.003, 0.05).Finish(0.45f),
+            .Note(0, 0.12, 150, Waveform.SoftSquare, 1, 0.003, 0.05)
+            .Note(0.14, 0.14, 120, Waveform.SoftSquare, 1, 0.003, 0.05).Finish(0.45f),
         _ => throw new ArgumentOutOfRangeException(nameof(name), name, "no recipe for this clip"),
     };
 }

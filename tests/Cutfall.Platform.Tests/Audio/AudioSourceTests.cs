@@ -14,7 +14,7 @@ public class AudioSourceTests
     private static TestEngine WithClips()
     {
         var t = new TestEngine();
-        t.Engine.Audio.Clips.Add(new AudioClip(Tone, new Synth(0.35, AudioClip.DefaultSampleRate).Tone(0, 0.35, 880, 880, Waveform.Sine, 1, 0.002, 0.09).Finish(0.5f)));
+        t.Engine.Audio.Clips.Add(new AudioClip(Tone, new Synth(0.35, AudioClip.DefaultSampleRate).Note(0, 0.35, 880, Waveform.Sine, 1, 0.002, 0.09).Finish(0.5f)));
         t.Engine.Audio.Clips.Add(new AudioClip(Tick, new Synth(0.035, AudioClip.DefaultSampleRate).Tone(0, 0.035, 2600, 2400, Waveform.Sine, 1, 0.0005, 0.006).Finish(0.5f)));
         return t;
     }
