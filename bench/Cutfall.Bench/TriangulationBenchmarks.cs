@@ -14,9 +14,6 @@ namespace Cutfall.Bench;
 /// </summary>
 public static class TriangulationBenchmarks
 {
-    private const int FirstSeed = 7_100_000;
-    private const int Sequences = 3000;
-    private const int MaxCuts = 6;
     private const int Rounds = 7;
 
     public static void Triangulation(Report report)
@@ -56,26 +53,8 @@ public static class TriangulationBenchmarks
         return best;
     }
 
-    /// <summary>The outlines of the fuzz tests' cut sequences (same seeds): each piece, then after each cut.</summary>
-    private static IEnumerable<List<Vector2>> FuzzOutlines()
-    {
-        for (int seed = FirstSeed; seed < FirstSeed + Sequences; seed++)
-        {
-            var random = new Random(seed);
-            var outline = RandomOutlines.Piece(random);
-            int cuts = random.Next(1, MaxCuts + 1);
-            for (int cut = 0; cut <= cuts; cut++)
-            {
-                if (cut > 0)
-                {
-                    var (point, direction) = RandomOutlines.Cut(random, outline);
-                    outline = OutlineGeometry.KeepLargerSide(outline, point, direction);
-                }
-                yield return outline;
-                if (Math.Abs(OutlineGeometry.SignedArea(outline)) < 1e-4) break;
-            }
-        }
-    }
+    /// <summary>The outlines of the fuzz tests' cut sequences.</summary>
+    private static IEnumerable<List<Vector2>> FuzzOutlines() => RandomOutlines.CutSequences().Select(s => s.Outline);
 
     /// <summary>Every terrain piece and wall outline of the game's levels, each file once.</summary>
     private static IEnumerable<List<Vector2>> LevelOutlines() =>

@@ -10,9 +10,6 @@ namespace Cutfall.Platform.Tests.Terrain;
 /// </summary>
 public sealed class OutlineTriangulatorFuzzTests
 {
-    private const int FirstSeed = 7_100_000;
-    private const int Sequences = 3000;
-    private const int MaxCuts = 6;
     private const double AreaTolerance = 1e-3;
     private static readonly double RepeatDistance = Math.Sqrt(OutlineCleaner.DuplicateDistanceSquared);
     private static readonly TimeSpan HangLimit = TimeSpan.FromSeconds(2);
@@ -42,7 +39,7 @@ public sealed class OutlineTriangulatorFuzzTests
             if (route == TriangulationRoute.EarClipping) wholeOutline++;
         }
         // Most outlines must have been clipped whole, or the watchdog proves nothing about the main route.
-        Assert.True(simpleOutlines > Sequences && wholeOutline > Sequences, $"only {simpleOutlines} simple outlines, {wholeOutline} clipped whole");
+        Assert.True(simpleOutlines > RandomOutlines.Sequences && wholeOutline > RandomOutlines.Sequences, $"only {simpleOutlines} simple outlines, {wholeOutline} clipped whole");
     }
 
     [Fact]
@@ -63,13 +60,13 @@ public sealed class OutlineTriangulatorFuzzTests
             Assert.True(triangles.Count <= 3 * (cleaned.Count - 2), $"{triangles.Count / 3} triangles for {cleaned.Count} corners {context}");
             tested++;
         }
-        Assert.True(tested > Sequences, $"only {tested} simple outlines");
+        Assert.True(tested > RandomOutlines.Sequences, $"only {tested} simple outlines");
     }
 
     [Fact]
     public void Triangulate_RandomPointSoups_NeverThrowsNorHangsAndUsesOnlyOutlineOrCrossingPoints()
     {
-        for (int seed = FirstSeed; seed < FirstSeed + Sequences; seed++)
+        for (int seed = RandomOutlines.FirstSeed; seed < RandomOutlines.FirstSeed + RandomOutlines.Sequences; seed++)
         {
             var random = new Random(seed);
             var outline = PointSoup(random);
@@ -82,26 +79,8 @@ public sealed class OutlineTriangulatorFuzzTests
         }
     }
 
-    /// <summary>Every outline of every sequence: the piece before any cut, then after each cut.</summary>
-    private static IEnumerable<(List<Vector2> Outline, string Context)> CutSequences()
-    {
-        for (int seed = FirstSeed; seed < FirstSeed + Sequences; seed++)
-        {
-            var random = new Random(seed);
-            var outline = RandomOutlines.Piece(random);
-            int cuts = random.Next(1, MaxCuts + 1);
-            for (int cut = 0; cut <= cuts; cut++)
-            {
-                if (cut > 0)
-                {
-                    var (point, direction) = RandomOutlines.Cut(random, outline);
-                    outline = OutlineGeometry.KeepLargerSide(outline, point, direction);
-                }
-                yield return (outline, Describe(seed, cut, outline));
-                if (Math.Abs(OutlineGeometry.SignedArea(outline)) < 1e-4) break; // too small to cut again
-            }
-        }
-    }
+    private static IEnumerable<(List<Vector2> Outline, string Context)> CutSequences() =>
+        RandomOutlines.CutSequences().Select(s => (s.Outline, Describe(s.Seed, s.Cut, s.Outline)));
 
     /// <summary>Random points, some repeated, some on a coarse grid, now and then a NaN: crossings everywhere.</summary>
     private static List<Vector2> PointSoup(Random random)

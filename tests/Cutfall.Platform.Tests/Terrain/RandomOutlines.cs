@@ -2,9 +2,37 @@ using System.Numerics;
 
 namespace Cutfall.Platform.Tests.Terrain;
 
-/// <summary>Seeded random terrain pieces and cut lines for the fuzz tests.</summary>
+/// <summary>Seeded random terrain pieces and cut lines for the fuzz tests and the triangulation benchmark.</summary>
 internal static class RandomOutlines
 {
+    public const int FirstSeed = 7_100_000;
+    public const int Sequences = 3000;
+    public const int MaxCuts = 6;
+
+    /// <summary>
+    /// Every outline of the seeded cut sequences (seeds <see cref="FirstSeed"/> on): each piece before any cut, then
+    /// after each of up to <see cref="MaxCuts"/> cuts that keep the larger side, until the rest is too small to cut.
+    /// </summary>
+    public static IEnumerable<(int Seed, int Cut, List<Vector2> Outline)> CutSequences()
+    {
+        for (int seed = FirstSeed; seed < FirstSeed + Sequences; seed++)
+        {
+            var random = new Random(seed);
+            var outline = Piece(random);
+            int cuts = random.Next(1, MaxCuts + 1);
+            for (int cut = 0; cut <= cuts; cut++)
+            {
+                if (cut > 0)
+                {
+                    var (point, direction) = Cut(random, outline);
+                    outline = OutlineGeometry.KeepLargerSide(outline, point, direction);
+                }
+                yield return (seed, cut, outline);
+                if (Math.Abs(OutlineGeometry.SignedArea(outline)) < 1e-4) break;
+            }
+        }
+    }
+
     /// <summary>A convex polygon, a star-shaped concave one, or a comb with narrow gaps, counter-clockwise or not.</summary>
     public static List<Vector2> Piece(Random random)
     {
