@@ -33,8 +33,6 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameSystem
     /// <summary>Number of this process's session on the install; 0 until the first activation or event.</summary>
     public int Session { get; private set; }
 
-    public string EventsFilePath => _writer.FilePath;
-
     public void Initialize(Action onInitialized)
     {
         ArgumentNullException.ThrowIfNull(onInitialized);

@@ -17,14 +17,11 @@ public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
         ToByte((a.R + (b.R - a.R) * t) / 255f), ToByte((a.G + (b.G - a.G) * t) / 255f),
         ToByte((a.B + (b.B - a.B) * t) / 255f), ToByte((a.A + (b.A - a.A) * t) / 255f));
 
-    /// <summary>Parses "#rrggbb" or "#rrggbbaa".</summary>
-    public static Rgba FromHex(string hex)
-    {
-        var s = hex.TrimStart('#');
-        if (s.Length is not (6 or 8)) throw new FormatException($"colour '{hex}' is not #rrggbb or #rrggbbaa");
-        byte At(int i) => Convert.ToByte(s.Substring(i, 2), 16);
-        return new Rgba(At(0), At(2), At(4), s.Length == 8 ? At(6) : (byte)255);
-    }
+    /// <summary>The colour with red, green and blue multiplied by <paramref name="factor"/> (alpha kept).</summary>
+    internal Rgba Scaled(float factor) => new(ToByte(R / 255f * factor), ToByte(G / 255f * factor), ToByte(B / 255f * factor), A);
+
+    /// <summary>The colour moved towards white by <paramref name="amount"/> (0 to 1, alpha kept).</summary>
+    internal Rgba Lightened(float amount) => Lerp(this, White with { A = A }, amount);
 
     internal static byte ToByte(float unit) => (byte)Math.Clamp(MathF.Round(unit * 255f), 0f, 255f);
 }

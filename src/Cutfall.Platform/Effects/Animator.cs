@@ -24,9 +24,6 @@ public sealed class Animator : Component
     /// <summary>Playback speed factor; default 1. Negative values count as 0.</summary>
     public float Speed { get; set; } = 1f;
 
-    /// <summary>Whether the animator follows real time rather than game time (menus while paused); default false.</summary>
-    public bool UseUnscaledTime { get; set; }
-
     /// <summary>Name of the clip played last (still set after it ends or is stopped), or null.</summary>
     public string? CurrentClip => _current?.Name;
 
@@ -77,7 +74,7 @@ public sealed class Animator : Component
     protected override void OnUpdate()
     {
         if (!IsPlaying || _current is null) return;
-        float dt = (UseUnscaledTime ? Engine.Time.UnscaledDeltaTime : Engine.Time.DeltaTime) * MathF.Max(0f, Speed);
+        float dt = Engine.Time.DeltaTime * MathF.Max(0f, Speed);
         float length = _current.Length;
         float time = Time + dt;
         if (time >= length)

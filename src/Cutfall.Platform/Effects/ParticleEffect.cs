@@ -75,9 +75,6 @@ public sealed class ParticleEffect : Renderer
     /// <summary>Largest spin in degrees a second, either way; default 0.</summary>
     public float MaxSpin { get; set; }
 
-    /// <summary>Whether the effect follows real time rather than game time; default false.</summary>
-    public bool UseUnscaledTime { get; set; }
-
     /// <summary>Whether the effect's object is destroyed once the effect has played and its last particle has died; default false.</summary>
     public bool DestroyWhenFinished { get; set; }
 
@@ -128,7 +125,7 @@ public sealed class ParticleEffect : Renderer
 
     protected override void OnUpdate()
     {
-        float dt = UseUnscaledTime ? Engine.Time.UnscaledDeltaTime : Engine.Time.DeltaTime;
+        float dt = Engine.Time.DeltaTime;
         if (dt <= 0f) return;
         Simulate(dt);
         if (IsEmitting) EmitOverTime(dt);

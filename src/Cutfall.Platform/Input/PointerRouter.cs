@@ -34,8 +34,6 @@ public sealed class PointerRouter : IFrameSystem
     /// <summary>The object that took the current press, if it is still held.</summary>
     public SceneObject? Pressed => _pressed;
 
-    public bool IsHeld => _held;
-
     /// <summary>Wheel steps turned during this frame (positive: away from the user); 0 when it was not turned.</summary>
     public float WheelSteps { get; private set; }
 

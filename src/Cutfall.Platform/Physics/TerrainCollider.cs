@@ -20,23 +20,13 @@ public sealed class TerrainCollider : Collider
 {
     private const float MinTwiceArea = 1e-9f;
 
+    /// <summary>Half the prisms' extent along z, before the object's z scale.</summary>
+    private const float HalfDepth = 0.5f;
+
     private TriangleMesh _mesh = TriangleMesh.Empty;
-    private float _halfDepth = 0.5f;
 
     /// <summary>The fill mesh the prisms are made from; empty at first.</summary>
     public TriangleMesh Mesh => _mesh;
-
-    /// <summary>Half the prisms' extent along z (scaled by the object's z scale); default 0.5. Throws unless finite and above 0.</summary>
-    public float HalfDepth
-    {
-        get => _halfDepth;
-        set
-        {
-            if (!(value > 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), "half depth must be finite and above 0");
-            _halfDepth = value;
-            ShapeChanged();
-        }
-    }
 
     /// <summary>Replaces the mesh; the prisms are rebuilt before the next step or query.</summary>
     public void SetMesh(TriangleMesh mesh)
@@ -48,7 +38,7 @@ public sealed class TerrainCollider : Collider
 
     private protected override void AppendShapes(Vector3 scale, ShapeTag tag, List<RigidBodyShape> shapes)
     {
-        float halfDepth = _halfDepth * scale.Z;
+        float halfDepth = HalfDepth * scale.Z;
         if (!(halfDepth > 0f)) return;
         var vertices = _mesh.Vertices;
         var indices = _mesh.Indices;

@@ -73,13 +73,6 @@ public sealed partial class Engine
         return found;
     }
 
-    public SceneObject? FindWithTag(string tag)
-    {
-        foreach (var o in ActiveObjects())
-            if (o.Tag == tag) return o;
-        return null;
-    }
-
     /// <summary>First active and enabled component of type T among the active objects; null if none.</summary>
     public T? FindActiveComponent<T>() where T : class
     {

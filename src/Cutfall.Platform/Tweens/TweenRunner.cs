@@ -66,10 +66,6 @@ public sealed class TweenRunner
         return Add(transform, duration, t => transform.LocalEulerAngles = from + delta * t, () => transform.Owner.IsAlive);
     }
 
-    /// <summary>A tween of any value: <paramref name="apply"/> gets the eased progress from 0 to 1.</summary>
-    public Tween Custom(object target, float duration, Action<float> apply, Func<bool>? targetAlive = null) =>
-        Add(target, duration, apply, targetAlive ?? (() => true));
-
     /// <summary>Stops every tween of <paramref name="target"/>; with <paramref name="complete"/> each jumps to its end and completes.</summary>
     public int Kill(object target, bool complete = false)
     {
@@ -99,7 +95,7 @@ public sealed class TweenRunner
         return tween;
     }
 
-    internal void Step(float delta, float unscaledDelta)
+    internal void Step(float delta)
     {
         _stepping.Clear();
         _stepping.AddRange(_tweens);
@@ -109,7 +105,7 @@ public sealed class TweenRunner
             if (!tween.TargetAlive) tween.Kill(false, Report);
             else
             {
-                tween.Advance(tween.IgnoresTimeScale ? unscaledDelta : delta, Report, _finishing);
+                tween.Advance(delta, Report, _finishing);
                 _carry = 0f;
             }
         }
