@@ -22,7 +22,7 @@ public sealed class GiftButton : Component
     public Rgba waitingColor = Rgba.White;
 
     /// <summary>Whether a spin is free now: no "gift" timer is running.</summary>
-    public static bool isFree => !(TimerManager.timers.TryGetValue("gift", out var gift) && gift.enable);
+    public static bool isFree => !(TimerManager.timers.TryGetValue(GameController.GiftTimerName, out var gift) && gift.enable);
 
     protected override void OnEnable() => refresh();
 
@@ -51,7 +51,7 @@ public sealed class GiftButton : Component
 
     private TimeSpan timeLeft()
     {
-        var gift = TimerManager.timers["gift"];
+        var gift = TimerManager.timers[GameController.GiftTimerName];
         return gift.start.AddSeconds(gift.duration) - Engine.Services.Clock.UtcNow;
     }
 }

@@ -17,6 +17,11 @@ namespace Cutfall.Rewards;
 /// </summary>
 public sealed class WheelUI : Component
 {
+    /// <summary>The sectors that pay a life and the character <see cref="CharacterPrize"/>; the others pay gems.</summary>
+    public const int LifeSector = 3;
+    public const int CharacterSector = 7;
+
+    /// <summary>Index of the character the wheel gives.</summary>
     public const int CharacterPrize = 4;
     private static readonly Rgba ClearWhite = Rgba.White.WithOpacity(0f);
 
@@ -61,12 +66,12 @@ public sealed class WheelUI : Component
 
         switch (rewardId)
         {
-            case 3:
+            case LifeSector:
                 Prefs.SHIELD_WHEEL.Increment();
                 AnalyticsController.sendEvent("ShieldAdd", new Dictionary<string, object> { ["For"] = "Wheel" });
                 rewards.FindChild("ShieldImage")?.SetActive(true);
                 break;
-            case 7:
+            case CharacterSector:
                 Prefs.CHAR_4.Write(1);
                 GameController.charId = CharacterPrize;
                 Prefs.SELECTED_CHAR_ID.Write(CharacterPrize);
@@ -82,9 +87,9 @@ public sealed class WheelUI : Component
                 }
                 break;
         }
-        if (rewardId is not (3 or 7)) rewards.FindChild("GemImage")?.SetActive(true);
+        if (rewardId is not (LifeSector or CharacterSector)) rewards.FindChild("GemImage")?.SetActive(true);
 
-        if (openedFromMenu && TimerManager.timers.TryGetValue("gift", out var gift)) gift.init(true);
+        if (openedFromMenu && TimerManager.timers.TryGetValue(GameController.GiftTimerName, out var gift)) gift.init(true);
         GameController.instance?.updateGiftButton();
     }
 

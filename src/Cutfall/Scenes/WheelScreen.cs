@@ -79,10 +79,10 @@ public static class WheelScreen
         var picture = new Vector2(0f, Radius * 0.7f);
         switch (id)
         {
-            case 3:
+            case WheelUI.LifeSector:
                 Ui.Image(node, "Picture", picture, new Vector2(100f, 92f), new Rgba(255, 230, 230), icon: "heart");
                 break;
-            case 7 when characters.Count > WheelUI.CharacterPrize:
+            case WheelUI.CharacterSector when characters.Count > WheelUI.CharacterPrize:
                 CharacterPortrait.Build(node, "Picture", characters[WheelUI.CharacterPrize], picture, 110f);
                 break;
             default:
@@ -91,11 +91,11 @@ public static class WheelScreen
         }
         string label = id switch
         {
-            3 => "LIFE",
-            7 => characters.Count > WheelUI.CharacterPrize ? characters[WheelUI.CharacterPrize].title : "HERO",
+            WheelUI.LifeSector => "LIFE",
+            WheelUI.CharacterSector => characters.Count > WheelUI.CharacterPrize ? characters[WheelUI.CharacterPrize].title : "HERO",
             _ => WheelUI.gemPrize(id).ToString(System.Globalization.CultureInfo.InvariantCulture),
         };
-        Ui.Text(node, "Label", label, new Vector2(0f, Radius * 0.46f), id is 3 or 7 ? 40f : 54f, width: 200f);
+        Ui.Text(node, "Label", label, new Vector2(0f, Radius * 0.46f), id is WheelUI.LifeSector or WheelUI.CharacterSector ? 40f : 54f, width: 200f);
     }
 
     /// <summary>A wedge of <paramref name="degrees"/> about the +y axis, its centre first, then the arc counter-clockwise.</summary>
