@@ -5,8 +5,9 @@ using Cutfall.Platform.UI;
 namespace Cutfall.Services;
 
 /// <summary>
-/// The frame-rate probe: counts frames in one-second windows, and at the end of the 15th window reports the
-/// average of the 5th to the 15th, in groups of 5, once per install ("FPS"). Its first start on an install also
+/// The frame-rate probe: counts frames in one-second windows, and at the end of the 15th window reports the frame
+/// counts of the 5th to the 15th (eleven windows) summed, divided by ten and rounded down to a multiple of 5, once
+/// per install ("FPS"). Its first start on an install also
 /// reports the seconds the process took to get there ("StartTime"). F3 shows or hides the last window's count.
 /// </summary>
 public sealed class ShowFPS : Component
