@@ -38,21 +38,8 @@ public static class DrawBenchmarks
         var engine = BenchEngine.Create();
         engine.RegisterScene(0, BuildScene);
         engine.LoadSceneNow(0);
-        var assets = FrameAssets.Start();
-        if (WindowSession.TryOpen(new WindowOptions { VSync = false }) is { } failure)
+        BenchWindow.Run("draw", engine, (renderer, box) =>
         {
-            Console.Error.WriteLine($"draw: {failure}");
-            return;
-        }
-        try
-        {
-            using var renderer = FrameRenderer.TryCreate(engine.Log, assets);
-            if (renderer is null)
-            {
-                Console.Error.WriteLine("draw: no frame buffer");
-                return;
-            }
-            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var render = new List<double>();
             var frame = new List<double>();
             var process = Process.GetCurrentProcess();
@@ -86,11 +73,7 @@ public static class DrawBenchmarks
             report.Figure("draw.frame.p95", Samples.Percentile(frame, 0.95), "ms");
             report.Figure("draw.process_cpu", cpuPerFrame, "ms/frame");
             report.Figure("draw.allocated", allocated / (double)Frames, "bytes/frame");
-        }
-        finally
-        {
-            WindowSession.Close();
-        }
+        });
     }
 
     /// <summary>The game run for one frame, five times; its own log says when the first frame was drawn.</summary>

@@ -44,21 +44,8 @@ public static class TileGridBenchmarks
         }
         var engine = BenchEngine.Create();
         engine.LoadSceneNow(SceneCatalog.Construction);
-        var assets = FrameAssets.Start();
-        if (WindowSession.TryOpen(new WindowOptions { VSync = false }) is { } failure)
+        BenchWindow.Run("draw.tiles", engine, (renderer, box) =>
         {
-            Console.Error.WriteLine($"draw.tiles: {failure}");
-            return;
-        }
-        try
-        {
-            using var renderer = FrameRenderer.TryCreate(engine.Log, assets);
-            if (renderer is null)
-            {
-                Console.Error.WriteLine("draw.tiles: no frame buffer");
-                return;
-            }
-            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var (render, cpu) = Measure(engine, renderer, box);
             report.Figure("draw.tiles.render.median", Samples.Median(render), "ms");
             report.Figure("draw.tiles.render.p95", Samples.Percentile(render, 0.95), "ms");
@@ -69,11 +56,7 @@ public static class TileGridBenchmarks
             camera.Transform.Position = new Vector3(0f, 0f, camera.Transform.Position.Z);
             var (whole, _) = Measure(engine, renderer, box);
             report.Figure("draw.tiles.whole_grid.render.median", Samples.Median(whole), "ms");
-        }
-        finally
-        {
-            WindowSession.Close();
-        }
+        });
     }
 
     private static (List<double> Render, double CpuPerFrame) Measure(Engine engine, FrameRenderer renderer, Letterbox box)
