@@ -58,8 +58,6 @@ public sealed class CircleCollider2D : Collider2D, IShapeSource
         WorldMax = WorldCentre + new Vector2(WorldRadius);
     }
 
-    string IShapeSource.Layer => Object.Layer;
-
     void IShapeSource.AppendShapes(Vector3 scale, ShapeTag tag, List<RigidBodyShape> shapes)
     {
         float radius = _radius * MathF.Max(scale.X, scale.Y);

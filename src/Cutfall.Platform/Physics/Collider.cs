@@ -32,18 +32,11 @@ public abstract class Collider : Component, IShapeSource
         }
     }
 
-    /// <summary>
-    /// The named layer; default its object's <see cref="SceneObject.Layer"/>. Ray casts read it as it is; the layer
-    /// collision settings read it when the collider's shapes are built (switched on, or changed as here).
-    /// </summary>
+    /// <summary>The named layer that ray casts look for; default its object's <see cref="SceneObject.Layer"/>.</summary>
     public string Layer
     {
         get => _layer ?? Object.Layer;
-        set
-        {
-            _layer = value ?? throw new ArgumentNullException(nameof(value));
-            ShapeChanged();
-        }
+        set => _layer = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>The rigid body this collider moves with; null while static or switched off.</summary>

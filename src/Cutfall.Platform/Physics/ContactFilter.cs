@@ -5,11 +5,10 @@ namespace Cutfall.Platform.Physics;
 
 /// <summary>
 /// Decides which shape pairs the solver sees: never a trigger (triggers are tested by the world itself; parked
-/// shapes count as triggers), never two
-/// bodies that cannot move in response (static or kinematic on both sides: such contacts only disturb the solver),
-/// and only layers that collide. Runs on solver threads; it reads state that changes only between steps.
+/// shapes count as triggers), never two bodies that cannot move in response (static or kinematic on both sides:
+/// such contacts only disturb the solver). Runs on solver threads; it reads state that changes only between steps.
 /// </summary>
-internal sealed class ContactFilter(LayerMatrix layers) : IBroadPhaseFilter
+internal sealed class ContactFilter : IBroadPhaseFilter
 {
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
@@ -17,7 +16,6 @@ internal sealed class ContactFilter(LayerMatrix layers) : IBroadPhaseFilter
         var ta = a.Tag;
         var tb = b.Tag;
         if (ta.IsTrigger || tb.IsTrigger) return false;
-        if (ta.Body!.Jitter?.MotionType != MotionType.Dynamic && tb.Body!.Jitter?.MotionType != MotionType.Dynamic) return false;
-        return layers.Collides(ta.Layer, tb.Layer);
+        return ta.Body!.Jitter?.MotionType == MotionType.Dynamic || tb.Body!.Jitter?.MotionType == MotionType.Dynamic;
     }
 }

@@ -13,7 +13,6 @@ public sealed partial class PhysicsWorld
     private const float AngularDamping = 0.005f;
     private const int MaxParked = 4096;
 
-    private readonly LayerMatrix _layers = new();
     private readonly Dictionary<SceneObject, PhysicsBody> _byObject = new(ReferenceEqualityComparer.Instance);
     private readonly List<PhysicsBody> _bodies = [];
     private readonly List<PhysicsBody> _queue = [];
@@ -216,7 +215,7 @@ public sealed partial class PhysicsWorld
         _newShapes.Clear();
         foreach (var source in body.Sources)
         {
-            var tag = new ShapeTag(source, body, source.IsTrigger, _layers.IndexOf(source.Layer));
+            var tag = new ShapeTag(source, body, source.IsTrigger);
             source.AppendShapes(body.WorldScale, tag, _newShapes);
         }
         if (old is not null && _newShapes is [TaggedSphereShape fresh] && fresh.Radius == old.Radius)

@@ -73,7 +73,6 @@ public sealed partial class PhysicsWorld
             {
                 if (proxy is not RigidBodyShape other || other.RigidBody == jitter || other is not ITaggedShape { Tag: var tag }) continue;
                 if (tag.IsTrigger || tag.Body?.Jitter is not { MotionType: not MotionType.Dynamic }) continue;
-                if (!_layers.Collides(own.Layer, tag.Layer)) continue;
                 if (MayTunnel(travel, inner, Thickness(other))) return true;
             }
         }

@@ -138,7 +138,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Finds every collider that overlaps a trigger now (not both static, layers that collide) and compares with the
+    /// Finds every collider that overlaps a trigger now (not both static) and compares with the
     /// last step: new pairs enter, vanished ones exit. Tested here rather than by the solver, so that sleeping
     /// bodies stay inside and kinematic or static triggers work alike.
     /// </summary>
@@ -159,7 +159,6 @@ public sealed partial class PhysicsWorld
                     if (proxy is not RigidBodyShape other || other is not ITaggedShape { Tag: var tag }) continue;
                     if (tag.Collider is not { } collider || tag.Body == body) continue;
                     if (body.Rigidbody is null && tag.Body!.Rigidbody is null) continue;
-                    if (!_layers.Collides(((ITaggedShape)shape).Tag.Layer, tag.Layer)) continue;
                     if (ShapeOverlap.Test(shape, other)) _touchingNext.Add(ColliderPair.Of(trigger, collider));
                 }
             }

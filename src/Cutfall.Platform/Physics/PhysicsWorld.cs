@@ -60,7 +60,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
         Engine = engine;
         _world.Gravity = new Vector3(0f, -9.81f, 0f).ToJitter();
         _world.SolveMode = Jitter2.SolveMode.Regular;
-        _world.BroadPhaseFilter = new ContactFilter(_layers);
+        _world.BroadPhaseFilter = new ContactFilter();
         _world.CcdVelocityThreshold = CcdSpeed;
         _beginCollide = OnBeginCollide;
         _endCollide = OnEndCollide;
@@ -109,15 +109,6 @@ public sealed partial class PhysicsWorld : IFrameSystem
 
     /// <summary>Physics steps run so far.</summary>
     public long StepCount { get; private set; }
-
-    /// <summary>
-    /// Sets whether colliders on layers <paramref name="a"/> and <paramref name="b"/> collide; all do by default.
-    /// Applies to colliders switched on (or changed) afterwards and to pairs that start touching afterwards.
-    /// </summary>
-    public void SetLayersCollide(string a, string b, bool collide) =>
-        _layers.SetCollides(_layers.IndexOf(a), _layers.IndexOf(b), collide);
-
-    public bool LayersCollide(string a, string b) => _layers.Collides(_layers.IndexOf(a), _layers.IndexOf(b));
 
     void IFrameSystem.Run(Engine engine)
     {

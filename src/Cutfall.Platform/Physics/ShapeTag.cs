@@ -4,15 +4,14 @@ using Jitter2.Collision.Shapes;
 namespace Cutfall.Platform.Physics;
 
 /// <summary>What a Jitter2 shape stands for: its source component, its body, and the flags the contact filter reads.</summary>
-internal sealed class ShapeTag(IShapeSource? source, PhysicsBody? body, bool isTrigger, int layer)
+internal sealed class ShapeTag(IShapeSource? source, PhysicsBody? body, bool isTrigger)
 {
     /// <summary>The tag of a parked shape: no source, and a trigger, so that the solver never sees it.</summary>
-    public static ShapeTag Parked { get; } = new(null, null, isTrigger: true, layer: 0);
+    public static ShapeTag Parked { get; } = new(null, null, isTrigger: true);
 
     public IShapeSource? Source { get; } = source;
     public PhysicsBody? Body { get; } = body;
     public bool IsTrigger { get; } = isTrigger;
-    public int Layer { get; } = layer;
 
     /// <summary>The 3D collider behind the shape; null for the solid stand-in of a 2D circle.</summary>
     public Collider? Collider => Source as Collider;
@@ -29,7 +28,6 @@ internal interface IShapeSource
 {
     SceneObject Object { get; }
     bool IsTrigger { get; }
-    string Layer { get; }
 
     /// <summary>Appends the shapes for an object of world scale <paramref name="scale"/>, in the body's frame.</summary>
     void AppendShapes(System.Numerics.Vector3 scale, ShapeTag tag, List<RigidBodyShape> shapes);
