@@ -103,6 +103,23 @@ public sealed class AnalyticsReportTests : IDisposable
     }
 
     [Theory]
+    [InlineData("missing", "no such folder")]
+    [InlineData("file", "not a folder")]
+    public void Report_DataDirThatIsNoFolder_IsAnErrorNamingIt(string kind, string problem)
+    {
+        string path = Path.Combine(_folder, "elsewhere");
+        if (kind == "file") File.WriteAllText(path, "not a folder");
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        int code = CutfallCommandLine.Run(["analytics", "report", "--data-dir", path], output, error);
+
+        Assert.Equal(1, code);
+        Assert.Equal("", output.ToString());
+        Assert.Equal($"cutfall: --data-dir {path}: {problem}", error.ToString().Trim());
+    }
+
+    [Theory]
     [InlineData("analytics show")]
     [InlineData("analytics report extra")]
     [InlineData("analytics report --data-dir")]

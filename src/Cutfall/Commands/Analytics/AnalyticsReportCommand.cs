@@ -7,7 +7,7 @@ namespace Cutfall.Commands.Analytics;
 
 /// <summary>
 /// "analytics report [--data-dir DIR]": prints <see cref="AnalyticsReport"/> for the events of a data folder; exit 1
-/// with a one-line error when its event files exist but cannot be read.
+/// with a one-line error when a given --data-dir is no folder or its event files exist but cannot be read.
 /// </summary>
 public static class AnalyticsReportCommand
 {
@@ -18,7 +18,14 @@ public static class AnalyticsReportCommand
         report.Options.Add(dataDir);
         report.SetAction(result =>
         {
-            string folder = DataFolder.Resolve(result.GetValue(dataDir));
+            string? given = result.GetValue(dataDir);
+            string folder = DataFolder.Resolve(given);
+            if (given is not null && !Directory.Exists(folder))
+            {
+                string problem = File.Exists(folder) ? "not a folder" : "no such folder";
+                result.InvocationConfiguration.Error.WriteLine($"cutfall: --data-dir {given}: {problem}");
+                return 1;
+            }
             EventLog log;
             try
             {
