@@ -21,9 +21,6 @@ public sealed class Animator : Component
     /// <summary>Clip played from the start when the animator starts; default null (none).</summary>
     public string? DefaultClip { get; set; }
 
-    /// <summary>Playback speed factor; default 1. Negative values count as 0.</summary>
-    public float Speed { get; set; } = 1f;
-
     /// <summary>Name of the clip played last (still set after it ends or is stopped), or null.</summary>
     public string? CurrentClip => _current?.Name;
 
@@ -74,7 +71,7 @@ public sealed class Animator : Component
     protected override void OnUpdate()
     {
         if (!IsPlaying || _current is null) return;
-        float dt = Engine.Time.DeltaTime * MathF.Max(0f, Speed);
+        float dt = Engine.Time.DeltaTime;
         float length = _current.Length;
         float time = Time + dt;
         if (time >= length)
