@@ -72,18 +72,9 @@ public static class GameIcons
                 .Fill(IconTone.Base, Star(P(0f, -0.02f), 0.45f, 0.2f, 5))
                 .Loop(0.035f, IconTone.Dark, Star(P(0f, -0.02f), 0.45f, 0.2f, 5)),
             ["settings"] = Gear(),
-            ["play"] = new IconBuilder()
-                .Fill(IconTone.Base, P(-0.26f, -0.36f), P(0.38f, 0f), P(-0.26f, 0.36f)),
             ["pause"] = new IconBuilder()
                 .Fill(IconTone.Base, P(-0.3f, -0.36f), P(-0.08f, -0.36f), P(-0.08f, 0.36f), P(-0.3f, 0.36f))
                 .Fill(IconTone.Base, P(0.08f, -0.36f), P(0.3f, -0.36f), P(0.3f, 0.36f), P(0.08f, 0.36f)),
-            ["lock"] = new IconBuilder()
-                .Stroke(0.1f, IconTone.Dark, P(-0.19f, 0.04f), P(-0.19f, 0.16f))
-                .Stroke(0.1f, IconTone.Dark, Arc(P(0f, 0.16f), 0.19f, 180f, 0f))
-                .Stroke(0.1f, IconTone.Dark, P(0.19f, 0.16f), P(0.19f, 0.04f))
-                .Fill(IconTone.Base, RoundedRect(-0.33f, -0.42f, 0.33f, 0.08f, 0.06f))
-                .Disc(P(0f, -0.13f), 0.07f, IconTone.Dark)
-                .Fill(IconTone.Dark, P(-0.03f, -0.3f), P(0.03f, -0.3f), P(0.03f, -0.13f), P(-0.03f, -0.13f)),
             ["check"] = new IconBuilder()
                 .Stroke(0.14f, IconTone.Base, P(-0.34f, 0.02f), P(-0.1f, -0.24f), P(0.36f, 0.3f)),
             ["close"] = new IconBuilder()
