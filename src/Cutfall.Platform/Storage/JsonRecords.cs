@@ -10,8 +10,9 @@ public readonly record struct JsonProblem(string Field, string Problem);
 
 /// <summary>
 /// Reads JSON text into typed records with System.Text.Json (camelCase names, comments and trailing commas
-/// allowed, unknown fields ignored). A value of the wrong kind is reported by the path of its field and what the
-/// field must hold, found from the record type at that path; the caller checks the values in one pass after.
+/// allowed; unknown fields ignored unless the caller refuses them). A value of the wrong kind is reported by the path
+/// of its field, what the field must hold (found from the record type at that path) and what it got; the caller
+/// checks the values in one pass after.
 /// </summary>
 public static class JsonRecords
 {
@@ -25,9 +26,12 @@ public static class JsonRecords
     /// <summary>
     /// Reads <paramref name="json"/> as a <typeparamref name="T"/>; false with the <paramref name="problem"/> when it
     /// is not valid JSON or a value has the wrong kind. <paramref name="describe"/> may name what a type of the
-    /// records must hold where the general wording ("must be an array") says too little.
+    /// records must hold where the general wording ("must be an array") says too little. With
+    /// <paramref name="refuseUnknown"/> a field that no record property takes is a problem too, named with the
+    /// nearest known field; a <see cref="JsonElement"/> property takes any content.
     /// </summary>
-    public static bool TryRead<T>(ReadOnlyMemory<byte> json, out T? value, out JsonProblem problem, Func<Type, string?>? describe = null)
+    public static bool TryRead<T>(ReadOnlyMemory<byte> json, out T? value, out JsonProblem problem, Func<Type, string?>? describe = null,
+        bool refuseUnknown = false)
         where T : class
     {
         value = null;
@@ -55,13 +59,19 @@ public static class JsonRecords
             }
             catch (JsonException ex) when (ex.Path is { } path)
             {
-                problem = new JsonProblem(Field(path), MustHold(TypeAt(typeof(T), path), path == "$", describe));
+                problem = new JsonProblem(Field(path), MustHold(TypeAt(typeof(T), path), path == "$", describe) + Got(document.RootElement, path));
                 return false;
             }
             catch (Exception ex) when (ex is JsonException or InvalidOperationException)
             {
                 // InvalidOperationException: a string that is not valid UTF-8.
                 problem = new JsonProblem("", "is not valid JSON: " + ex.Message);
+                return false;
+            }
+            if (value is not null && refuseUnknown && UnknownField(document.RootElement, typeof(T), "") is { } unknown)
+            {
+                value = null;
+                problem = unknown;
                 return false;
             }
         }
@@ -74,8 +84,9 @@ public static class JsonRecords
         return true;
     }
 
-    public static bool TryRead<T>(string json, out T? value, out JsonProblem problem, Func<Type, string?>? describe = null)
-        where T : class => TryRead(System.Text.Encoding.UTF8.GetBytes(json), out value, out problem, describe);
+    public static bool TryRead<T>(string json, out T? value, out JsonProblem problem, Func<Type, string?>? describe = null,
+        bool refuseUnknown = false)
+        where T : class => TryRead(System.Text.Encoding.UTF8.GetBytes(json), out value, out problem, describe, refuseUnknown);
 
     /// <summary>What a field of type <paramref name="type"/> must hold, in the words of the stored files' messages.</summary>
     public static string MustHold(Type? type, bool root = false, Func<Type, string?>? describe = null)
@@ -94,6 +105,94 @@ public static class JsonRecords
             _ when array => "must be an array",
             _ => "must be an object",
         };
+    }
+
+    /// <summary>", got a string (\"12\")", ", got 12.5", ...: what the value at <paramref name="path"/> holds; empty when it cannot be found.</summary>
+    private static string Got(JsonElement root, string path)
+    {
+        var element = root;
+        foreach (var (name, index) in Steps(path))
+        {
+            if (name is not null && element.ValueKind == JsonValueKind.Object && element.TryGetProperty(name, out var child)) element = child;
+            else if (name is null && element.ValueKind == JsonValueKind.Array && index < element.GetArrayLength()) element = element[index];
+            else return "";
+        }
+        return element.ValueKind switch
+        {
+            JsonValueKind.String => Raw(element) is { } text ? $", got a string ({text})" : ", got a string",
+            JsonValueKind.Number => $", got {Raw(element)}",
+            JsonValueKind.Object => ", got an object",
+            JsonValueKind.Array => ", got an array",
+            JsonValueKind.True or JsonValueKind.False => $", got {element.GetRawText()}",
+            JsonValueKind.Null => ", got null",
+            _ => "",
+        };
+    }
+
+    /// <summary>The value as written, cut at 40 characters; null for a string that is not valid UTF-8.</summary>
+    private static string? Raw(JsonElement element)
+    {
+        try
+        {
+            string raw = element.GetRawText();
+            return raw.Length > 40 ? raw[..40] + "…" : raw;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The first field under <paramref name="path"/> that no property of <paramref name="type"/> takes, with the nearest known field.</summary>
+    private static JsonProblem? UnknownField(JsonElement element, Type type, string path)
+    {
+        type = Nullable.GetUnderlyingType(type) ?? type;
+        if (type == typeof(JsonElement) || type == typeof(string) || type.IsPrimitive) return null;
+        if (element.ValueKind == JsonValueKind.Array && ElementType(type) is { } itemType)
+        {
+            int i = 0;
+            foreach (var item in element.EnumerateArray())
+                if (UnknownField(item, itemType, $"{path}[{i++}]") is { } found) return found;
+            return null;
+        }
+        if (element.ValueKind != JsonValueKind.Object) return null;
+        bool dictionary = IsDictionary(type);
+        foreach (var property in element.EnumerateObject())
+        {
+            string field = path.Length == 0 ? property.Name : path + "." + property.Name;
+            var propertyType = dictionary ? ElementType(type) : PropertyType(type, property.Name);
+            if (propertyType is null)
+                return new JsonProblem(field, $"is not a known field; the nearest known field is \"{Nearest(property.Name, FieldNames(type))}\"");
+            if (UnknownField(property.Value, propertyType, field) is { } found) return found;
+        }
+        return null;
+    }
+
+    private static IEnumerable<string> FieldNames(Type type) =>
+        type.GetProperties(BindingFlags.Public | BindingFlags.Instance).Select(JsonName);
+
+    private static string JsonName(PropertyInfo property) =>
+        property.GetCustomAttribute<JsonPropertyNameAttribute>()?.Name ?? Options.PropertyNamingPolicy?.ConvertName(property.Name) ?? property.Name;
+
+    /// <summary>The name closest to <paramref name="name"/> by edit distance, ignoring case.</summary>
+    private static string Nearest(string name, IEnumerable<string> names) =>
+        names.MinBy(known => EditDistance(name.ToLowerInvariant(), known.ToLowerInvariant())) ?? "";
+
+    private static int EditDistance(string a, string b)
+    {
+        var row = Enumerable.Range(0, b.Length + 1).ToArray();
+        for (int i = 1; i <= a.Length; i++)
+        {
+            int diagonal = row[0];
+            row[0] = i;
+            for (int j = 1; j <= b.Length; j++)
+            {
+                int above = row[j];
+                row[j] = Math.Min(Math.Min(row[j] + 1, row[j - 1] + 1), diagonal + (a[i - 1] == b[j - 1] ? 0 : 1));
+                diagonal = above;
+            }
+        }
+        return row[b.Length];
     }
 
     /// <summary>The path of the first field given twice in one object, or null.</summary>
@@ -175,11 +274,7 @@ public static class JsonRecords
     private static Type? PropertyType(Type type, string jsonName)
     {
         foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
-        {
-            string name = property.GetCustomAttribute<JsonPropertyNameAttribute>()?.Name
-                ?? Options.PropertyNamingPolicy?.ConvertName(property.Name) ?? property.Name;
-            if (name == jsonName) return property.PropertyType;
-        }
+            if (JsonName(property) == jsonName) return property.PropertyType;
         return null;
     }
 

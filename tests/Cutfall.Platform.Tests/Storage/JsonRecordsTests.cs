@@ -57,6 +57,41 @@ public class JsonRecordsTests
         Assert.False(JsonRecords.TryRead("""{ "rows": [ { "where": 4 } ] }""", out Sheet? _, out var found,
             type => type == typeof(float[]) ? "must be a point [x, y]" : null));
 
-        Assert.Equal(new JsonProblem("rows[0].where", "must be a point [x, y]"), found);
+        Assert.Equal(new JsonProblem("rows[0].where", "must be a point [x, y], got 4"), found);
+    }
+
+    [Theory]
+    [InlineData("""{ "rows": [ { "count": 1.5 } ] }""", "must be a whole number, got 1.5")]
+    [InlineData("""{ "rows": [ { "count": "2" } ] }""", "must be a whole number, got a string (\"2\")")]
+    [InlineData("""{ "rows": [ { "where": [1, "x"] } ] }""", "must be a finite number, got a string (\"x\")")]
+    [InlineData("""{ "rows": [ { "open": null, "where": {} } ] }""", "must be an array, got an object")]
+    public void TryRead_WrongKind_SaysWhatItGot(string json, string problem)
+    {
+        Assert.False(JsonRecords.TryRead(json, out Sheet? _, out var found));
+
+        Assert.Equal(problem, found.Problem);
+    }
+
+    [Theory]
+    [InlineData("""{ "titel": "t" }""", "titel", "title")]
+    [InlineData("""{ "rows": [ {}, { "cuont": 2 } ] }""", "rows[1].cuont", "count")]
+    [InlineData("""{ "rows": [ { "Open": true } ] }""", "rows[0].Open", "open")]
+    public void TryRead_RefusingUnknownFields_NamesTheFieldAndTheNearestKnownOne(string json, string field, string nearest)
+    {
+        Assert.True(JsonRecords.TryRead(json, out Sheet? _, out _));
+
+        Assert.False(JsonRecords.TryRead(json, out Sheet? refused, out var found, refuseUnknown: true));
+
+        Assert.Null(refused);
+        Assert.Equal(field, found.Field);
+        Assert.Contains($"nearest known field is \"{nearest}\"", found.Problem);
+    }
+
+    [Fact]
+    public void TryRead_RefusingUnknownFields_TakesDictionaryKeysAsTheyCome()
+    {
+        Assert.True(JsonRecords.TryRead("""{ "groups": { "anything": [1] }, "rows": [ { "count": 1 } ] }""", out Sheet? sheet, out _, refuseUnknown: true));
+
+        Assert.Equal([1], sheet!.Groups!["anything"]);
     }
 }

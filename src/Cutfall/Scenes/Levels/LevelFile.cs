@@ -3,7 +3,8 @@ using System.Text.Json.Serialization;
 
 namespace Cutfall.Scenes.Levels;
 
-// The stored form of a level file as read, before LevelTemplateReader checks it. A point is [x, y].
+// The stored form of a level file as read, before LevelTemplateReader checks it. A point is [x, y]; a field that
+// no property here takes is refused.
 
 internal sealed record LevelFile
 {
@@ -41,7 +42,7 @@ internal sealed record CutterFile
     public float[]? Position { get; init; }
     public float? Rotation { get; init; }
     public bool? IsNewDestroyer { get; init; }
-    public float? FixedAngle { get; init; }
+    public int? FixedAngle { get; init; }
 }
 
 internal sealed record CupFile

@@ -47,9 +47,9 @@ public static class LevelTemplateReader
     public static IReadOnlyList<SolutionStep> ReadSolution(string file, string json, IReadOnlyList<CutterPlacement> cutters) =>
         Steps(new ContentCheck(file), Parse<StepFile?[]>(file, json), "", cutters);
 
-    /// <summary>Reads <paramref name="json"/> into its stored form; a value of the wrong kind names its field.</summary>
+    /// <summary>Reads <paramref name="json"/> into its stored form; a value of the wrong kind or an unknown field names its field.</summary>
     internal static T Parse<T>(string file, string json) where T : class =>
-        JsonRecords.TryRead(json, out T? value, out var problem, type => type == typeof(float[]) ? "must be a point [x, y]" : null)
+        JsonRecords.TryRead(json, out T? value, out var problem, type => type == typeof(float[]) ? "must be a point [x, y]" : null, refuseUnknown: true)
             ? value! : throw new LevelFormatException(file, problem.Field, problem.Problem);
 
     private static TerrainPiece Terrain(ContentCheck c, TerrainFile t, string path)
@@ -69,6 +69,8 @@ public static class LevelTemplateReader
             throw c.Fail(path + ".outline", $"has {outline.Length} points, more than the {MaxOutlinePoints} an outline may have");
         var points = c.Points(outline, path + ".outline", required: true);
         if (points.Length < 3) throw c.Fail(path + ".outline", $"needs at least 3 points, has {points.Length}");
+        if (OutlineCrossing.Find(points) is var (first, second))
+            throw c.Fail(path + ".outline", $"is self-crossing: edge {first} (points {first} to {(first + 1) % points.Length}) meets edge {second} (points {second} to {(second + 1) % points.Length})");
         if (PolygonArea.Of(points) < MinOutlineArea) throw c.Fail(path + ".outline", "encloses no area");
         return points;
     }
