@@ -8,6 +8,9 @@ namespace Cutfall.Tools;
 /// <summary>A template to check and the level number it is played as: one entry of a list, or a file given by path.</summary>
 public sealed partial record LevelJob(string List, int Level, string? FilePath)
 {
+    /// <summary>How a row names the template: its list, or the file's name.</summary>
+    public string Name => FilePath is null ? List : Path.GetFileName(FilePath);
+
     /// <summary>The arguments that let a child process find the same template.</summary>
     public IEnumerable<string> Arguments() => FilePath is null
         ? ["--list", List, "--level", Level.ToString(CultureInfo.InvariantCulture)]

@@ -12,10 +12,23 @@ using Cutfall.Scenes.Levels;
 
 namespace Cutfall.Tools;
 
-/// <summary>What one replay of a level's solution gave.</summary>
+/// <summary>What one replay of a level's solution gave; <see cref="Cups"/> and <see cref="CupTargets"/> per cup, in the template's order.</summary>
 public sealed record ReplayResult(int BallsNeeded, int BallsInCup, int? FramesToWin, string? Error)
 {
     public bool Won => FramesToWin is not null;
+
+    /// <summary>Balls counted in each cup.</summary>
+    public IReadOnlyList<int> Cups { get; init; } = [];
+
+    /// <summary>Balls each cup needed when the level started.</summary>
+    public IReadOnlyList<int> CupTargets { get; init; } = [];
+
+    /// <summary>"31+29" for two cups, "60" for one.</summary>
+    public string CupsText => Cups.Count > 1 ? string.Join("+", Cups) : BallsInCup.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Balls towards the targets: each cup counts up to its own target (29 + 76 against 40 + 40 is 69).</summary>
+    public int Progress => Cups.Count == CupTargets.Count && Cups.Count > 0
+        ? Cups.Select((n, i) => Math.Min(n, CupTargets[i])).Sum() : Math.Min(BallsInCup, BallsNeeded);
 }
 
 /// <summary>How a replay runs: the solver, the seed, a shift of every release point, and whether to stop at the win.</summary>
@@ -66,6 +79,8 @@ public static class LevelReplay
 
             var levelRoot = engine.FindByPath("/Level")?.Children.FirstOrDefault(c => c.IsAlive && !c.IsDestroying);
             if (levelRoot is null) return new ReplayResult(GameController.ballsToFinish, 0, null, "the level did not start");
+            var cups = levelRoot.SelfAndDescendants().Select(o => o.GetComponent<FinishTrigger>()).OfType<FinishTrigger>().ToList();
+            var targets = cups.Select(c => c.ballsToFinish + c.ballNames.Count).ToList();
             var driver = engine.CreateObject("SolutionDriver").AddComponent<SolutionDriver>();
             driver.Play(levelRoot, steps, settings.ReleaseOffset);
 
@@ -78,8 +93,8 @@ public static class LevelReplay
                 if (won is not null && settings.StopAtWin) break;
                 if (driver.Finished && frame % 60 == 0 && AllSettled(levelRoot) && won is null && BallsMoving(levelRoot) == 0) break;
             }
-            int inCup = levelRoot.SelfAndDescendants().Select(o => o.GetComponent<FinishTrigger>()).Sum(f => f?.ballNames.Count ?? 0);
-            return new ReplayResult(GameController.ballsToFinish, inCup, won, null);
+            var counts = cups.Select(c => c.ballNames.Count).ToList();
+            return new ReplayResult(GameController.ballsToFinish, counts.Sum(), won, null) { Cups = counts, CupTargets = targets };
         }
         catch (Exception ex)
         {

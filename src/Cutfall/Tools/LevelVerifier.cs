@@ -1,6 +1,9 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Cutfall.Cutting;
 using Cutfall.Platform.Physics;
+using Cutfall.Scenes.Levels;
 
 namespace Cutfall.Tools;
 
@@ -8,71 +11,146 @@ namespace Cutfall.Tools;
 public sealed record VerifyRow(string List, int Level, int BallsNeeded, int BallsInCup, int? FramesToWin, IReadOnlyList<string> Failures)
 {
     public bool Ok => Failures.Count == 0;
+
+    /// <summary>The balls in cup of the exact replay, per cup for two-cup levels ("31+29").</summary>
+    public string InCup { get; init; } = BallsInCup.ToString(CultureInfo.InvariantCulture);
+}
+
+/// <summary>One variant's replay, as a child step reports it; the exact replay of a stored solution also carries the framing problems.</summary>
+public sealed record VariantResult(string Variant, ReplayResult Result)
+{
+    public IReadOnlyList<string> Framing { get; init; } = [];
 }
 
 /// <summary>
 /// Proves levels with their stored solutions: the template must be framed on the 9:16 screen (see
 /// <see cref="LevelFraming"/>), the exact replay (deterministic solver) must reach "WinUI", and so must every
-/// replay with the release points moved by 0.05 units in eight directions and the replay on the play-mode solver.
+/// replay with the release points moved by 0.05 units in eight directions and the replay on the play-mode solver;
+/// and every cup must be wide enough to hold the balls it needs.
 /// </summary>
 public static class LevelVerifier
 {
     public const float Shift = 0.05f;
+    public const string Exact = "exact";
+
+    /// <summary>Balls a cup holds per unit of its width (a cup is <see cref="LevelBuilder.CupDepth"/> deep; balls heap a little over the rim).</summary>
+    public const int BallsPerCupWidth = 40;
 
     public static IEnumerable<(string Name, ReplaySettings Settings)> Variants()
     {
-        yield return ("exact", ReplaySettings.Exact);
+        yield return (Exact, ReplaySettings.Exact);
         for (int i = 0; i < 8; i++)
         {
             float a = i * MathF.PI / 4f;
             var offset = new Vector2(MathF.Round(MathF.Cos(a) * Shift, 4) + 0f, MathF.Round(MathF.Sin(a) * Shift, 4) + 0f);
-            yield return ($"shift({offset.X:0.###},{offset.Y:0.###})", ReplaySettings.Exact with { ReleaseOffset = offset });
+            yield return (string.Create(CultureInfo.InvariantCulture, $"shift({offset.X:0.###},{offset.Y:0.###})"), ReplaySettings.Exact with { ReleaseOffset = offset });
         }
         yield return ("play-mode", ReplaySettings.Exact with { Mode = PhysicsSolveMode.Fast });
     }
 
-    /// <summary>Verifies one template in this process.</summary>
-    public static VerifyRow VerifyHere(LevelJob job)
+    public static IReadOnlyList<string> VariantNames { get; } = [.. Variants().Select(v => v.Name)];
+
+    /// <summary>About how many balls a cup of <paramref name="width"/> holds.</summary>
+    public static int CupCapacity(float width) => (int)MathF.Floor(width * BallsPerCupWidth);
+
+    /// <summary>Replays one template's variants (all when <paramref name="only"/> is null) in this process, one after another; the exact one also checks the framing.</summary>
+    public static List<VariantResult> VerifyHere(LevelJob job, string? only = null)
     {
         var template = job.Load();
-        ReplayResult? exact = null;
-        var failures = LevelFraming.Check(template, LevelFraming.PlayScreenControls()).Select(f => "framing: " + f).ToList();
+        var results = new List<VariantResult>();
         foreach (var (name, settings) in Variants())
         {
-            var result = LevelReplay.Run(template, job.Level, settings);
-            exact ??= result;
-            if (!result.Won) failures.Add(result.Error is null ? $"{name}: {result.BallsInCup}/{result.BallsNeeded}" : $"{name}: {result.Error}");
-            if (result.Error is not null) break;
+            if (only is not null && only != name) continue;
+            var result = new VariantResult(name, LevelReplay.Run(template, job.Level, settings));
+            if (name == Exact) result = result with { Framing = LevelFraming.Check(template, LevelFraming.PlayScreenControls()) };
+            results.Add(result);
         }
-        return new VerifyRow(job.List, job.Level, exact!.BallsNeeded, exact.BallsInCup, exact.FramesToWin, failures);
+        return results;
     }
 
-    /// <summary>Verifies every job, each unique template and level once, in child processes side by side.</summary>
+    /// <summary>The row of one template from its variants' replays: the exact replay's counts and every failure, named by variant.</summary>
+    public static VerifyRow Row(LevelJob job, IReadOnlyList<CupPlacement> cups, IReadOnlyList<VariantResult> results)
+    {
+        var exact = results.FirstOrDefault(r => r.Variant == Exact)?.Result ?? results[0].Result;
+        var failures = results.SelectMany(r => r.Framing).Select(f => "framing: " + f).ToList();
+        if (job.Level > FinishTrigger.TwoCupsAboveLevel && cups.Count < 2)
+            failures.Add($"level {job.Level} finishes when two cups reach their targets; the template has {cups.Count} cup");
+        for (int i = 0; i < cups.Count && i < exact.CupTargets.Count; i++)
+        {
+            int capacity = CupCapacity(cups[i].Width);
+            if (capacity < exact.CupTargets[i])
+                failures.Add(string.Create(CultureInfo.InvariantCulture,
+                    $"cup {i + 1} holds about {capacity} balls (width {cups[i].Width:0.###} × {BallsPerCupWidth}), fewer than the {exact.CupTargets[i]} it needs"));
+        }
+        var lost = results.Where(r => !r.Result.Won).Select(r => (r.Variant, Reason: Reason(r.Result))).ToList();
+        if (lost.Count > 1 && lost.Count == results.Count && lost.All(l => l.Reason == lost[0].Reason))
+            failures.Add($"every variant: {lost[0].Reason}");
+        else failures.AddRange(lost.Select(l => $"{l.Variant}: {l.Reason}"));
+        return new VerifyRow(job.Name, job.Level, exact.BallsNeeded, exact.BallsInCup, exact.FramesToWin, failures) { InCup = exact.CupsText };
+    }
+
+    /// <summary>Why a replay did not win: its error, or the balls in each cup against what each needed.</summary>
+    public static string Reason(ReplayResult result)
+    {
+        if (result.Error is not null) return result.Error;
+        if (result.Cups.Count > 1 && result.Cups.Count == result.CupTargets.Count)
+            return "not won, " + string.Join(", ", result.Cups.Select((n, i) => $"cup {i + 1} {n} of {result.CupTargets[i]}"));
+        if (result.Cups.Count == 1 && result.CupTargets.Count == 1)
+            return $"not won, {result.Cups[0]} of {result.CupTargets[0]} in the cup";
+        return $"not won, {result.BallsInCup} of {result.BallsNeeded} in the cup";
+    }
+
+    /// <summary>
+    /// Verifies every job, each unique template and level once, in child processes side by side: a child per
+    /// template, or a child per variant when there are fewer templates than workers (a few files).
+    /// </summary>
     public static async Task<List<VerifyRow>> VerifyAll(IReadOnlyList<LevelJob> jobs)
     {
         var unique = new Dictionary<(string, int), Task<VerifyRow>>();
-        using var gate = new SemaphoreSlim(ChildProcess.Parallelism);
+        int workers = ChildProcess.Parallelism;
+        var distinct = jobs.Select(j => (j.FilePath ?? j.Load().File, j.Level)).Distinct().Count();
+        bool perVariant = distinct < workers;
+        using var gate = new SemaphoreSlim(workers);
         var rows = new List<Task<VerifyRow>>();
         foreach (var job in jobs)
         {
             var key = (job.FilePath ?? job.Load().File, job.Level);
             if (!unique.TryGetValue(key, out var task))
-                unique[key] = task = InChild(job, gate);
-            rows.Add(task.ContinueWith(t => t.Result with { List = job.List }, TaskScheduler.Default));
+                unique[key] = task = VerifyJob(job, perVariant, gate);
+            rows.Add(task.ContinueWith(t => t.Result with { List = job.Name }, TaskScheduler.Default));
         }
         return [.. await Task.WhenAll(rows)];
     }
 
-    private static async Task<VerifyRow> InChild(LevelJob job, SemaphoreSlim gate)
+    private static async Task<VerifyRow> VerifyJob(LevelJob job, bool perVariant, SemaphoreSlim gate)
+    {
+        LevelTemplate template;
+        try
+        {
+            template = job.Load();
+        }
+        catch (Exception ex) when (ex is LevelFormatException or IOException or UnauthorizedAccessException)
+        {
+            return new VerifyRow(job.Name, job.Level, 0, 0, null, [ex.Message]);
+        }
+        var parts = perVariant
+            ? VariantNames.Select(name => InChild(job, name, gate))
+            : [InChild(job, null, gate)];
+        var results = (await Task.WhenAll(parts)).SelectMany(r => r).ToList();
+        return Row(job, template.Cups, results);
+    }
+
+    private static async Task<List<VariantResult>> InChild(LevelJob job, string? variant, SemaphoreSlim gate)
     {
         await gate.WaitAsync();
         try
         {
-            var (code, output, error) = await ChildProcess.RunSelf(["levels", "verify-one", .. job.Arguments()]);
-            var line = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault(l => l.StartsWith('{'));
+            string[] args = variant is null ? ["levels", "verify-one", .. job.Arguments()] : ["levels", "verify-one", .. job.Arguments(), "--variant", variant];
+            var (code, output, error) = await ChildProcess.RunSelf(args);
+            var line = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault(l => l.StartsWith('['));
             if (code != 0 || line is null)
-                return new VerifyRow(job.List, job.Level, 0, 0, null, [$"the check did not run (exit {code}): {error.Trim()}"]);
-            return JsonSerializer.Deserialize<VerifyRow>(line)!;
+                return [new VariantResult(variant ?? Exact, new ReplayResult(0, 0, null, $"the check did not run (exit {code}): {error.Trim()}"))];
+            return JsonSerializer.Deserialize<List<VariantResult>>(line)!;
         }
         finally
         {

@@ -4,12 +4,21 @@ using Cutfall.Tools;
 
 namespace Cutfall.Commands.Levels;
 
-/// <summary>The options that choose templates to work on: --list NAME, --level N, --file PATH.</summary>
+/// <summary>The options that choose templates to work on: --list NAME, --level N, --file PATH... (files or folders).</summary>
 public sealed class LevelSelection
 {
+    /// <summary>The file in a content folder that names the lists rather than holding a level.</summary>
+    public const string ListsFileName = "lists.json";
+
     private readonly Option<string?> _list = OptionValues.Text("--list", "NAME", $"one template list: {string.Join(", ", LevelLibrary.ListNames)}");
-    private readonly Option<int?> _level = OptionValues.WholeNumber("--level", "one level number", 1, LevelLibrary.LevelsPerList);
-    private readonly Option<string?> _file = OptionValues.Text("--file", "PATH", "a level file instead of the lists (played as the level in its name, else 2)");
+    private readonly Option<int?> _level = OptionValues.WholeNumber("--level", "one level number (with --file: the level the files are played as)", 1, LevelLibrary.LevelsPerList);
+    private readonly Option<string[]> _file = new("--file")
+    {
+        Description = "level files or folders of them instead of the lists (each played as the level in its name, else 2)",
+        HelpName = "PATH",
+        Arity = ArgumentArity.OneOrMore,
+        AllowMultipleArgumentsPerToken = true,
+    };
 
     public LevelSelection(Command command)
     {
@@ -21,32 +30,41 @@ public sealed class LevelSelection
         });
         _file.Validators.Add(result =>
         {
-            string file = result.GetValueOrDefault<string?>() ?? "";
-            if (!File.Exists(file)) result.AddError($"no file '{Path.GetFullPath(file)}'");
+            foreach (string path in result.GetValueOrDefault<string[]?>() ?? [])
+                if (!File.Exists(path) && !Directory.Exists(path)) result.AddError($"no file '{Path.GetFullPath(path)}'");
         });
         command.Options.Add(_list);
         command.Options.Add(_level);
         command.Options.Add(_file);
     }
 
-    /// <summary>The chosen templates; without --list every list in <paramref name="defaultLists"/>, without --level every level.</summary>
+    /// <summary>
+    /// The chosen templates: with --file every file given and every template file in a folder given (by name, the
+    /// lists file left out); else without --list every list in <paramref name="defaultLists"/>, without --level every level.
+    /// </summary>
     public List<LevelJob> Jobs(ParseResult result, IReadOnlyList<string> defaultLists)
     {
         int? level = result.GetValue(_level);
-        if (result.GetValue(_file) is { } file)
-        {
-            string path = Path.GetFullPath(file);
-            return [new LevelJob("file", level ?? LevelJob.LevelFromFileName(path), path)];
-        }
+        if (result.GetValue(_file) is { Length: > 0 } paths)
+            return [.. paths.SelectMany(TemplateFiles).Distinct().Select(path => new LevelJob("file", level ?? LevelJob.LevelFromFileName(path), path))];
         IReadOnlyList<string> lists = result.GetValue(_list) is { } list ? [list] : defaultLists;
         var levels = level is { } only ? [only] : Enumerable.Range(1, LevelLibrary.LevelsPerList).ToArray();
         return [.. from l in lists from n in levels select new LevelJob(l, n, null)];
     }
 
-    /// <summary>The one template a child step works on: --file PATH, or --list NAME with --level N.</summary>
+    /// <summary>The one template a child step works on: one --file PATH, or --list NAME with --level N.</summary>
     public LevelJob One(ParseResult result)
     {
         var jobs = Jobs(result, LevelLibrary.ListNames);
         return jobs.Count == 1 ? jobs[0] : throw new ArgumentException("one template is needed: --file PATH, or --list NAME and --level N");
+    }
+
+    private static IEnumerable<string> TemplateFiles(string path)
+    {
+        string full = Path.GetFullPath(path);
+        if (!Directory.Exists(full)) return [full];
+        return Directory.EnumerateFiles(full, "*.json")
+            .Where(f => !Path.GetFileName(f).Equals(ListsFileName, StringComparison.OrdinalIgnoreCase))
+            .Order(StringComparer.Ordinal);
     }
 }

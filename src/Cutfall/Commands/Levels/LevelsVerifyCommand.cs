@@ -7,7 +7,7 @@ using Cutfall.Tools;
 namespace Cutfall.Commands.Levels;
 
 /// <summary>
-/// "levels verify [--list NAME] [--level N] [--file PATH]": replays every chosen template's solution and its
+/// "levels verify [--list NAME] [--level N] [--file PATH...]": replays every chosen template's solution and its
 /// variants in child processes and prints a row per template; exit 1 when any fails. "verify-one" is the child step.
 /// </summary>
 public static class LevelsVerifyCommand
@@ -22,11 +22,19 @@ public static class LevelsVerifyCommand
 
     public static Command CreateChildStep()
     {
-        var command = new Command("verify-one", "verify one template in this process and print the row as JSON") { Hidden = true };
+        var command = new Command("verify-one", "verify one template (or one variant) in this process and print the replays as JSON") { Hidden = true };
         var selection = new LevelSelection(command);
+        var variant = OptionValues.Text("--variant", "NAME", $"one variant: {string.Join(", ", LevelVerifier.VariantNames)}");
+        variant.Validators.Add(result =>
+        {
+            string name = result.GetValueOrDefault<string?>() ?? "";
+            if (!LevelVerifier.VariantNames.Contains(name)) result.AddError($"unknown variant '{name}'");
+        });
+        command.Options.Add(variant);
         command.SetAction(result =>
         {
-            result.InvocationConfiguration.Output.WriteLine(JsonSerializer.Serialize(LevelVerifier.VerifyHere(selection.One(result))));
+            var replays = LevelVerifier.VerifyHere(selection.One(result), result.GetValue(variant));
+            result.InvocationConfiguration.Output.WriteLine(JsonSerializer.Serialize(replays));
             return 0;
         });
         return command;
@@ -34,10 +42,16 @@ public static class LevelsVerifyCommand
 
     private static int Verify(List<LevelJob> jobs, TextWriter output)
     {
+        if (jobs.Count == 0)
+        {
+            output.WriteLine("no level templates to verify (a folder needs .json level files)");
+            return 1;
+        }
         var rows = LevelVerifier.VerifyAll(jobs).GetAwaiter().GetResult();
-        output.WriteLine($"{"list",-18} {"level",5} {"needed",6} {"in cup",6} {"frames",6}  result");
+        int width = Math.Max(18, rows.Max(r => r.List.Length));
+        output.WriteLine($"{"list".PadRight(width)} {"level",5} {"needed",6} {"in cup",7} {"frames",6}  result");
         foreach (var r in rows)
-            output.WriteLine($"{r.List,-18} {r.Level,5} {r.BallsNeeded,6} {r.BallsInCup,6} {r.FramesToWin?.ToString(CultureInfo.InvariantCulture) ?? "-",6}  {(r.Ok ? "ok" : "FAILED " + string.Join("; ", r.Failures))}");
+            output.WriteLine($"{r.List.PadRight(width)} {r.Level,5} {r.BallsNeeded,6} {r.InCup,7} {r.FramesToWin?.ToString(CultureInfo.InvariantCulture) ?? "-",6}  {(r.Ok ? "ok" : "FAILED " + string.Join("; ", r.Failures))}");
         int failed = rows.Count(r => !r.Ok);
         output.WriteLine($"{rows.Count - failed} ok, {failed} failed");
         return failed == 0 ? 0 : 1;
