@@ -53,16 +53,19 @@ public static class LevelVerifier
     /// <summary>About how many balls a cup of <paramref name="width"/> holds.</summary>
     public static int CupCapacity(float width) => (int)MathF.Floor(width * BallsPerCupWidth);
 
-    /// <summary>Replays one template's variants (all when <paramref name="only"/> is null) in this process, one after another; the exact one also checks the framing.</summary>
-    public static List<VariantResult> VerifyHere(LevelJob job, string? only = null)
+    /// <summary>
+    /// Replays one template's variants (all when <paramref name="only"/> is null) in this process, one after another,
+    /// with its stored solution (the exact replay also checks the framing) or <paramref name="steps"/>.
+    /// </summary>
+    public static List<VariantResult> VerifyHere(LevelJob job, string? only = null, IReadOnlyList<SolutionStep>? steps = null)
     {
         var template = job.Load();
         var results = new List<VariantResult>();
         foreach (var (name, settings) in Variants())
         {
             if (only is not null && only != name) continue;
-            var result = new VariantResult(name, LevelReplay.Run(template, job.Level, settings));
-            if (name == Exact) result = result with { Framing = LevelFraming.Check(template, LevelFraming.PlayScreenControls()) };
+            var result = new VariantResult(name, LevelReplay.Run(template, job.Level, settings, steps));
+            if (name == Exact && steps is null) result = result with { Framing = LevelFraming.Check(template, LevelFraming.PlayScreenControls()) };
             results.Add(result);
         }
         return results;

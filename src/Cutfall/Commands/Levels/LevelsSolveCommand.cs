@@ -1,26 +1,36 @@
 using System.CommandLine;
+using System.Diagnostics;
 using Cutfall.Tools;
 
 namespace Cutfall.Commands.Levels;
 
-/// <summary>"levels solve [--list NAME] [--level N] [--file PATH]": searches aims and prints the best solution in the stored form.</summary>
+/// <summary>
+/// "levels solve [--list NAME] [--level N] [--file PATH...]": searches every cutter order and aim, prints the answer
+/// in the stored form with a line per search step on standard error; exit 1 when a template has no answer that
+/// wins on every variant verify tries (its best attempt is printed).
+/// </summary>
 public static class LevelsSolveCommand
 {
     public static Command Create()
     {
-        var command = new Command("solve", "search release points around each cutter and print the best solution (default list: levelPrefabs)");
+        var command = new Command("solve", "search every cutter order and aim for a solution that wins on every verify variant (default list: levelPrefabs)");
         var selection = new LevelSelection(command);
         command.SetAction(result =>
         {
             var output = result.InvocationConfiguration.Output;
             var progress = result.InvocationConfiguration.Error;
+            int failed = 0;
             foreach (var job in selection.Jobs(result, ["levelPrefabs"]))
             {
-                var best = LevelSolver.Solve(job, line => progress.WriteLine($"{job.List} {job.Level}: {line}")).GetAwaiter().GetResult();
-                output.WriteLine($"{job.List} level {job.Level}: {best.BallsInCup} balls in cup{(best.Won ? "" : " (not won)")}");
-                output.WriteLine($"  \"solution\": {SolutionJson.Write(best.Steps)}");
+                string name = $"{job.Name} level {job.Level}";
+                var clock = Stopwatch.StartNew();
+                var solver = new LevelSolver(LevelSolver.InChildren(job), line => progress.WriteLine($"{name}: {line}"));
+                var answer = solver.Solve(job.Load().Cutters).GetAwaiter().GetResult();
+                if (!answer.Trusted) failed++;
+                output.WriteLine($"{name}: {(answer.Trusted ? "" : "NO ANSWER, best attempt ")}{LevelSolver.Describe(answer)} ({clock.Elapsed.TotalSeconds:0} s)");
+                output.WriteLine($"  \"solution\": {SolutionJson.Write(answer.Steps)}");
             }
-            return 0;
+            return failed == 0 ? 0 : 1;
         });
         return command;
     }

@@ -30,10 +30,14 @@ public static class LevelsVerifyCommand
             string name = result.GetValueOrDefault<string?>() ?? "";
             if (!LevelVerifier.VariantNames.Contains(name)) result.AddError($"unknown variant '{name}'");
         });
+        var steps = OptionValues.Text("--steps", "JSON", "launches in the stored form to play instead of the stored solution");
         command.Options.Add(variant);
+        command.Options.Add(steps);
         command.SetAction(result =>
         {
-            var replays = LevelVerifier.VerifyHere(selection.One(result), result.GetValue(variant));
+            var job = selection.One(result);
+            var played = result.GetValue(steps) is { } json ? LevelTemplateReader.ReadSolution("--steps", json, job.Load().Cutters) : null;
+            var replays = LevelVerifier.VerifyHere(job, result.GetValue(variant), played);
             result.InvocationConfiguration.Output.WriteLine(JsonSerializer.Serialize(replays));
             return 0;
         });
