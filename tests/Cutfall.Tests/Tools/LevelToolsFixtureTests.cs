@@ -1,0 +1,70 @@
+using System.Text.RegularExpressions;
+using Cutfall.Commands;
+
+namespace Cutfall.Tests.Tools;
+
+/// <summary>The level tools on small fixture levels, through the command line, replaying in child processes as a designer runs them.</summary>
+public partial class LevelToolsFixtureTests
+{
+    private static string Fixture(string path) => Path.Combine(AppContext.BaseDirectory, "Tools", "Fixtures", path);
+
+    private static (int Code, string Output, string Error) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = CutfallCommandLine.Run(args, output, error);
+        return (code, output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void Solve_FixtureWithoutASolution_FindsOneThatVerifyAccepts()
+    {
+        var (code, output, error) = Run("levels", "solve", "--file", Fixture("solve/ledge.json"));
+
+        Assert.True(code == 0, output + error);
+        Assert.Contains("ledge.json level 2: wins on every variant", output);
+        Assert.Contains("order Destroyer1: Destroyer1 after 0 launch(es)", error);
+        string solution = SolutionLine().Match(output).Groups[1].Value;
+        var folder = Directory.CreateTempSubdirectory("cutfall-solved-");
+        try
+        {
+            string solved = Path.Combine(folder.FullName, "ledge.json");
+            string text = File.ReadAllText(Fixture("solve/ledge.json"));
+            File.WriteAllText(solved, text.TrimEnd().TrimEnd('}').TrimEnd() + ",\n  \"solution\": " + solution + "\n}\n");
+
+            var verified = Run("levels", "verify", "--file", solved);
+
+            Assert.True(verified.Code == 0, verified.Output + verified.Error);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Verify_Folder_ShowsBallsPerCupAndRefusesCupsTooNarrowForTheirTarget()
+    {
+        var (code, output, _) = Run("levels", "verify", "--file", Fixture("verify"), "--level", "21");
+
+        Assert.Equal(1, code);
+        var rows = output.Split('\n').ToDictionary(l => l.Split(' ')[0], l => l);
+        Assert.Matches(@"^two-cups\.json\s+21\s+60\s+\d+\+\d+\s+\d+\s+ok", rows["two-cups.json"]);
+        Assert.Contains("FAILED cup 1 holds about 24 balls (width 0.6 × 40), fewer than the 30 it needs; cup 2 holds about 24", rows["narrow-cups.json"]);
+        Assert.Contains("1 ok, 1 failed", output);
+    }
+
+    [Fact]
+    public void Verify_OneCupTemplatePlayedAsATwoCupLevel_SaysWhyAndNamesTheVariants()
+    {
+        var (code, output, _) = Run("levels", "verify", "--file", Fixture("solve/ledge.json"), Fixture("verify/two-cups.json"), "--level", "22");
+
+        Assert.Equal(1, code);
+        Assert.Contains("level 22 finishes when two cups reach their targets; the template has 1 cup", output);
+        Assert.Contains("every variant: the template stores no solution", output);
+        Assert.Matches(@"two-cups\.json\s+22\s+60\s+\d+\+\d+", output);
+    }
+
+    [GeneratedRegex("\"solution\": (\\[.*\\])")]
+    private static partial Regex SolutionLine();
+}
