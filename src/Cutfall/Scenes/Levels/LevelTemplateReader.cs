@@ -12,7 +12,7 @@ namespace Cutfall.Scenes.Levels;
 /// </summary>
 public static class LevelTemplateReader
 {
-    public const int MaxCutters = 2;
+    public const int MaxCutters = 4;
     public const int MaxCups = 2;
 
     /// <summary>Most points an outline may have: more would make every cut and fill of the piece crawl.</summary>
