@@ -143,7 +143,10 @@ public static class JsonRecords
         }
     }
 
-    /// <summary>The first field under <paramref name="path"/> that no property of <paramref name="type"/> takes, with the nearest known field.</summary>
+    /// <summary>
+    /// The first field under <paramref name="path"/> that no property of <paramref name="type"/> takes, with the nearest
+    /// known field; a record with an extension-data property takes any field and checks it itself.
+    /// </summary>
     private static JsonProblem? UnknownField(JsonElement element, Type type, string path)
     {
         type = Nullable.GetUnderlyingType(type) ?? type;
@@ -157,10 +160,12 @@ public static class JsonRecords
         }
         if (element.ValueKind != JsonValueKind.Object) return null;
         bool dictionary = IsDictionary(type);
+        bool takesAny = type.GetProperties(BindingFlags.Public | BindingFlags.Instance).Any(p => p.IsDefined(typeof(JsonExtensionDataAttribute)));
         foreach (var property in element.EnumerateObject())
         {
             string field = path.Length == 0 ? property.Name : path + "." + property.Name;
             var propertyType = dictionary ? ElementType(type) : PropertyType(type, property.Name);
+            if (propertyType is null && takesAny) continue;
             if (propertyType is null)
                 return new JsonProblem(field, $"is not a known field; the nearest known field is \"{Nearest(property.Name, FieldNames(type))}\"");
             if (UnknownField(property.Value, propertyType, field) is { } found) return found;
@@ -169,7 +174,7 @@ public static class JsonRecords
     }
 
     private static IEnumerable<string> FieldNames(Type type) =>
-        type.GetProperties(BindingFlags.Public | BindingFlags.Instance).Select(JsonName);
+        type.GetProperties(BindingFlags.Public | BindingFlags.Instance).Where(p => !p.IsDefined(typeof(JsonExtensionDataAttribute))).Select(JsonName);
 
     private static string JsonName(PropertyInfo property) =>
         property.GetCustomAttribute<JsonPropertyNameAttribute>()?.Name ?? Options.PropertyNamingPolicy?.ConvertName(property.Name) ?? property.Name;
@@ -274,7 +279,7 @@ public static class JsonRecords
     private static Type? PropertyType(Type type, string jsonName)
     {
         foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
-            if (JsonName(property) == jsonName) return property.PropertyType;
+            if (JsonName(property) == jsonName && !property.IsDefined(typeof(JsonExtensionDataAttribute))) return property.PropertyType;
         return null;
     }
 

@@ -87,6 +87,24 @@ public class JsonRecordsTests
         Assert.Contains($"nearest known field is \"{nearest}\"", found.Problem);
     }
 
+    private sealed record Open
+    {
+        public Row? Row { get; init; }
+
+        [System.Text.Json.Serialization.JsonExtensionData]
+        public Dictionary<string, System.Text.Json.JsonElement>? Rest { get; init; }
+    }
+
+    [Fact]
+    public void TryRead_RefusingUnknownFields_LeavesThemToARecordThatCollectsThem_ButStillChecksItsKnownFields()
+    {
+        Assert.True(JsonRecords.TryRead("""{ "extra": 1, "row": { "count": 1 } }""", out Open? open, out _, refuseUnknown: true));
+        Assert.Equal(["extra"], open!.Rest!.Keys);
+
+        Assert.False(JsonRecords.TryRead("""{ "extra": 1, "row": { "cont": 1 } }""", out Open? _, out var found, refuseUnknown: true));
+        Assert.Equal("row.cont", found.Field);
+    }
+
     [Fact]
     public void TryRead_RefusingUnknownFields_TakesDictionaryKeysAsTheyCome()
     {
