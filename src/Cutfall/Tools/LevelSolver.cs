@@ -17,8 +17,9 @@ public sealed class LevelSolver(LevelSolver.Scorer score, Action<string>? progre
     public const int MaxCutters = 4;
     public const int CoarseStep = 10;
 
-    /// <summary>Aims of each cutter before the last kept for the next cutter's search.</summary>
-    public const int Beam = 2;
+    /// <summary>Aims of each cutter before the last kept for the next cutter's search, at least <see cref="BeamSpread"/>° apart.</summary>
+    public const int Beam = 3;
+    public const int BeamSpread = 30;
 
     /// <summary>Winning ranges of one order tried on every variant before the order gives up.</summary>
     public const int RangesTried = 3;
@@ -94,7 +95,7 @@ public sealed class LevelSolver(LevelSolver.Scorer score, Action<string>? progre
             foreach (var prefix in prefixes)
             {
                 var scan = await Scan(prefix, order[k], CoarseAngles());
-                foreach (var range in Ranges(scan, r => r.Progress).Take(Beam))
+                foreach (var range in Spread(Ranges(scan, r => r.Progress)))
                     kept.Add(([.. prefix, Step(order[k], range.Middle)], range.Score, range.Width));
                 progress?.Invoke($"order {Names(order)}: {order[k].Name} after {prefix.Count} launch(es): best {scan.Max(s => s.Result.Progress)} balls towards the targets");
             }
@@ -155,6 +156,18 @@ public sealed class LevelSolver(LevelSolver.Scorer score, Action<string>? progre
     {
         var runs = angles.Select(async angle => (angle, await score([.. prefix, Step(cutter, angle)], LevelVerifier.Exact)));
         return [.. await Task.WhenAll(runs)];
+    }
+
+    /// <summary>The best ranges whose middles lie at least <see cref="BeamSpread"/>° from those taken before, up to <see cref="Beam"/>.</summary>
+    private static List<AimRange> Spread(List<AimRange> ranges)
+    {
+        var taken = new List<AimRange>();
+        foreach (var range in ranges)
+        {
+            if (taken.Count == Beam) break;
+            if (taken.All(t => Math.Min(Normal(t.Middle - range.Middle), Normal(range.Middle - t.Middle)) >= BeamSpread)) taken.Add(range);
+        }
+        return taken;
     }
 
     private static IEnumerable<int> CoarseAngles() => Enumerable.Range(0, 360 / CoarseStep).Select(i => i * CoarseStep);
