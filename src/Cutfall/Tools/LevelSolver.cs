@@ -58,15 +58,19 @@ public sealed class LevelSolver(LevelSolver.Scorer score, Action<string>? progre
         };
     }
 
-    /// <summary>The best answer over every order of <paramref name="cutters"/>: trusted first, then the widest range, then the most balls towards the targets.</summary>
-    public async Task<Answer> Solve(IReadOnlyList<CutterPlacement> cutters)
+    /// <summary>
+    /// The best answer over every order of <paramref name="cutters"/>: trusted first, then the widest range, then the
+    /// most balls towards the targets. A <paramref name="seed"/> (the template's stored solution) is searched as well:
+    /// its aims, to the whole degree, join the kept aims of its cutter order.
+    /// </summary>
+    public async Task<Answer> Solve(IReadOnlyList<CutterPlacement> cutters, IReadOnlyList<SolutionStep>? seed = null)
     {
         if (cutters.Count is 0 or > MaxCutters)
             throw new ArgumentException($"the solver searches levels of 1 to {MaxCutters} cutters; this one has {cutters.Count}");
         Answer? best = null;
         foreach (var order in Orders(cutters))
         {
-            var answer = await SolveOrder(order);
+            var answer = await SolveOrder(order, SeedAims(order, seed));
             progress?.Invoke($"order {Names(order)}: {Describe(answer)}");
             if (best is null || Better(answer, best)) best = answer;
         }
@@ -86,7 +90,18 @@ public sealed class LevelSolver(LevelSolver.Scorer score, Action<string>? progre
     private static bool Better(Answer a, Answer b) =>
         (a.Trusted, a.Result.Won, a.RangeWidth, a.Result.Progress).CompareTo((b.Trusted, b.Result.Won, b.RangeWidth, b.Result.Progress)) > 0;
 
-    private async Task<Answer> SolveOrder(IReadOnlyList<CutterPlacement> order)
+    /// <summary>The seed's aims in whole degrees when it launches exactly the cutters of <paramref name="order"/> in that order, else null.</summary>
+    private static int[]? SeedAims(IReadOnlyList<CutterPlacement> order, IReadOnlyList<SolutionStep>? seed)
+    {
+        if (seed is null || seed.Count != order.Count || seed.Select(s => s.Cutter).SequenceEqual(order.Select(c => c.Name)) is false) return null;
+        return [.. seed.Select((s, i) =>
+        {
+            var d = s.Release - order[i].Position;
+            return Normal((int)MathF.Round(MathF.Atan2(d.Y, d.X) * 180f / MathF.PI));
+        })];
+    }
+
+    private async Task<Answer> SolveOrder(IReadOnlyList<CutterPlacement> order, int[]? seed)
     {
         List<List<SolutionStep>> prefixes = [[]];
         for (int k = 0; k < order.Count - 1; k++)
@@ -100,6 +115,7 @@ public sealed class LevelSolver(LevelSolver.Scorer score, Action<string>? progre
                 progress?.Invoke($"order {Names(order)}: {order[k].Name} after {prefix.Count} launch(es): best {scan.Max(s => s.Result.Progress)} balls towards the targets");
             }
             prefixes = [.. kept.OrderByDescending(p => p.Score).ThenByDescending(p => p.Width).Take(Beam).Select(p => p.Steps)];
+            if (seed is not null) prefixes.Add([.. Enumerable.Range(0, k + 1).Select(i => Step(order[i], seed[i]))]);
         }
 
         var last = order[^1];
@@ -107,7 +123,8 @@ public sealed class LevelSolver(LevelSolver.Scorer score, Action<string>? progre
         (List<SolutionStep> Steps, ReplayResult Result)? bestAttempt = null;
         foreach (var prefix in prefixes)
         {
-            var scan = await Scan(prefix, last, CoarseAngles());
+            bool seeded = seed is not null && prefix.Select(p => p.Release).SequenceEqual(Enumerable.Range(0, prefix.Count).Select(i => Step(order[i], seed[i]).Release));
+            var scan = await Scan(prefix, last, seeded ? CoarseAngles().Append(seed![^1]).Distinct() : CoarseAngles());
             var top = scan.MaxBy(s => s.Result.Progress);
             if (bestAttempt is null || top.Result.Progress > bestAttempt.Value.Result.Progress) bestAttempt = ([.. prefix, Step(last, top.Angle)], top.Result);
             var wins = Ranges(scan, r => r.Won ? 1 : 0).Where(r => r.Score == 1).ToList();

@@ -116,6 +116,42 @@ public class LevelSolverSearchTests
     }
 
     [Fact]
+    public async Task StoredSolution_AsSeed_FindsTheAimsTheCupCountsAloneDoNotPointTo()
+    {
+        // Destroyer2 alone puts the most balls into cup 2 at 90–200°, fewer at 20–60° and 300–340°, and only 10 at
+        // 262–278°; but only that aim opens the way for Destroyer1 (aimed 0–20°) to fill both cups. The stored
+        // solution fires Destroyer2 at 271° and Destroyer1 at 4°.
+        var rule = Rule([A, B], launches =>
+        {
+            int cup1 = 0, cup2 = 0;
+            bool opened = false;
+            foreach (var (cutter, aim) in launches)
+            {
+                if (cutter == B.Name)
+                    (cup2, opened) = aim switch
+                    {
+                        >= 90f and <= 200f => (40, false),
+                        >= 20f and <= 60f => (20, false),
+                        >= 300f and <= 340f => (15, false),
+                        >= 262f and <= 278f => (10, true),
+                        _ => (0, false),
+                    };
+                if (cutter == A.Name && opened && (aim <= 20f || aim >= 359f)) (cup1, cup2) = (35, cup2 + 25);
+            }
+            return ([cup1, cup2], [30, 30]);
+        });
+        var stored = new[] { LevelSolver.Step(B, 271), LevelSolver.Step(A, 4) };
+
+        var unseeded = await new LevelSolver(rule).Solve([A, B]);
+        var seeded = await new LevelSolver(rule).Solve([A, B], stored);
+
+        Assert.False(unseeded.Result.Won);
+        Assert.True(seeded.Trusted, LevelSolver.Describe(seeded));
+        Assert.Equal([B.Name, A.Name], seeded.Steps.Select(s => s.Cutter));
+        Assert.InRange(AimOf(seeded.Steps[1], A), 8f, 12f);
+    }
+
+    [Fact]
     public async Task MoreCuttersThanTheLimit_AreRefusedWithTheLimit()
     {
         var cutters = Enumerable.Range(1, LevelSolver.MaxCutters + 1).Select(i => A with { Name = $"Destroyer{i}" }).ToArray();

@@ -25,7 +25,8 @@ public static class LevelsSolveCommand
                 string name = $"{job.Name} level {job.Level}";
                 var clock = Stopwatch.StartNew();
                 var solver = new LevelSolver(LevelSolver.InChildren(job), line => progress.WriteLine($"{name}: {line}"));
-                var answer = solver.Solve(job.Load().Cutters).GetAwaiter().GetResult();
+                var template = job.Load();
+                var answer = solver.Solve(template.Cutters, template.Solution).GetAwaiter().GetResult();
                 if (!answer.Trusted) failed++;
                 output.WriteLine($"{name}: {(answer.Trusted ? "" : "NO ANSWER, best attempt ")}{LevelSolver.Describe(answer)} ({clock.Elapsed.TotalSeconds:0} s)");
                 output.WriteLine($"  \"solution\": {SolutionJson.Write(answer.Steps)}");
