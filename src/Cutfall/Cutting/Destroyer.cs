@@ -170,13 +170,15 @@ public sealed partial class Destroyer : Component, IPointerHandler, ITriggerHand
     }
 
     /// <summary>
-    /// Leaving a terrain piece cuts it, once per piece: the whole cut line is used at the first exit, so a later
-    /// exit of the same piece (a U's second arm, a rebuilt collider) would only re-cut along edges that already
-    /// lie on the line, where rounding can pair hits across a gap and wrongly join the parts again.
+    /// Leaving a terrain piece in flight cuts it, once per piece: the whole cut line is used at the first exit, so a
+    /// later exit of the same piece (a U's second arm, a rebuilt collider) would only re-cut along edges that already
+    /// lie on the line, where rounding can pair hits across a gap and wrongly join the parts again. A resting or
+    /// aiming cutter never cuts, and its exits do not count against the flight.
     /// </summary>
     void ITriggerHandler.OnTriggerExit(Collider other)
     {
-        if (other.Object.Tag == TerrainTag && _cutPieces.Add(other.Object)) cut(other.Object);
+        if (destroyerState != "fly" || other.Object.Tag != TerrainTag) return;
+        if (_cutPieces.Add(other.Object)) cut(other.Object);
     }
 
     /// <summary>Cuts a terrain piece along the cut line: keeps the larger part, marks the cut with dust and a flash, frees the balls outside.</summary>
