@@ -60,7 +60,7 @@ public sealed partial class GameController
     /// <summary>Clears the tile-grid's list of uncoloured tiles; tile-grid levels hook in here.</summary>
     partial void clearUncolouredTiles();
 
-    /// <summary>Fades the splash in over 0.2 s and reloads the game scene; further requests during the fade are ignored.</summary>
+    /// <summary>Fades the splash in over 0.2 s of real time (a paused level reloads too) and reloads the game scene; further requests during the fade are ignored.</summary>
     private void reloadScene()
     {
         if (_reloading) return;
@@ -72,7 +72,7 @@ public sealed partial class GameController
         }
         splash.Object.SetActive(true);
         Engine.Tweens.Kill(splash);
-        Engine.Tweens.Fade(splash, 1f, 0.2f).OnComplete(() => Engine.LoadScene(0));
+        Engine.Tweens.Fade(splash, 1f, 0.2f).SetIgnoreTimeScale().OnComplete(() => Engine.LoadScene(0));
     }
 
     /// <summary>Reloads the game scene; the caller has advanced the level first.</summary>

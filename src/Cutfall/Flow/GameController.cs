@@ -73,6 +73,7 @@ public sealed partial class GameController : Component
         foreach (var screen in screens.Values) screen.SetActive(false);
         if (screens.TryGetValue(title, out var shown)) shown.SetActive(true);
         else Engine.Log.Warning($"showScreen: no screen named \"{title}\"");
+        updateGameTime();
     }
 
     public void showPreviousScreen()

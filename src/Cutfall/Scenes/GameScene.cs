@@ -33,6 +33,7 @@ public static class GameScene
         var canvasObject = engine.CreateObject("CanvasUI");
         canvasObject.AddComponent<Canvas>();
         var gameUi = GameScreen.Build(canvasObject);
+        // Over the level but under every other screen: the canvas draws its children in order.
         var tutorial = Ui.Node(canvasObject, "Tutorial", Vector2.Zero);
         var hand = Ui.Image(tutorial, "Hand", new Vector2(-157f, 521f), new Vector2(150f, 170f), Rgba.White, icon: "hand");
         tutorial.AddComponent<TutorialManager>(t => t.hand = hand.Object);
