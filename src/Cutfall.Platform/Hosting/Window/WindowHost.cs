@@ -8,10 +8,11 @@ using Raylib_cs;
 namespace Cutfall.Platform.Hosting.Window;
 
 /// <summary>
-/// Runs the engine in a resizable portrait window: each frame reads the mouse and keys, runs
-/// <see cref="Engine.RunFrame"/> with the real frame time, and draws the 1080 × 1920 frame letterboxed into the
-/// window. The mouse wheel reaches the game as <see cref="PointerRouter.WheelSteps"/>; keys through
-/// <see cref="Engine.Keys"/> (see <see cref="KeyMapping"/>); F11 toggles
+/// Runs the engine in a resizable portrait window: each frame runs <see cref="Engine.RunFrame"/> with the real
+/// frame time and draws the 1080 × 1920 frame letterboxed into the window; between frames the mouse, its wheel and
+/// the keys are read after every poll of the window's events, about every millisecond (<see cref="FramePacer"/>),
+/// so that every press and release reaches the game. The mouse wheel reaches the game as
+/// <see cref="PointerRouter.WheelSteps"/>; keys through <see cref="Engine.Keys"/> (see <see cref="KeyMapping"/>); F11 toggles
 /// fullscreen, F12 saves a screenshot. Everything, drawing included, runs on the thread that calls
 /// <see cref="Run"/>; raylib allows one window per process.
 /// </summary>
@@ -62,20 +63,29 @@ public sealed class WindowHost(Engine engine, WindowOptions? options = null)
         if (Options.Audio && RaylibAudioBackend.TryOpen(Engine.Log) is { } device) Engine.Audio.UseBackend(device);
         var mouse = new MousePointerSource();
         Engine.Pointer.Source ??= mouse;
+        var pacer = new FramePacer(Options.VSync ? 1.0 / WindowSession.FrameRate() : 0.0);
         bool hadFocus = false;
+        bool runs = true;
+        bool screenshot = false;
+        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // Called once after each poll of the window's events: the wheel's movement counts from the last poll.
+        void ReadInput()
+        {
+            screenshot |= ReadKeys(reportToGame: runs);
+            if (!runs) return;
+            mouse.Poll(box);
+            Engine.Pointer.ReportWheel(Raylib.GetMouseWheelMove(), box.WindowToScreen(Raylib.GetMousePosition()));
+        }
         try
         {
             while (!Raylib.WindowShouldClose() && !Engine.QuitRequested && FramesDrawn < (Options.Frames ?? int.MaxValue))
             {
-                var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 bool focused = Raylib.IsWindowFocused();
                 hadFocus |= focused;
-                bool runs = focused || !hadFocus || !Options.PauseOnFocusLoss;
-                bool screenshot = ReadKeys(reportToGame: runs);
+                runs = focused || !hadFocus || !Options.PauseOnFocusLoss;
                 if (runs)
                 {
-                    mouse.Poll(box);
-                    Engine.Pointer.ReportWheel(Raylib.GetMouseWheelMove(), box.WindowToScreen(Raylib.GetMousePosition()));
                     Engine.RunFrame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
                     FramesRun++;
                 }
@@ -85,6 +95,13 @@ public sealed class WindowHost(Engine engine, WindowOptions? options = null)
                 Raylib.EndDrawing();
                 if (FramesDrawn++ == 0) NoteFirstFrame();
                 if (screenshot) SaveScreenshot(renderer);
+                screenshot = false;
+                ReadInput();
+                pacer.WaitForNextFrame(() =>
+                {
+                    Raylib.PollInputEvents();
+                    ReadInput();
+                });
             }
             return Options.ScreenshotPath is { } path && !TrySave(renderer, path) ? 3 : 0;
         }
@@ -96,8 +113,8 @@ public sealed class WindowHost(Engine engine, WindowOptions? options = null)
     }
 
     /// <summary>
-    /// Handles the keys pressed since the last frame (the queue also holds taps shorter than a frame): F11 toggles
-    /// fullscreen, the other keys go to the game. Returns whether F12 asked for a screenshot.
+    /// Handles the keys pressed since the last reading of the input (the queue also holds taps between readings):
+    /// F11 toggles fullscreen, the other keys go to the game for its next frame. Returns whether F12 asked for a screenshot.
     /// </summary>
     private bool ReadKeys(bool reportToGame)
     {

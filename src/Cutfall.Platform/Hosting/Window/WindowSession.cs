@@ -7,13 +7,13 @@ internal static class WindowSession
 {
     /// <summary>
     /// Opens the window as <paramref name="options"/> say (hidden: for drawing off screen), or returns why it
-    /// cannot. Esc does not close it; the frame rate follows the display (60 when unknown) unless vsync is off.
+    /// cannot. Esc does not close it. Raylib does not pace frames: the host does (<see cref="FramePacer"/>).
     /// </summary>
     public static string? TryOpen(WindowOptions options, bool hidden = false)
     {
         if (DisplayProbe.WhyUnavailable() is { } reason) return $"cannot open a window, {reason}";
+        // No vsync hint: the swap would block for most of the frame, when the host must be reading the input.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-        if (options.VSync) flags |= ConfigFlags.VSyncHint;
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
@@ -21,10 +21,16 @@ internal static class WindowSession
         if (!Raylib.IsWindowReady()) return "cannot open a window: the graphics system refused (is OpenGL 3.3 available?)";
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(options.MinWidth, options.MinHeight);
-        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(options.VSync ? (refresh > 0 ? refresh : 60) : 0);
+        Raylib.SetTargetFPS(0);
         if (options.Fullscreen && !hidden) Raylib.ToggleBorderlessWindowed();
         return null;
+    }
+
+    /// <summary>Frames a second that pace the open window: the display's refresh rate, 60 when unknown.</summary>
+    public static int FrameRate()
+    {
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return refresh > 0 ? refresh : 60;
     }
 
     public static void Close() => Raylib.CloseWindow();
