@@ -152,6 +152,7 @@ public sealed partial class Destroyer : Component, IPointerHandler, ITriggerHand
         float len = MathF.Sqrt(v.X * v.X + v.Y * v.Y);
         if (len > 0f) _body?.AddForce(new Vector3(v.X * 500f / len * 1.5f, v.Y * 500f / len * 1.5f, 0f));
         destroyerState = "fly";
+        TutorialManager.cutterLaunched(Object.Name);
         destroyHelpers();
         audioShot?.Play();
         AudioManager.instance?.shooterSound?.Play();

@@ -6,7 +6,8 @@ namespace Cutfall.Flow;
 
 /// <summary>
 /// The tutorial of level 1: a hand loops a drag over the first cutter, then over the second, and hides once both
-/// have been launched. While it runs (<see cref="step"/> is not -1) the level cannot complete.
+/// have been released, or once the second has been fired or can no longer be used, whatever the order. While it
+/// runs (<see cref="step"/> is not -1) the level cannot complete.
 /// </summary>
 public sealed class TutorialManager : Component
 {
@@ -63,13 +64,28 @@ public sealed class TutorialManager : Component
         if (step == 0 && cutterName == "Destroyer1")
         {
             instance.addStep();
-            if (Engine.Current.FindByName("Destroyer2") is null) instance.addStep();
+            if (!secondCutterUsable()) instance.addStep();
         }
         else if (step == 1 && cutterName == "Destroyer2")
         {
             instance.addStep();
         }
     }
+
+    /// <summary>A cutter's launch: once "Destroyer2" has been fired the tutorial is over, whatever the order.</summary>
+    public static void cutterLaunched(string cutterName)
+    {
+        if (instance is not null && step is (0 or 1) && cutterName == "Destroyer2") instance.hideHand();
+    }
+
+    /// <summary>At the second movement, a "Destroyer2" that can no longer be used (gone, switched off, flying) ends the tutorial.</summary>
+    protected override void OnUpdate()
+    {
+        if (step == 1 && !secondCutterUsable()) addStep();
+    }
+
+    private static bool secondCutterUsable() =>
+        Engine.Current.FindByName("Destroyer2")?.GetComponent<Cutting.Destroyer>() is { IsActiveAndEnabled: true, destroyerState: not "fly" };
 
     internal static void ResetClassState()
     {

@@ -141,4 +141,36 @@ public class TutorialTests
 
         Assert.Equal(-1, TutorialManager.step);
     }
+
+    // The second cutter fired first, then the first while the second is still in flight: nothing is left to teach.
+    [Fact]
+    public void Firing_Destroyer2First_EndsTheTutorialAndLetsTheLevelComplete()
+    {
+        using var game = FixtureGame.Play(twoCutters, level: 1);
+
+        game.Shoot(game.Cutter("Destroyer2"), new Vector2(3f, -1.5f));
+        Assert.Equal(-1, TutorialManager.step);
+        Assert.False(Hand().ActiveSelf);
+        game.Shoot(game.Cutter("Destroyer1"), new Vector2(-3f, -1.5f));
+
+        Assert.Equal(-1, TutorialManager.step);
+        Assert.False(Hand().ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Destroyer2_NoLongerUsableAtTheSecondMovement_EndsTheTutorial(bool firedOff)
+    {
+        using var game = FixtureGame.Play(twoCutters, level: 1);
+        game.Tap(game.Cutter("Destroyer1"));
+        Assert.Equal(1, TutorialManager.step);
+
+        if (firedOff) game.Cutter("Destroyer2").destroyerState = "fly";
+        else game.Part("Destroyer2").SetActive(false);
+        game.Frames(1);
+
+        Assert.Equal(-1, TutorialManager.step);
+        Assert.False(Hand().ActiveSelf);
+    }
 }
