@@ -73,8 +73,8 @@ public sealed partial class Destroyer : Component, IPointerHandler, ITriggerHand
     void IPointerHandler.OnPointerDrag(PointerEventData e)
     {
         if (destroyerState != "active") return;
-        aim(PointerWorld(e, Transform.Position.Z - CameraZ));
-        createHelperTerrains(PointerWorld(e, 10f));
+        aim(aimTarget(PointerWorld(e, Transform.Position.Z - CameraZ)));
+        createHelperTerrains(aimTarget(PointerWorld(e, 10f)));
     }
 
     void IPointerHandler.OnPointerUp(PointerEventData e)
@@ -148,7 +148,7 @@ public sealed partial class Destroyer : Component, IPointerHandler, ITriggerHand
             _body.IsKinematic = false;
             _body.UseGravity = false;
         }
-        var v = launchAimPoint(mouse) - p;
+        var v = launchDirection(mouse);
         float len = MathF.Sqrt(v.X * v.X + v.Y * v.Y);
         if (len > 0f) _body?.AddForce(new Vector3(v.X * 500f / len * 1.5f, v.Y * 500f / len * 1.5f, 0f));
         destroyerState = "fly";
@@ -158,16 +158,34 @@ public sealed partial class Destroyer : Component, IPointerHandler, ITriggerHand
         AudioManager.instance?.shooterSound?.Play();
     }
 
-    /// <summary>The point the launch heads for: the pointer, or with <see cref="isNewDestroyer"/> a direction snapped to <see cref="fixedAngle"/>.</summary>
-    public Vector3 launchAimPoint(Vector3 mouse)
+    /// <summary>
+    /// The way the launch goes: from the cutter towards <paramref name="mouse"/>; with <see cref="isNewDestroyer"/>,
+    /// that world direction snapped to the nearest multiple of <see cref="fixedAngle"/> from world +y (measured
+    /// towards −x instead for a negative x scale, halves to the even multiple), whatever the cutter's rotation.
+    /// </summary>
+    public Vector2 launchDirection(Vector3 mouse)
+    {
+        var p = Transform.Position;
+        var v = new Vector2(mouse.X - p.X, mouse.Y - p.Y);
+        if (!isNewDestroyer) return v;
+        float side = Transform.LocalScale.X > 0f ? 1f : -1f;
+        float d = MathF.Atan2(side * v.X, v.Y) * (180f / MathF.PI);
+        float angle = MathF.Round(d / fixedAngle, MidpointRounding.ToEven) * fixedAngle * (MathF.PI / 180f);
+        return new Vector2(side * MathF.Sin(angle), MathF.Cos(angle));
+    }
+
+    /// <summary>
+    /// The point the aim follows for the pointer at <paramref name="mouse"/>: the pointer itself, or for a snapping
+    /// cutter the point as far away along the snapped launch direction, so that the cutter, its preview and its cut
+    /// line show the way it will fly.
+    /// </summary>
+    public Vector3 aimTarget(Vector3 mouse)
     {
         if (!isNewDestroyer) return mouse;
-        var local = Transform.InverseTransformPoint(mouse);
-        float d = MathF.Atan2(local.X, local.Y) * 57.29578f;
-        int k = (int)MathF.Round(d / fixedAngle, MidpointRounding.ToEven);
-        int angle = k * fixedAngle;
-        float r = Transform.LocalScale.X > 0f ? 45 - angle : angle + 45;
-        return Vector3.Transform(Vector3.One, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, r * (MathF.PI / 180f)));
+        var p = Transform.Position;
+        var reach = new Vector2(mouse.X - p.X, mouse.Y - p.Y).Length();
+        var d = launchDirection(mouse) * reach;
+        return new Vector3(p.X + d.X, p.Y + d.Y, mouse.Z);
     }
 
     /// <summary>

@@ -18,7 +18,7 @@ public class DestroyerTests
     private static Vector2 V(float x, float y) => new(x, y);
 
     private static string Level(string[] cutters, params string[] terrains) => FixtureLevel.Json(
-        terrains.Length > 0 ? terrains : [FixtureLevel.Rect("Terrain", -1, 0, 1, 1)], cutters, [FixtureLevel.Cup(V(0, -5))]);
+        terrains.Length > 0 ? terrains : [FixtureLevel.Rect("Terrain", -1, 1, 1, 2)], cutters, [FixtureLevel.Cup(V(0, -5))]);
 
     private static string OneCutter(Vector2 at, params string[] terrains) => Level([FixtureLevel.Cutter("Destroyer1", at)], terrains);
 
@@ -199,7 +199,6 @@ public class DestroyerTests
     {
         { "two pieces on the aim", [FixtureLevel.Rect("A", -1.5f, 0, -0.5f, 1), FixtureLevel.Rect("B", 0.5f, 0, 1.5f, 1)], V(-2.5f, 0.5f), V(2.5f, 0.6f), 2 },
         { "one of two pieces on the aim", [FixtureLevel.Rect("A", -1.5f, 0, -0.5f, 1), FixtureLevel.Rect("B", 0.5f, 2, 1.5f, 3)], V(-2.5f, 0.5f), V(2.5f, 0.6f), 1 },
-        { "the cutter inside the piece", [FixtureLevel.Rect("A", -2, -2, 2, 2, holdsBalls: false), FixtureLevel.Rect("B", 2.5f, 3, 3, 3.5f)], V(0, 0), V(1, 0.3f), 0 },
         { "a piece beyond ten units", [FixtureLevel.Rect("A", 2.4f, 3.5f, 3, 4)], V(-3.1f, -5.5f), V(2.7f, 3.75f), 0 },
         { "the same piece nearer", [FixtureLevel.Rect("A", 2.4f, 3.5f, 3, 4)], V(-3.1f, -4.5f), V(2.7f, 3.75f), 1 },
     };
@@ -244,39 +243,59 @@ public class DestroyerTests
         AssertNear(new Vector3(-2.5f + 100f * 5f, 1f, 0f), new Vector3(game.Cutter().exitPoint, 0f), 0.01f);
     }
 
-    // Cutter rotation, x scale sign, pointer angle from the cutter's local +y towards +x, and the snapped launch
-    // angle from world +y (clockwise for a positive x scale, counter-clockwise for a negative one).
-    public static TheoryData<float, float, float, float> SnapCases => new()
+    // Cutter place, x scale sign, the pointer's world direction from the cutter (degrees from world +y towards +x)
+    // and the snapped launch direction. The first two are the plain and the mirrored example at the origin.
+    public static TheoryData<Vector2, float, float, float> SnapCases => new()
     {
-        { 0f, 1f, 40f, 50f },
-        { 30f, 1f, 40f, 50f },
-        { -120f, 1f, 40f, 50f },
-        { 0f, -1f, 40f, 50f },
-        { 75f, -1f, 40f, 50f },
-        { 30f, 1f, -40f, -50f },
-        { 0f, 1f, 10f, 0f },
-        { -60f, 1f, 70f, 75f },
-        { 160f, -1f, 100f, 100f },
+        { V(0, 0), 1f, 40f, 50f },
+        { V(0, 0), -1f, -40f, -50f },
+        { V(2, 3), 1f, 40f, 50f },
+        { V(2, 3), 1f, -128.4f, -125f },
+        { V(-2.5f, -3), 1f, 29.5f, 25f },
+        { V(-2.5f, -3), -1f, 29.5f, 25f },
+        { V(1, -2), 1f, 10f, 0f },
+        { V(1, -2), 1f, 13f, 25f },
+        { V(1, -2), 1f, 37f, 25f },
+        { V(1, -2), 1f, 38f, 50f },
+        { V(-2.5f, 1.5f), 1f, 100f, 100f },
+        { V(-2.5f, 1.5f), -1f, -170f, -175f },
     };
 
     [Theory]
     [MemberData(nameof(SnapCases))]
-    public void Release_SnappingCutter_LaunchesAtAMultipleOfTheFixedAngleWhateverItsRotation(float rotation, float scaleX, float pointerAngle, float launchAngle)
+    public void Release_SnappingCutter_LaunchesAlongThePointerDirectionSnappedToTheFixedAngle(Vector2 at, float scaleX, float pointerAngle, float launchAngle)
     {
-        using var game = FixtureGame.Play(Level([FixtureLevel.Cutter("Destroyer1", V(0, 0), isNewDestroyer: true, fixedAngle: 25)]));
+        using var game = FixtureGame.Play(Level([FixtureLevel.Cutter("Destroyer1", at, rotation: 30f, isNewDestroyer: true, fixedAngle: 25)]));
         var cutter = game.Cutter();
         var body = cutter.GetComponent<Rigidbody>()!;
-        game.Pointer(PointerPhase.Press, V(0, 0));
-        cutter.Transform.LocalEulerAngles = new Vector3(0f, 0f, rotation);
         cutter.Transform.LocalScale = new Vector3(scaleX, 1f, 1f);
         float d = pointerAngle * MathF.PI / 180f;
-        var pointer = cutter.Transform.TransformPoint(new Vector3(2.5f * MathF.Sin(d), 2.5f * MathF.Cos(d), 0f));
+        var pointer = at + 2.5f * new Vector2(MathF.Sin(d), MathF.Cos(d));
 
-        game.Pointer(PointerPhase.Release, V(pointer.X, pointer.Y));
+        game.Shoot(cutter, pointer);
 
         float a = launchAngle * MathF.PI / 180f;
-        var expected = new Vector3(scaleX * MathF.Sin(a), MathF.Cos(a), 0f) * Destroyer.LaunchForce;
+        var expected = new Vector3(MathF.Sin(a), MathF.Cos(a), 0f) * Destroyer.LaunchForce;
         AssertNear(expected, body.Velocity * body.Mass / step, 0.05f);
+    }
+
+    [Theory]
+    [MemberData(nameof(SnapCases))]
+    public void Drag_SnappingCutter_TurnsAndLaysItsCutLineAlongTheSnappedDirection(Vector2 at, float scaleX, float pointerAngle, float launchAngle)
+    {
+        using var game = FixtureGame.Play(Level([FixtureLevel.Cutter("Destroyer1", at, rotation: 30f, isNewDestroyer: true, fixedAngle: 25)]));
+        var cutter = game.Cutter();
+        cutter.Transform.LocalScale = new Vector3(scaleX, 1f, 1f);
+        float d = pointerAngle * MathF.PI / 180f;
+        game.Pointer(PointerPhase.Press, at);
+
+        game.Pointer(PointerPhase.Drag, at + 2.5f * new Vector2(MathF.Sin(d), MathF.Cos(d)));
+
+        float a = launchAngle * MathF.PI / 180f;
+        var way = new Vector2(MathF.Sin(a), MathF.Cos(a));
+        AssertNear(new Vector3(way, 0f), Vector3.Normalize(new Vector3(cutter.exitPoint - at, 0f)), 1e-3f);
+        var up = Vector3.TransformNormal(Vector3.UnitY, Matrix4x4.CreateFromQuaternion(cutter.Transform.Rotation));
+        AssertNear(new Vector3(way, 0f), new Vector3(up.X, up.Y, 0f), 1e-3f);
     }
 
     [Theory]

@@ -144,4 +144,28 @@ public class LevelTemplateReaderTests
         var library = LevelLibrary.Game;
         Assert.All(LevelLibrary.ListNames, name => Assert.Equal(31, library.Lists[name].Count));
     }
+
+    // The first piece covers x -1..1, y 0..2; a cutter's trigger radius is 0.25.
+    [Theory]
+    [InlineData("[0, 1.5]", "Terrain")]
+    [InlineData("[-1.1, 1]", "Terrain")]
+    [InlineData("[0.5, -0.2]", "Terrain")]
+    [InlineData("[-1.2, 2.1]", "Terrain")]
+    [InlineData("[1.1, 2.1]", "Terrain")]
+    public void Read_CutterInsideOrOverlappingAPiece_IsRefusedNamingBoth(string position, string piece)
+    {
+        var ex = Assert.Throws<LevelFormatException>(() =>
+            LevelTemplateReader.Read("fixture.json", Valid.Replace("\"position\": [0, -2]", "\"position\": " + position)));
+
+        Assert.Contains("cutters[0]", ex.Message);
+        Assert.Contains("\"Destroyer1\"", ex.Message);
+        Assert.Contains($"\"{piece}\"", ex.Message);
+    }
+
+    [Theory]
+    [InlineData("[1.25, 1]")]
+    [InlineData("[0, -0.25]")]
+    [InlineData("[-1.1768, 2.1768]")]
+    public void Read_CutterTouchingAPieceAtItsTriggerRadius_IsAccepted(string position) =>
+        Assert.Single(LevelTemplateReader.Read("fixture.json", Valid.Replace("\"position\": [0, -2]", "\"position\": " + position)).Cutters);
 }

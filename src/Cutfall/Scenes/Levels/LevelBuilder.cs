@@ -24,6 +24,9 @@ public static partial class LevelBuilder
     public static readonly Rgba TerrainBottom = new(162, 108, 66);
     public static readonly Rgba TerrainStroke = new(110, 70, 40);
 
+    /// <summary>Radius of a cutter's trigger, which reports the pieces it leaves.</summary>
+    public const float CutterRadius = 0.25f;
+
     private static readonly Dictionary<LevelTemplate, ObjectTemplate> Cache = new(ReferenceEqualityComparer.Instance);
 
     public static List<ObjectTemplate> Templates(IEnumerable<LevelTemplate> levels) => levels.Select(Template).ToList();
@@ -176,7 +179,7 @@ public static partial class LevelBuilder
         });
         aim.SetActive(false);
         o.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.Mass = 1f; });
-        o.AddComponent<SphereCollider>(c => { c.Radius = 0.25f; c.IsTrigger = true; });
+        o.AddComponent<SphereCollider>(c => { c.Radius = CutterRadius; c.IsTrigger = true; });
         var click = o.AddComponent<AudioSource>(a => a.Clip = ClipNames.Click);
         var shot = o.CreateChild("Shot").AddComponent<AudioSource>(a => a.Clip = ClipNames.Shot);
         var slice = o.CreateChild("Slice").AddComponent<AudioSource>(a => a.Clip = ClipNames.Slice);

@@ -33,6 +33,9 @@ public static class LevelTemplateReader
         if (cutters.Count is 0 or > MaxCutters) throw c.Fail("cutters", $"must hold 1 to {MaxCutters} cutters, holds {cutters.Count}");
         var duplicate = cutters.GroupBy(e => e.Name).FirstOrDefault(g => g.Count() > 1);
         if (duplicate is not null) throw c.Fail("cutters", $"the name \"{duplicate.Key}\" is used twice");
+        for (int i = 0; i < cutters.Count; i++)
+            if (terrains.FirstOrDefault(t => CutterClearance.Overlaps(cutters[i].Position, t)) is { } piece)
+                throw c.Fail($"cutters[{i}]", $"\"{cutters[i].Name}\" lies inside or overlaps the terrain piece \"{piece.Name}\" at rest; it must rest at least {LevelBuilder.CutterRadius} from every piece");
         var cups = c.Items(level.Cups, "cups", required: true).Select((e, i) => Cup(c, e, $"cups[{i}]")).ToList();
         if (cups.Count is 0 or > MaxCups) throw c.Fail("cups", $"must hold 1 or {MaxCups} cups, holds {cups.Count}");
         var solution = Steps(c, level.Solution, "solution", cutters);
