@@ -16,6 +16,7 @@ public sealed class SettingsStore
     public const string FileName = "settings.json";
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _warnedNotFinite = new(StringComparer.Ordinal);
     private readonly Log _log;
     private readonly IClock _clock;
 
@@ -58,9 +59,18 @@ public sealed class SettingsStore
 
     public void SetInt(string key, int value) => Set(key, value);
 
-    /// <summary>The float stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when it holds none.</summary>
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        _values.TryGetValue(key, out object? value) && value is float number ? number : defaultValue;
+    /// <summary>
+    /// The float stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when it holds none. A stored
+    /// NaN or infinity is damaged data: it reads as <paramref name="defaultValue"/>, with a warning (once per key).
+    /// </summary>
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (!_values.TryGetValue(key, out object? value) || value is not float number) return defaultValue;
+        if (float.IsFinite(number)) return number;
+        if (_warnedNotFinite.Add(key))
+            _log.Warning($"Setting \"{key}\" holds {number.ToString(CultureInfo.InvariantCulture)}, which is not a usable number; it reads as {defaultValue.ToString(CultureInfo.InvariantCulture)}.");
+        return defaultValue;
+    }
 
     public void SetFloat(string key, float value) => Set(key, value);
 
@@ -94,6 +104,7 @@ public sealed class SettingsStore
     {
         ArgumentNullException.ThrowIfNull(key);
         _values[key] = value;
+        _warnedNotFinite.Remove(key);
         Save();
     }
 

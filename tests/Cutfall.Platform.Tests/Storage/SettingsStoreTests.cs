@@ -123,10 +123,7 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData(float.MaxValue)]
     [InlineData(-1.17549435E-38f)]
     [InlineData(123456.79f)]
-    [InlineData(float.NaN)]
-    [InlineData(float.PositiveInfinity)]
-    [InlineData(float.NegativeInfinity)]
-    public void SetFloat_AnyValue_RoundTripsBitForBitAcrossRelaunch(float value)
+    public void SetFloat_AnyFiniteValue_RoundTripsBitForBitAcrossRelaunch(float value)
     {
         Launch().SetFloat("GEMS", value);
 
@@ -134,6 +131,41 @@ public sealed class SettingsStoreTests : IDisposable
 
         Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(read));
         Assert.Empty(_logged.Entries);
+    }
+
+    [Theory]
+    [InlineData("\"NaN\"", "NaN")]
+    [InlineData("\"Infinity\"", "Infinity")]
+    [InlineData("\"-Infinity\"", "-Infinity")]
+    public void GetFloat_StoredNotFinite_ReadsTheDefaultWithOneWarningAndKeepsTheRest(string stored, string named)
+    {
+        File.WriteAllText(SettingsPath, $"{{\"GEMS\": {{\"float\": {stored}}}, \"LEVEL\": {{\"int\": 4}}}}");
+        SettingsStore store = Launch();
+
+        Assert.Equal(42f, store.GetFloat("GEMS", 42f));
+        Assert.Equal(42f, store.GetFloat("GEMS", 42f));
+
+        string warning = Assert.Single(_logged.Lines(LogLevel.Warning));
+        Assert.Contains("\"GEMS\"", warning);
+        Assert.Contains(named, warning);
+        Assert.Equal(4, store.GetInt("LEVEL"));
+        Assert.Empty(DamagedCopies());
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void SetFloat_NotFinite_ReadsTheDefaultUntilAUsableValueIsWritten(float value)
+    {
+        SettingsStore store = Launch();
+        store.SetFloat("GEMS", value);
+
+        Assert.Equal(0f, store.GetFloat("GEMS"));
+        Assert.Equal(0f, Launch().GetFloat("GEMS"));
+        store.SetFloat("GEMS", 12.5f);
+        Assert.Equal(12.5f, store.GetFloat("GEMS"));
+        Assert.Equal(2, _logged.Lines(LogLevel.Warning).Count());
     }
 
     [Theory]

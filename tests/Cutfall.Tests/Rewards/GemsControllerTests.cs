@@ -120,6 +120,24 @@ public class GemsControllerTests
         Assert.Equal(expectedNotifications, notified);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void Wallet_StoredBalanceNotFinite_StartsFromZeroRefusesSpendingAndKeepsLaterCredits(float stored)
+    {
+        using var game = new GameHarness(s => s.SetFloat("GEMS", stored)).Start();
+
+        Assert.Equal(0f, GemsController.gems);
+        Assert.False(GemsController.SubtractGems(50, "Shop"));
+        GemsController.AddGems(10f, "Level", false);
+        GemsController.AddGems(5f, "Wheel", false);
+
+        Assert.Equal(30f, GemsController.gems);
+        Assert.Equal(30f, game.Engine.Settings.GetFloat("GEMS", -1f));
+        Assert.Contains(game.Memory.Lines(LogLevel.Warning), l => l.Contains("\"GEMS\""));
+    }
+
     [Fact]
     public void UpdateGems_ListenerThatThrows_IsLoggedAndTheOthersAndTheCacheStillFollow()
     {
