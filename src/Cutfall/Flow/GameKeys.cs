@@ -1,4 +1,5 @@
 using Cutfall.Platform.Scenes;
+using Cutfall.Rewards;
 
 namespace Cutfall.Flow;
 
@@ -6,7 +7,8 @@ namespace Cutfall.Flow;
 /// Keyboard shortcuts of the game scene: R restarts the level; Esc opens the main menu from the level (a pause)
 /// and steps back in the menu (panel, then the level); from any other screen it goes back one screen. R does
 /// nothing on the reward wheel (a restart would drop the spin unpaid and keep it free), and no key reaches the
-/// game while an advertisement covers it.
+/// game while an advertisement covers it. On "WinUI" R does nothing and Esc continues as the tap does, once the
+/// completion sequence allows it.
 /// </summary>
 public sealed class GameKeys : Component
 {
@@ -14,6 +16,12 @@ public sealed class GameKeys : Component
     {
         var controller = GameController.instance;
         if (controller is null || controller.isReloading || Engine.Ads.IsShowing) return;
+        if (controller.currentScreen == "WinUI")
+        {
+            // The completed level is paid: R would replay it and pay again, Esc would strand the sequence.
+            if (Engine.Keys.WasPressed(KeyBindings.Back)) Engine.FindActiveComponent<WinUI>()?.backKey();
+            return;
+        }
         if (Engine.Keys.WasPressed(KeyBindings.Restart))
         {
             if (controller.currentScreen != "WheelUI") controller.restart();

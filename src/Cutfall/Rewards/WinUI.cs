@@ -183,6 +183,9 @@ public sealed partial class WinUI : Component
         controller.next();
     }
 
+    /// <summary>Esc on this screen: continues as the tap does once the sequence lets the player continue, and until then does nothing.</summary>
+    public void backKey() => tapButton.Press();
+
     private void switchAnimatorsOn()
     {
         if (button1Animator is not null) button1Animator.Enabled = true;

@@ -270,6 +270,50 @@ public class WinUITests
         Assert.Equal("LEVEL 4", game.Controller.levelText!.Value);
     }
 
+    [Theory]
+    [InlineData(KeyBindings.Back)]
+    [InlineData(KeyBindings.Restart)]
+    public void Key_DuringTheSequence_DoesNothingAndTheSequenceRunsOnToThePrompt(string key)
+    {
+        using var game = Completed(3);
+        var win = Screen(game);
+
+        game.Engine.Keys.Press(key);
+        game.Frames(1);
+        game.Seconds(5);
+
+        Assert.Equal("WinUI", game.Controller.currentScreen);
+        Assert.True(Ended(game));
+        Assert.True(win.tapButton.Interactable);
+        Assert.True(GameController.levelPaused);
+        Assert.Equal(3, LevelController.level);
+        Assert.Equal(1, game.Engine.LoadCount);
+        Assert.Equal(2f * 160, game.Engine.Settings.GetFloat("GEMS"));
+    }
+
+    // Level 3 shows the prompt after the pause; level 1's free gift holds the prompt back until it is taken.
+    [Theory]
+    [InlineData(3, KeyBindings.Back, 4, 2)]
+    [InlineData(3, KeyBindings.Restart, 3, 1)]
+    [InlineData(1, KeyBindings.Back, 1, 1)]
+    [InlineData(1, KeyBindings.Restart, 1, 1)]
+    public void Key_OnceTheSequenceEnds_EscContinuesAsTheTapAndRestartDoesNothing(int level, string key, int expectedLevel, int expectedLoads)
+    {
+        using var game = Completed(level);
+        game.Seconds(6);
+        float paid = game.Engine.Settings.GetFloat("GEMS");
+
+        game.Engine.Keys.Press(key);
+        game.Frames(1);
+        game.Seconds(0.5);
+
+        Assert.Equal(expectedLevel, LevelController.level);
+        Assert.Equal(expectedLevel, game.Engine.Settings.GetInt("LEVEL"));
+        Assert.Equal(expectedLoads, game.Engine.LoadCount);
+        Assert.Equal(paid, game.Engine.Settings.GetFloat("GEMS"));
+        if (expectedLoads == 1) Assert.Equal("WinUI", game.Controller.currentScreen);
+    }
+
     [Fact]
     public void Effects_CelebrateAndSoundWhenTheSequenceStarts()
     {
