@@ -26,11 +26,14 @@ public class WindowTests
 
     /// <summary>
     /// The one test that opens the real window (raylib allows one per process): a terrain square, a ball and a
-    /// panel are drawn, the frame is saved as a PNG, and its pixels are read back.
+    /// panel are drawn, the frame is saved as a PNG, and its pixels are read back. Meanwhile the window is made
+    /// smaller and larger again through several sizes and fullscreen, and after each a marker changes colour: the
+    /// window must show the new colour.
     /// </summary>
     [WindowFact]
-    public void Window_KnownScene_ScreenshotShowsTerrainBallAndPanelWhereTheyAre()
+    public void Window_KnownScene_ScreenshotShowsTerrainBallAndPanelWhereTheyAre_AndEverySizeStaysLive()
     {
+        WindowResizes resizes = null!;
         using var t = new TestEngine();
         Camera camera = null!;
         t.Load(e =>
@@ -61,17 +64,31 @@ public class WindowTests
                 i.Size = new Vector2(200f, 100f);
                 i.Color = Panel;
             });
+            var marker = canvas.CreateChild("Marker");
+            marker.Transform.LocalPosition = new Vector3(WindowResizes.MarkerAt, 0f);
+            var image = marker.AddComponent<UI.Image>(i =>
+            {
+                i.Size = new Vector2(200f, 150f);
+                i.Color = WindowResizes.Start;
+            });
+            resizes = e.CreateObject("Resizes").AddComponent<WindowResizes>(r => r.Marker = image);
         });
         string shot = Path.Combine(t.Folder, "shots", "known.png");
 
         var host = new WindowHost(t.Engine, new WindowOptions
         {
-            Frames = 3, ScreenshotPath = shot, Audio = false, VSync = false, PauseOnFocusLoss = false,
+            Frames = WindowResizes.Frames, ScreenshotPath = shot, Audio = false, VSync = false, PauseOnFocusLoss = false,
         });
         Assert.Equal(0, host.Run());
-        Assert.Equal(3, host.FramesDrawn);
-        Assert.Equal(3, host.FramesRun);
+        Assert.Equal(WindowResizes.Frames, host.FramesDrawn);
+        Assert.Equal(WindowResizes.Frames, host.FramesRun);
         Assert.Empty(t.Errors);
+        Assert.Equal(WindowResizes.Checks.Length, resizes.Seen.Count);
+        Assert.All(resizes.Seen, seen =>
+        {
+            Assert.Equal(seen.Asked, seen.Size);
+            AssertNear(seen.Expected, seen.Shown, $"marker in a {seen.Size.Width} × {seen.Size.Height} window");
+        });
 
         var image = Raylib.LoadImage(shot);
         try

@@ -92,14 +92,17 @@ internal sealed class FrameRenderer : IDisposable
 
     /// <summary>
     /// Shows the frame in the window's letterbox; call between BeginDrawing and EndDrawing. Shrunk to less than half
-    /// its size, the frame is mipmapped first so that thin lines and small text stay smooth.
+    /// its size, the frame is mipmapped first so that thin lines and small text stay smooth. At any larger size only
+    /// the frame itself is sampled: its smaller copies are rebuilt only while it is small and would show an old frame.
     /// </summary>
     public void Present(Letterbox box)
     {
         Raylib.ClearBackground(EmptyColor.ToRaylib());
         if (box.IsEmpty) return;
         bool small = box.Scale < 0.49f;
+        // raylib picks a mipmap filter whenever the texture says it has copies, bilinear included.
         if (small) Raylib.GenTextureMipmaps(ref _frame);
+        else _frame.Mipmaps = 1;
         if (small != _mipmapped)
         {
             Raylib.SetTextureFilter(_frame, small ? TextureFilter.Trilinear : TextureFilter.Bilinear);
