@@ -20,7 +20,7 @@ internal sealed class RendererPainter(Painter painter, Log log)
         var m = mapping.LocalToPixels(world);
         switch (renderer)
         {
-            case Sprite sprite: DrawSprite(sprite, m); break;
+            case Sprite sprite: DrawSprite(sprite, m, SpriteExtent(sprite, world, mapping)); break;
             case PolygonShape shape: DrawPolygon(shape, m); break;
             case ParticleEffect effect: DrawParticles(effect, mapping); break;
         }
@@ -39,10 +39,18 @@ internal sealed class RendererPainter(Painter painter, Log log)
         IconPainter.Draw(painter, parts, unitToPixels, tint);
     }
 
-    private void DrawSprite(Sprite sprite, in Matrix3x2 m)
+    /// <summary>
+    /// The sprite's width and height in pixels. A ball is round whatever its body's 3D rotation: it is sized by the
+    /// object's own scale, not by how its tilted axes fall on the view plane.
+    /// </summary>
+    internal static Vector2 SpriteExtent(Sprite sprite, in Matrix4x4 world, PixelMapping mapping) =>
+        sprite.Shape == SpriteShape.Ball
+            ? sprite.Size * mapping.Scale * new Vector2(new Vector3(world.M11, world.M12, world.M13).Length(), new Vector3(world.M21, world.M22, world.M23).Length())
+            : sprite.Size * PixelMatrix.AxisScale(mapping.LocalToPixels(world));
+
+    private void DrawSprite(Sprite sprite, in Matrix3x2 m, Vector2 size)
     {
         var centre = PixelMatrix.Origin(m);
-        var size = sprite.Size * PixelMatrix.AxisScale(m);
         float reach = MathF.Max(size.X, size.Y);
         if (!OnFrame(centre, reach)) return;
         var color = sprite.Color;
