@@ -43,7 +43,9 @@ public class BallsFillingTests
     [Fact]
     public void Fill_APieceCoveringTheWindow_FillsEveryGridPoint()
     {
-        using var game = FixtureGame.Play(Level(FixtureLevel.Rect("Terrain", -3.5f, -4.5f, 3.5f, 4.5f)));
+        // The cutter rests beside the piece: one inside it would be refused.
+        using var game = FixtureGame.Play(FixtureLevel.Json([FixtureLevel.Rect("Terrain", -3.5f, -4.5f, 3.5f, 4.5f)],
+            [FixtureLevel.Cutter("Destroyer1", V(3.8f, 0))], [FixtureLevel.Cup(V(0, -5))]));
         var balls = Filler(game).balls;
 
         Assert.Equal(34 * 45, balls.Count);

@@ -207,7 +207,7 @@ public class DestroyerCutTests
     public void Flight_AlongBothArmsOfAU_CutsOnceAndLeavesTheGapOpen()
     {
         using var scene = new Scene(FixtureLevel.Json([FixtureLevel.Piece("U", uAt, uShape), FixtureLevel.Rect("Balls", 2.6f, 3, 2.9f, 3.3f)],
-            [FixtureLevel.Cutter("Destroyer1", V(-3.2f, 0f))], [FixtureLevel.Cup(V(0, -5))]));
+            [FixtureLevel.Cutter("Destroyer1", V(-3.3f, 0f))], [FixtureLevel.Cup(V(0, -5))]));
         var mesh = scene.Mesh("U");
 
         scene.Game.Shoot(scene.Cutter, V(3.5f, 0f));
