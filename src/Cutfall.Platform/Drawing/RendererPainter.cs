@@ -40,11 +40,11 @@ internal sealed class RendererPainter(Painter painter, Log log)
     }
 
     /// <summary>
-    /// The sprite's width and height in pixels. A ball is round whatever its body's 3D rotation: it is sized by the
+    /// The sprite's width and height in pixels. A sphere (a ball) is round whatever its body's 3D rotation: it is sized by the
     /// object's own scale, not by how its tilted axes fall on the view plane.
     /// </summary>
     internal static Vector2 SpriteExtent(Sprite sprite, in Matrix4x4 world, PixelMapping mapping) =>
-        sprite.Shape == SpriteShape.Ball
+        sprite.Shape == SpriteShape.Sphere
             ? sprite.Size * mapping.Scale * new Vector2(new Vector3(world.M11, world.M12, world.M13).Length(), new Vector3(world.M21, world.M22, world.M23).Length())
             : sprite.Size * PixelMatrix.AxisScale(mapping.LocalToPixels(world));
 

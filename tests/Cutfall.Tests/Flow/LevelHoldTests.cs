@@ -17,7 +17,7 @@ public class LevelHoldTests
 
     static void Back(GameHarness game)
     {
-        game.Engine.Keys.Press(GameKey.Back);
+        game.Engine.Keys.Press(Key.Escape);
         game.Frames(1);
     }
 
@@ -58,7 +58,7 @@ public class LevelHoldTests
         using var game = FixtureGame.Play(dropLevel);
         Back(game);
 
-        game.Engine.Keys.Press(GameKey.Restart);
+        game.Engine.Keys.Press(Key.R);
         game.Seconds(0.6);
 
         Assert.Equal(2, game.Engine.LoadCount);

@@ -3,6 +3,7 @@ using Cutfall.Flow;
 using Cutfall.Platform.Audio;
 using Cutfall.Platform.Drawing;
 using Cutfall.Platform.Effects;
+using Cutfall.Platform.Input;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.UI;
 using Cutfall.Rewards;
@@ -271,9 +272,9 @@ public class WinUITests
     }
 
     [Theory]
-    [InlineData(KeyBindings.Back)]
-    [InlineData(KeyBindings.Restart)]
-    public void Key_DuringTheSequence_DoesNothingAndTheSequenceRunsOnToThePrompt(string key)
+    [InlineData(Key.Escape)]
+    [InlineData(Key.R)]
+    public void Key_DuringTheSequence_DoesNothingAndTheSequenceRunsOnToThePrompt(Key key)
     {
         using var game = Completed(3);
         var win = Screen(game);
@@ -293,11 +294,11 @@ public class WinUITests
 
     // Level 3 shows the prompt after the pause; level 1's free gift holds the prompt back until it is taken.
     [Theory]
-    [InlineData(3, KeyBindings.Back, 4, 2)]
-    [InlineData(3, KeyBindings.Restart, 3, 1)]
-    [InlineData(1, KeyBindings.Back, 1, 1)]
-    [InlineData(1, KeyBindings.Restart, 1, 1)]
-    public void Key_OnceTheSequenceEnds_EscContinuesAsTheTapAndRestartDoesNothing(int level, string key, int expectedLevel, int expectedLoads)
+    [InlineData(3, Key.Escape, 4, 2)]
+    [InlineData(3, Key.R, 3, 1)]
+    [InlineData(1, Key.Escape, 1, 1)]
+    [InlineData(1, Key.R, 1, 1)]
+    public void Key_OnceTheSequenceEnds_EscContinuesAsTheTapAndRestartDoesNothing(int level, Key key, int expectedLevel, int expectedLoads)
     {
         using var game = Completed(level);
         game.Seconds(6);
