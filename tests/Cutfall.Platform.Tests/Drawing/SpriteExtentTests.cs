@@ -5,7 +5,7 @@ namespace Cutfall.Platform.Tests.Drawing;
 
 public class SpriteExtentTests
 {
-    static readonly PixelMapping mapping = new(100f, new Vector2(540f, 960f));
+    private static readonly PixelMapping Mapping = new(100f, new Vector2(540f, 960f));
 
     // A sphere (a ball body) turned in 3D (tilted about x and y as a resting ball may be), and a turn about the view axis.
     public static TheoryData<float, float, float> Turns => new()
@@ -24,7 +24,7 @@ public class SpriteExtentTests
         float r = MathF.PI / 180f;
         var world = Matrix4x4.CreateScale(1.5f) * Matrix4x4.CreateFromYawPitchRoll(aboutY * r, aboutX * r, aboutZ * r) * Matrix4x4.CreateTranslation(1f, 2f, 0f);
 
-        var extent = RendererPainter.SpriteExtent(ball, world, mapping);
+        var extent = RendererPainter.SpriteExtent(ball, world, Mapping);
 
         Assert.Equal(27f, extent.X, 3);
         Assert.Equal(27f, extent.Y, 3);
@@ -36,7 +36,7 @@ public class SpriteExtentTests
         var box = new Sprite { Shape = SpriteShape.Box, Size = new Vector2(1f, 1f) };
         var world = Matrix4x4.CreateRotationX(MathF.PI / 3f);
 
-        var extent = RendererPainter.SpriteExtent(box, world, mapping);
+        var extent = RendererPainter.SpriteExtent(box, world, Mapping);
 
         Assert.Equal(100f, extent.X, 3);
         Assert.Equal(50f, extent.Y, 3);

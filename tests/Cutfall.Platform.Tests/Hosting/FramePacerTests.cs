@@ -6,9 +6,9 @@ namespace Cutfall.Platform.Tests.Hosting;
 
 public class FramePacerTests
 {
-    const double frame = 1.0 / 60.0;
+    private const double Frame = 1.0 / 60.0;
 
-    sealed class FakeClock
+    private sealed class FakeClock
     {
         public double Now;
         public int Sleeps;
@@ -28,7 +28,7 @@ public class FramePacerTests
     public void ClickBetweenTwoFrames_ReachesTheNextFrameAsPressThenRelease(double down, double up)
     {
         var clock = new FakeClock();
-        var pacer = new FramePacer(frame, () => clock.Now, clock.Sleep);
+        var pacer = new FramePacer(Frame, () => clock.Now, clock.Sleep);
         var box = Letterbox.Fit(540f, 960f);
         var mouse = new MousePointerSource();
         bool wasDown = false;
@@ -45,14 +45,14 @@ public class FramePacerTests
         var events = new List<PointerEvent>();
         mouse.Collect(1, events);
         Assert.Equal([PointerPhase.Press, PointerPhase.Release], events.Select(e => e.Phase));
-        Assert.InRange(clock.Now, frame, frame + 0.0011);
+        Assert.InRange(clock.Now, Frame, Frame + 0.0011);
     }
 
     [Fact]
     public void Frames_FollowTheRate_AndALateFrameStartsTheNextAtOnce()
     {
         var clock = new FakeClock();
-        var pacer = new FramePacer(frame, () => clock.Now, clock.Sleep);
+        var pacer = new FramePacer(Frame, () => clock.Now, clock.Sleep);
         var starts = new List<double>();
         for (int i = 0; i < 4; i++)
         {
@@ -62,10 +62,10 @@ public class FramePacerTests
         }
         starts.Add(clock.Now);
 
-        Assert.Equal(frame, starts[1] - starts[0], 3);
-        Assert.Equal(frame, starts[2] - starts[1], 3);
+        Assert.Equal(Frame, starts[1] - starts[0], 3);
+        Assert.Equal(Frame, starts[2] - starts[1], 3);
         Assert.Equal(0.05, starts[3] - starts[2], 3);
-        Assert.Equal(frame, starts[4] - starts[3], 3);
+        Assert.Equal(Frame, starts[4] - starts[3], 3);
     }
 
     [Fact]

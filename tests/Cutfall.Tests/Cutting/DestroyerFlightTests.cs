@@ -11,15 +11,15 @@ namespace Cutfall.Tests.Cutting;
 
 public class DestroyerFlightTests
 {
-    static Vector2 V(float x, float y) => new(x, y);
+    private static Vector2 V(float x, float y) => new(x, y);
 
-    static readonly Vector2[] square = [V(-1, 0), V(1, 0), V(1, 2), V(-1, 2)];
+    private static readonly Vector2[] square = [V(-1, 0), V(1, 0), V(1, 2), V(-1, 2)];
 
     // A cutter resting left of a square, aimed across it; the square is the only piece.
-    static string Level() => FixtureLevel.Json([FixtureLevel.Piece("Square", Vector2.Zero, square)],
+    private static string Level() => FixtureLevel.Json([FixtureLevel.Piece("Square", Vector2.Zero, square)],
         [FixtureLevel.Cutter("Destroyer1", V(-2.5f, 0.5f))], [FixtureLevel.Cup(V(0, -5))]);
 
-    static void ExitSquare(GameHarness game) =>
+    private static void ExitSquare(GameHarness game) =>
         ((ITriggerHandler)game.Cutter()).OnTriggerExit(game.Part("Square").GetComponent<TerrainCollider>()!);
 
     [Theory]

@@ -7,15 +7,15 @@ namespace Cutfall.Tests.Flow;
 
 public class LevelHoldTests
 {
-    static Vector2 V(float x, float y) => new(x, y);
+    private static Vector2 V(float x, float y) => new(x, y);
 
     // A block of balls above a wide cup, and a cutter level with its lower part.
-    static readonly string dropLevel = FixtureLevel.Json(
+    private static readonly string dropLevel = FixtureLevel.Json(
         [FixtureLevel.Rect("Terrain", -1.5f, -0.5f, 1.5f, 2.5f)],
         [FixtureLevel.Cutter("Destroyer1", V(-2.6f, 0.8f))],
         [FixtureLevel.Cup(V(0, -2.2f), 3.4f)]);
 
-    static void Back(GameHarness game)
+    private static void Back(GameHarness game)
     {
         game.Engine.Keys.Press(Key.Escape);
         game.Frames(1);

@@ -6,14 +6,14 @@ namespace Cutfall.Tests.Scenes;
 
 public class ContentResourceNamesTests
 {
-    static string RepositoryRoot()
+    private static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Cutfall.slnx"))) return dir.FullName;
         throw new InvalidOperationException("no Cutfall.slnx above " + AppContext.BaseDirectory);
     }
 
-    static string ContentFolder() => Path.Combine(RepositoryRoot(), "src", "Cutfall", "Content");
+    private static string ContentFolder() => Path.Combine(RepositoryRoot(), "src", "Cutfall", "Content");
 
     [Fact]
     public void EmbeddedContent_IsNamedByItsPathWithForwardSlashes_AndReadsBack()
@@ -56,7 +56,7 @@ public class ContentResourceNamesTests
         }
     }
 
-    static string MsBuildProperty(string project, string property)
+    private static string MsBuildProperty(string project, string property)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {

@@ -8,12 +8,12 @@ namespace Cutfall.Tests.Scenes;
 
 public class QuickClickTests
 {
-    static readonly string twoCutters = FixtureLevel.Json([FixtureLevel.Rect("Terrain", -1, 0, 1, 1)],
+    private static readonly string twoCutters = FixtureLevel.Json([FixtureLevel.Rect("Terrain", -1, 0, 1, 1)],
         [FixtureLevel.Cutter("Destroyer1", new Vector2(-1.5f, -1.5f)), FixtureLevel.Cutter("Destroyer2", new Vector2(1.5f, -1.5f))],
         [FixtureLevel.Cup(new Vector2(0, -4))]);
 
     // A press and its release that reach the game in the same frame (a click shorter than a frame).
-    static void ClickWithinOneFrame(GameHarness game, Vector2 screen)
+    private static void ClickWithinOneFrame(GameHarness game, Vector2 screen)
     {
         game.Engine.Pointer.Inject(new PointerEvent(PointerPhase.Press, screen));
         game.Engine.Pointer.Inject(new PointerEvent(PointerPhase.Release, screen));

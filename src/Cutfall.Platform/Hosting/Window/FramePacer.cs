@@ -30,7 +30,9 @@ internal sealed class FramePacer
             now = () => clock.Elapsed.TotalSeconds;
         }
         _now = now;
+#pragma warning disable RS0030 // Waiting out the frame between readings of the input is this pacer's job.
         _sleep = sleep ?? Thread.Sleep;
+#pragma warning restore RS0030
         _due = now();
     }
 
