@@ -1,3 +1,4 @@
+using System.Globalization;
 using Cutfall.Platform.Logging;
 using Cutfall.Platform.Services;
 
