@@ -40,7 +40,7 @@ internal sealed class RendererPainter(Painter painter, Log log)
     }
 
     /// <summary>
-    /// The sprite's width and height in pixels. A sphere (a ball) is round whatever its body's 3D rotation: it is sized by the
+    /// The sprite's width and height in pixels. A sphere is round whatever its body's 3D rotation: it is sized by the
     /// object's own scale, not by how its tilted axes fall on the view plane.
     /// </summary>
     internal static Vector2 SpriteExtent(Sprite sprite, in Matrix4x4 world, PixelMapping mapping) =>
