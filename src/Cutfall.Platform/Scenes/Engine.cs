@@ -67,7 +67,7 @@ public sealed partial class Engine
         RunUpdates();
         RunSystems(FrameStage.LateUpdate);
         Routines.Step();
-        Tweens.Step(Time.DeltaTime);
+        Tweens.Step(Time.DeltaTime, Time.UnscaledDeltaTime);
         EndFrame();
     }
 

@@ -27,6 +27,9 @@ public sealed class Tween
     /// <summary>Number of plays; -1 repeats for ever. Default 1.</summary>
     public int Loops { get; private set; } = 1;
 
+    /// <summary>Whether the tween follows real time rather than game time; default false.</summary>
+    public bool IgnoresTimeScale { get; private set; }
+
     /// <summary>Seconds elapsed in the current loop.</summary>
     public float Elapsed { get; private set; }
 
@@ -42,6 +45,12 @@ public sealed class Tween
     public Tween SetLoops(int loops)
     {
         Loops = loops == 0 ? 1 : loops;
+        return this;
+    }
+
+    public Tween SetIgnoreTimeScale(bool ignore = true)
+    {
+        IgnoresTimeScale = ignore;
         return this;
     }
 

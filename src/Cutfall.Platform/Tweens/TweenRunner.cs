@@ -95,7 +95,7 @@ public sealed class TweenRunner
         return tween;
     }
 
-    internal void Step(float delta)
+    internal void Step(float delta, float unscaledDelta)
     {
         _stepping.Clear();
         _stepping.AddRange(_tweens);
@@ -105,7 +105,7 @@ public sealed class TweenRunner
             if (!tween.TargetAlive) tween.Kill(false, Report);
             else
             {
-                tween.Advance(delta, Report, _finishing);
+                tween.Advance(tween.IgnoresTimeScale ? unscaledDelta : delta, Report, _finishing);
                 _carry = 0f;
             }
         }
