@@ -107,7 +107,8 @@ internal sealed class RendererPainter(Painter painter, Log log)
             }
         Painter.BeginTriangles();
         var centreColor = Rgba.Lerp(top, bottom, 0.5f);
-        var centre = Vector2.Transform(Vector2.Zero, m);
+        // The fan starts inside the filled part: a part fill ends left of the rectangle's centre.
+        var centre = Vector2.Transform(new Vector2((left + right) / 2f, 0f), m);
         for (int i = 0; i < n; i++)
         {
             var a = points[i];
