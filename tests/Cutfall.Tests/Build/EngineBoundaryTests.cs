@@ -43,7 +43,7 @@ public class EngineBoundaryTests
         Assert.Contains(assembly + ".dll", run);
     }
 
-    public static TheoryData<string> BannedLists => new("src/BannedSymbols.txt", "src/Cutfall/BannedSymbols.Game.txt");
+    public static TheoryData<string> BannedLists => new("src/BannedSymbols.txt", "src/BannedSymbols.Game.txt");
 
     [Theory]
     [MemberData(nameof(BannedLists))]
