@@ -49,8 +49,12 @@ public static class LevelReplay
 {
     public const double StartSeconds = 0.6;
 
-    /// <summary>Worker threads of a play-mode replay: several, without oversubscribing replays run side by side.</summary>
-    public const int PlayModeThreads = 4;
+    /// <summary>
+    /// Every replay steps physics on one thread: the play-mode solver gives the same result run after run only
+    /// there (split among threads, its contact order follows the threads' timing, and a loaded machine turned a
+    /// won replay into a lost one), and replays run side by side already use the processors.
+    /// </summary>
+    public const int PhysicsThreads = 1;
 
     public static ReplayResult Run(LevelTemplate template, int level, ReplaySettings settings, IReadOnlyList<SolutionStep>? steps = null)
     {
@@ -67,7 +71,7 @@ public static class LevelReplay
                 Clock = new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)),
                 Levels = LevelLibrary.Single(template),
                 SolveMode = settings.Mode,
-                PhysicsThreads = PlayModeThreads,
+                PhysicsThreads = PhysicsThreads,
                 LogSinks = [new MinimumLevelSink(new ConsoleLogSink(), LogLevel.Error)],
                 Diagnostics = false,
                 Settings = store => store.SetInt(Prefs.LEVEL.Name, level),
