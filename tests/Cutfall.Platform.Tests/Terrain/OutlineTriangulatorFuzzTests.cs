@@ -12,7 +12,9 @@ public sealed class OutlineTriangulatorFuzzTests
 {
     private const double AreaTolerance = 1e-3;
     private static readonly double RepeatDistance = Math.Sqrt(OutlineCleaner.DuplicateDistanceSquared);
-    private static readonly TimeSpan HangLimit = TimeSpan.FromSeconds(2);
+    // A hang never returns; a triangulation takes milliseconds, but on a loaded machine, with the other test
+    // classes running beside it, its task can wait seconds for a thread before it starts.
+    private static readonly TimeSpan HangLimit = TimeSpan.FromSeconds(30);
 
     [Fact]
     public void Triangulate_RandomCutSequences_NeverThrowsNorHangsAndFillsTheCutArea()

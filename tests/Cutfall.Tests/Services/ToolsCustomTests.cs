@@ -175,7 +175,8 @@ public sealed class ToolsCustomTests : IDisposable
         string text = ToolsCustom.GetHtmlFromUri(server.Address);
 
         Assert.Equal("", text);
-        Assert.InRange(watch.Elapsed, ToolsCustom.RequestTimeout - TimeSpan.FromMilliseconds(100), ToolsCustom.RequestTimeout * 3);
+        // Not before the time-out; the upper bound only tells giving up from waiting on (a loaded machine may be slow).
+        Assert.InRange(watch.Elapsed, ToolsCustom.RequestTimeout - TimeSpan.FromMilliseconds(100), ToolsCustom.RequestTimeout + TimeSpan.FromSeconds(30));
     }
 
     [Fact]
