@@ -19,6 +19,23 @@ public class LevelContentTests
         Assert.True(failed.Count == 0, "levels that do not verify:\n" + string.Join("\n", failed));
     }
 
+    [Theory]
+    [InlineData("levelPrefabs", 17)]
+    [InlineData("levelPrefabs", 30)]
+    public void PlayModeReplay_RunTwice_EndsTheSameWay(string list, int level)
+    {
+        // The verifier's verdict on a level must not hang on thread timing: the play-mode solver repeats itself
+        // only when it steps on one thread.
+        var template = LevelLibrary.Game.Lists[list][level - 1];
+        var playMode = LevelVerifier.Variants().Single(v => v.Name == "play-mode").Settings with { StopAtWin = false };
+
+        var first = LevelReplay.Run(template, level, playMode);
+        var second = LevelReplay.Run(template, level, playMode);
+
+        Assert.Null(first.Error);
+        Assert.Equal(first, second);
+    }
+
     [Fact]
     public void QuickCutRightAfterTheLoad_FreedBallsFallInsteadOfHangingAsleep()
     {
