@@ -17,6 +17,14 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
+/// <summary>
+/// The window test runs alone, after the test classes that run side by side: raylib's window opening was seen to
+/// crash the test process now and then when the processors were busy (a null OpenGL call inside InitWindow).
+/// </summary>
+[CollectionDefinition(nameof(WindowCollection), DisableParallelization = true)]
+public sealed class WindowCollection;
+
+[Collection(nameof(WindowCollection))]
 public class WindowTests
 {
     private static readonly Rgba Sky = new(30, 40, 60);
