@@ -33,7 +33,8 @@ public class LevelContentTests
         var second = LevelReplay.Run(template, level, playMode);
 
         Assert.Null(first.Error);
-        Assert.Equal(first, second);
+        Assert.Equal((first.BallsInCup, first.FramesToWin), (second.BallsInCup, second.FramesToWin));
+        Assert.Equal(first.Cups, second.Cups);
     }
 
     [Fact]
