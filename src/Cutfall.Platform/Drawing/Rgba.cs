@@ -12,6 +12,9 @@ public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
 
     public Rgba WithOpacity(float opacity) => this with { A = ToByte(opacity) };
 
+    /// <summary>This colour with its own opacity scaled by <paramref name="factor"/> (0 to 1).</summary>
+    public Rgba FadedBy(float factor) => WithOpacity(A / 255f * factor);
+
     /// <summary>Linear blend from <paramref name="a"/> (t = 0) to <paramref name="b"/> (t = 1); t is not clamped.</summary>
     public static Rgba Lerp(Rgba a, Rgba b, float t) => new(
         ToByte((a.R + (b.R - a.R) * t) / 255f), ToByte((a.G + (b.G - a.G) * t) / 255f),

@@ -66,8 +66,8 @@ public sealed class FallingPart : Component
         Transform.LocalEulerAngles = turn with { Z = turn.Z + _turn * dt };
         if (_shape is null) return;
         float left = 1f - _age / Life;
-        _shape.Color = _fill.WithOpacity(_fill.A / 255f * left);
-        _shape.StrokeColor = _stroke.WithOpacity(_stroke.A / 255f * left);
-        if (_fillBottom is { } bottom) _shape.FillBottom = bottom.WithOpacity(bottom.A / 255f * left);
+        _shape.Color = _fill.FadedBy(left);
+        _shape.StrokeColor = _stroke.FadedBy(left);
+        if (_fillBottom is { } bottom) _shape.FillBottom = bottom.FadedBy(left);
     }
 }

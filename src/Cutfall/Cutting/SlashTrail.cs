@@ -53,7 +53,7 @@ public sealed class SlashTrail : Component
             bar.Transform.Position = new Vector3((a + b) / 2f, 0f);
             bar.Transform.LocalEulerAngles = new Vector3(0f, 0f, MathF.Atan2(d.Y, d.X) * (180f / MathF.PI));
             bar.Size = new Vector2(d.Length() + Width * left * 0.5f, Width * left);
-            bar.Color = Tint.WithOpacity(Tint.A / 255f * left);
+            bar.Color = Tint.FadedBy(left);
         }
     }
 

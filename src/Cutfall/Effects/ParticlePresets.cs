@@ -53,4 +53,22 @@ public static class ParticlePresets
         e.EndColor = Rgba.White.WithOpacity(0f);
         e.SortingOrder = 50;
     }
+
+    /// <summary>A small burst of bright sparks where a ball enters the cup.</summary>
+    public static void CupSparkle(ParticleEffect e)
+    {
+        e.Shape = ParticleShape.Disc;
+        e.BurstCount = 0;
+        e.LifetimeMin = 0.25f;
+        e.LifetimeMax = 0.45f;
+        e.SpeedMin = 0.8f;
+        e.SpeedMax = 2f;
+        e.Direction = 90f;
+        e.Spread = 140f;
+        e.Gravity = 3f;
+        e.StartSize = 0.09f;
+        e.EndSize = 0.01f;
+        e.Palette = [Rgba.White, new Rgba(255, 236, 150), new Rgba(180, 240, 255)];
+        e.SortingOrder = 45;
+    }
 }

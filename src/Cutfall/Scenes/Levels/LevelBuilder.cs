@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cutfall.Cutting;
+using Cutfall.Effects;
 using Cutfall.Platform.Audio;
 using Cutfall.Platform.Drawing;
 using Cutfall.Platform.Effects;
@@ -114,7 +115,7 @@ public static partial class LevelBuilder
             b.Size = new Vector3(cup.Width - 0.04f, CupDepth - 0.1f, 1f);
             b.Center = new Vector3(0f, -CupDepth / 2f - 0.05f, 0f);
         });
-        var sparkle = trigger.CreateChild("Sparkle").AddComponent<ParticleEffect>(CupSparkle);
+        var sparkle = trigger.CreateChild("Sparkle").AddComponent<ParticleEffect>(ParticlePresets.CupSparkle);
         var tick = trigger.CreateChild("Tick").AddComponent<AudioSource>(a => { a.Clip = ClipNames.WheelTick; a.Volume = 0.3f; });
         trigger.AddComponent<CupPop>(p =>
         {
@@ -122,24 +123,6 @@ public static partial class LevelBuilder
             p.tick = tick;
         });
         trigger.AddComponent<FinishTrigger>(f => f.ballsText = text);
-    }
-
-    /// <summary>A small burst of bright sparks where a ball enters the cup.</summary>
-    private static void CupSparkle(ParticleEffect e)
-    {
-        e.Shape = ParticleShape.Disc;
-        e.BurstCount = 0;
-        e.LifetimeMin = 0.25f;
-        e.LifetimeMax = 0.45f;
-        e.SpeedMin = 0.8f;
-        e.SpeedMax = 2f;
-        e.Direction = 90f;
-        e.Spread = 140f;
-        e.Gravity = 3f;
-        e.StartSize = 0.09f;
-        e.EndSize = 0.01f;
-        e.Palette = [Rgba.White, new Rgba(255, 236, 150), new Rgba(180, 240, 255)];
-        e.SortingOrder = 45;
     }
 
     private static void Cutter(SceneObject root, CutterPlacement placement)
