@@ -21,6 +21,9 @@ public sealed class GiftButton : Component
     public Rgba freeColor = Rgba.White;
     public Rgba waitingColor = Rgba.White;
 
+    // The label is formatted again only when the second it shows changes (-1: free).
+    private long _shownSeconds = long.MinValue;
+
     /// <summary>Whether a spin is free now: no "gift" timer is running.</summary>
     public static bool isFree => !(TimerManager.timers.TryGetValue(GameController.GiftTimerName, out var gift) && gift.enable);
 
@@ -33,7 +36,10 @@ public sealed class GiftButton : Component
         bool free = isFree;
         button.Interactable = free;
         if (face is not null) face.Color = free ? freeColor : waitingColor;
-        label.Value = free ? FreeText : timeLeftText(timeLeft());
+        long shown = free ? -1L : wholeSeconds(timeLeft());
+        if (shown == _shownSeconds) return;
+        _shownSeconds = shown;
+        label.Value = free ? FreeText : secondsText(shown);
     }
 
     public void click()
@@ -43,11 +49,12 @@ public sealed class GiftButton : Component
     }
 
     /// <summary>Whole seconds as h:mm:ss ("3:59:59"); a negative span reads as 0:00:00.</summary>
-    public static string timeLeftText(TimeSpan left)
-    {
-        long seconds = Math.Max(0L, (long)Math.Floor(left.TotalSeconds));
-        return string.Create(CultureInfo.InvariantCulture, $"{seconds / 3600}:{seconds / 60 % 60:00}:{seconds % 60:00}");
-    }
+    public static string timeLeftText(TimeSpan left) => secondsText(wholeSeconds(left));
+
+    private static string secondsText(long seconds) =>
+        string.Create(CultureInfo.InvariantCulture, $"{seconds / 3600}:{seconds / 60 % 60:00}:{seconds % 60:00}");
+
+    private static long wholeSeconds(TimeSpan left) => Math.Max(0L, (long)Math.Floor(left.TotalSeconds));
 
     private TimeSpan timeLeft()
     {
