@@ -60,7 +60,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
         Engine = engine;
         _world.Gravity = new Vector3(0f, -9.81f, 0f).ToJitter();
         _world.SolveMode = Jitter2.SolveMode.Regular;
-        _world.BroadPhaseFilter = new ContactFilter();
+        _world.BroadPhaseFilter = new ContactFilter(_world);
         _world.CcdVelocityThreshold = CcdSpeed;
         _beginCollide = OnBeginCollide;
         _endCollide = OnEndCollide;
