@@ -1,63 +1,49 @@
 using System.Globalization;
-using System.Net.Sockets;
 
 namespace Cutfall.Platform.Hosting.Window;
 
 /// <summary>
 /// Checks that a window can open before the native window library is started: that library crashes the process
-/// when it finds no display, so the check turns that into a clear message. It only connects to the display's
-/// socket and hangs up; it does not use the X library, whose state the window library then sets up itself.
+/// when it cannot open the display (it goes on into the graphics set-up without one), so the check connects to the
+/// display the same way first and turns a refusal into a clear message.
 /// </summary>
 internal static class DisplayProbe
 {
-    private const int X11TcpBase = 6000;
-
-    /// <summary>Why no window can open here, or null when the display answers (always null off Linux).</summary>
+    /// <summary>Why no window can open here, or null when the display accepts a connection (always null off Linux).</summary>
     public static string? WhyUnavailable()
     {
+        using var connection = Connect(out string? reason);
+        return reason;
+    }
+
+    /// <summary>
+    /// Connects to the display named by DISPLAY and keeps the connection until it is disposed: null with the reason
+    /// in <paramref name="reason"/> when no window can open; null with no reason off Linux, where nothing is checked.
+    /// </summary>
+    public static DisplayConnection? Connect(out string? reason)
+    {
+        reason = null;
         if (!OperatingSystem.IsLinux()) return null;
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        return Connect(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), out reason);
+    }
+
+    /// <summary>Connects to <paramref name="display"/> (a DISPLAY value), as <see cref="Connect(out string?)"/> does.</summary>
+    public static DisplayConnection? Connect(string? display, string? waylandDisplay, out string? reason)
+    {
         if (string.IsNullOrEmpty(display))
         {
-            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            reason = string.IsNullOrEmpty(waylandDisplay)
                 ? "no display: DISPLAY is not set (run it on a desktop or under xvfb-run)"
                 : "no X display: only WAYLAND_DISPLAY is set, and the window needs X11 or XWayland";
+            return null;
         }
         int colon = display.LastIndexOf(':');
         string digits = colon < 0 ? "" : display[(colon + 1)..].Split('.')[0];
-        if (!int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out int number))
-            return $"DISPLAY '{display}' is not of the form [host]:number";
-        string host = display[..colon];
-        bool answers = host is "" or "unix"
-            ? TryConnect(new UnixDomainSocketEndPoint("\0/tmp/.X11-unix/X" + number)) || TryConnect(new UnixDomainSocketEndPoint("/tmp/.X11-unix/X" + number))
-            : TryConnect(host, X11TcpBase + number);
-        return answers ? null : $"cannot connect to the display '{display}'";
-    }
-
-    private static bool TryConnect(UnixDomainSocketEndPoint endPoint)
-    {
-        try
+        if (!int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out _))
         {
-            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-            socket.Connect(endPoint);
-            return true;
+            reason = $"DISPLAY '{display}' is not of the form [host]:number";
+            return null;
         }
-        catch (SocketException)
-        {
-            return false;
-        }
-    }
-
-    private static bool TryConnect(string host, int port)
-    {
-        try
-        {
-            using var client = new TcpClient();
-            return client.ConnectAsync(host, port).Wait(TimeSpan.FromSeconds(2)) && client.Connected;
-        }
-        catch (Exception ex) when (ex is SocketException or AggregateException or ArgumentException)
-        {
-            return false;
-        }
+        return DisplayConnection.TryOpen(display, out reason);
     }
 }

@@ -11,7 +11,9 @@ internal static class WindowSession
     /// </summary>
     public static string? TryOpen(WindowOptions options, bool hidden = false)
     {
-        if (DisplayProbe.WhyUnavailable() is { } reason) return $"cannot open a window, {reason}";
+        // Held until the window has its own connection, so that the display cannot reset in between.
+        using var display = DisplayProbe.Connect(out string? reason);
+        if (reason is not null) return $"cannot open a window, {reason}";
         // No vsync hint: the swap would block for most of the frame, when the host must be reading the input.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (hidden) flags |= ConfigFlags.HiddenWindow;

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using Cutfall.Commands;
+using Cutfall.Platform.Tests.TestSupport;
+
+namespace Cutfall.Tests.Commands;
+
+/// <summary>
+/// The game started on a display that accepts the socket connection but refuses X clients: the window library would
+/// crash the process there, so the game must say it cannot open a window and exit with its own code instead (1 for
+/// the window, 3 for a screenshot that could not be drawn). Each run is a child
+/// process with its own DISPLAY, so no other test sees the refusing display.
+/// </summary>
+public sealed class DisplayRefusalTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("cutfall-display-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [RefusingDisplayTheory]
+    [InlineData("window", 1, "window: cannot open a window, ")]
+    [InlineData("screenshot", 3, "--screenshot: drawing needs a graphics context: cannot open a window, ")]
+    public void Play_OnARefusingDisplay_SaysItCannotOpenAWindowAndExits(string run, int exitCode, string expected)
+    {
+        using var display = new RefusingDisplay();
+        string[] args = run == "window"
+            ? ["--frames", "1"]
+            : ["--headless", "--frames", "1", "--screenshot", Path.Combine(_folder, "shot.png")];
+
+        var (code, error) = PlayOn(display.Name, args);
+
+        Assert.True(code == exitCode, $"exit code {code} (a native crash ends in a signal), error output: {error}");
+        Assert.Contains($"{expected}the X display '{display.Name}' refused the connection", error);
+        Assert.True(display.Connections > 1, $"the refusing display was tried {display.Connections} time(s)");
+        Assert.False(File.Exists(Path.Combine(_folder, "shot.png")));
+    }
+
+    private (int Code, string Error) PlayOn(string displayName, string[] args)
+    {
+        var info = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true };
+        info.ArgumentList.Add(typeof(CutfallCommandLine).Assembly.Location);
+        foreach (var a in (string[])[.. args, "--data-dir", _folder]) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = displayName;
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        string error = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        _ = output.Result;
+        return (process.ExitCode, error);
+    }
+
+    private static string DotnetHost() =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+}
