@@ -15,11 +15,11 @@ public class ThreadChoiceTests
     [InlineData(650, 2, 2)]
     [InlineData(500, 2, 1)]
     [InlineData(1200, 2, 2)]
-    [InlineData(1300, 2, 4)]
-    [InlineData(1000, 4, 4)]
-    [InlineData(900, 4, 2)]
-    [InlineData(100, 4, 1)]
-    [InlineData(6000, 1, 4)]
+    [InlineData(1300, 2, 3)]
+    [InlineData(1000, 3, 3)]
+    [InlineData(900, 3, 2)]
+    [InlineData(100, 3, 1)]
+    [InlineData(6000, 1, 3)]
     public void AutomaticThreads_ChangesOnlyWellPastAThreshold(int awake, int current, int expected) =>
         Assert.Equal(expected, PhysicsWorld.AutomaticThreads(awake, current));
 
@@ -32,9 +32,9 @@ public class ThreadChoiceTests
         Assert.Null(t.Engine.Physics.ThreadCount);
         Assert.Equal(1, t.Engine.Physics.ThreadsLastStep);
 
-        t.Engine.Physics.ThreadCount = 3;
+        t.Engine.Physics.ThreadCount = 4;
         t.Frames(2);
-        Assert.Equal(3, t.Engine.Physics.ThreadsLastStep);
+        Assert.Equal(4, t.Engine.Physics.ThreadsLastStep);
         Assert.Throws<ArgumentOutOfRangeException>(() => t.Engine.Physics.ThreadCount = 0);
     }
 }
