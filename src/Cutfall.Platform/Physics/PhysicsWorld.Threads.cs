@@ -12,7 +12,7 @@ public sealed partial class PhysicsWorld
     /// The threads for a step with <paramref name="awake"/> awake bodies, after a step on <paramref name="current"/>.
     /// A few hundred bodies step fastest on one thread; a pile gains wall time from more threads but, since waiting
     /// workers poll through a step, costs a little over the thread count times the wall time in CPU. Three is the
-    /// most: a 1530-ball pile steps in about 3.5 ms on three threads at 3.1 times that in CPU, and in about 3 ms on
+    /// most: a pile of 1530 spheres steps in about 3.5 ms on three threads at 3.1 times that in CPU, and in about 3 ms on
     /// four at just over 4 times. Each change restarts the shared workers, so the count changes only once the awake
     /// count is well past a threshold.
     /// </summary>
