@@ -20,6 +20,7 @@ public static class PhysicsBenchmarks
     private const int DefaultThreads = 8;
     private const int FrameGapMilliseconds = 10;
     private const long StepAllocationBudget = 16 * 1024;
+    private const float MovingSpeed = 0.5f;
 
     /// <summary>At <c>--threads N</c> threads, 8 by default.</summary>
     public static void Physics(Report report, BenchOptions options)
@@ -66,7 +67,8 @@ public static class PhysicsBenchmarks
 
     /// <summary>
     /// The pile at 500, 1530, 3000 and 6000 balls in a box scaled to keep its shape, each in a fresh world for 600
-    /// steps: step distribution, balls escaped, allocation per step; and the 6000-ball median over the 1530-ball one.
+    /// steps: step distribution, balls escaped, the share of balls still moving (faster than 0.5 units a second) at the
+    /// end, allocation per step; and the 6000-ball median over the 1530-ball one.
     /// At the world's own thread choice unless <c>--threads N</c>.
     /// </summary>
     public static void Scaling(Report report, BenchOptions options)
@@ -94,6 +96,7 @@ public static class PhysicsBenchmarks
             report.Distribution(name + ".step", times, "ms");
             report.Figure(name + ".step.cpu.median", Samples.Median(cpu), "ms");
             report.Figure(name + ".escaped", balls.Count(b => pile.Escaped(b.Transform.Position)), "balls");
+            report.Figure(name + ".moving_at_end", balls.Count(b => b.GetComponent<Rigidbody>()!.Velocity.Length() > MovingSpeed) / (double)count, "share");
             report.Figure(name + ".allocated", used.Allocated / (double)Steps, "bytes/step");
             report.Figure(name + ".gc.gen2", used.Gen2, "collections");
             medians[count] = Samples.Median(times);
