@@ -1,14 +1,15 @@
 using System.Diagnostics;
 using Cutfall.Commands;
 using Cutfall.Platform.Tests.TestSupport;
+using Cutfall.Tests.TestSupport;
 
 namespace Cutfall.Tests.Commands;
 
 /// <summary>
-/// The game started on a display that accepts the socket connection but refuses X clients: the window library would
-/// crash the process there, so the game must say it cannot open a window and exit with its own code instead (1 for
-/// the window, 3 for a screenshot that could not be drawn). Each run is a child
-/// process with its own DISPLAY, so no other test sees the refusing display.
+/// The game started on a display that accepts the socket connection but refuses X clients, or on one without OpenGL:
+/// the window library would crash the process there, so the game must say it cannot open a window and exit with its
+/// own code instead (1 for the window, 3 for a screenshot that could not be drawn). Each run is a child process with
+/// its own DISPLAY, so no other test sees these displays.
 /// </summary>
 public sealed class DisplayRefusalTests : IDisposable
 {
@@ -32,6 +33,17 @@ public sealed class DisplayRefusalTests : IDisposable
         Assert.Contains($"{expected}the X display '{display.Name}' refused the connection", error);
         Assert.True(display.Connections > 1, $"the refusing display was tried {display.Connections} time(s)");
         Assert.False(File.Exists(Path.Combine(_folder, "shot.png")));
+    }
+
+    [VirtualDisplayFact]
+    public void Play_OnADisplayWithoutOpenGl_SaysSoAndExitsOne()
+    {
+        using var display = new VirtualDisplay("-extension", "GLX");
+
+        var (code, error) = PlayOn(display.Name, ["--frames", "1"]);
+
+        Assert.True(code == 1, $"exit code {code} (a native crash ends in a signal), error output: {error}");
+        Assert.Contains($"window: cannot open a window, the X display '{display.Name}' has no OpenGL", error);
     }
 
     private (int Code, string Error) PlayOn(string displayName, string[] args)

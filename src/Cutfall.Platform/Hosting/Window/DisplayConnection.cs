@@ -47,6 +47,9 @@ internal sealed class DisplayConnection : IDisposable
         return null;
     }
 
+    /// <summary>Whether the server has the named protocol extension (such as "GLX", OpenGL on X).</summary>
+    public bool HasExtension(string name) => X11Library.QueryExtension(_display, name, out _, out _, out _) != 0;
+
     public void Dispose()
     {
         if (_display == 0) return;

@@ -4,12 +4,16 @@ namespace Cutfall.Platform.Hosting.Window;
 
 /// <summary>
 /// Checks that a window can open before the native window library is started: that library crashes the process
-/// when it cannot open the display (it goes on into the graphics set-up without one), so the check connects to the
-/// display the same way first and turns a refusal into a clear message.
+/// when it cannot open the display or make an OpenGL window on it (it goes on into the graphics set-up without one),
+/// so the check connects to the display the same way first, asks for OpenGL on X (GLX), and turns a refusal into a
+/// clear message.
 /// </summary>
 internal static class DisplayProbe
 {
-    /// <summary>Why no window can open here, or null when the display accepts a connection (always null off Linux).</summary>
+    /// <summary>The X extension that OpenGL windows need.</summary>
+    public const string OpenGlExtension = "GLX";
+
+    /// <summary>Why no window can open here, or null when the display accepts a connection and has OpenGL (always null off Linux).</summary>
     public static string? WhyUnavailable()
     {
         using var connection = Connect(out string? reason);
@@ -44,6 +48,10 @@ internal static class DisplayProbe
             reason = $"DISPLAY '{display}' is not of the form [host]:number";
             return null;
         }
-        return DisplayConnection.TryOpen(display, out reason);
+        var connection = DisplayConnection.TryOpen(display, out reason);
+        if (connection is null || connection.HasExtension(OpenGlExtension)) return connection;
+        connection.Dispose();
+        reason = $"the X display '{display}' has no OpenGL (its server lacks the {OpenGlExtension} extension)";
+        return null;
     }
 }

@@ -17,4 +17,8 @@ internal static partial class X11Library
 
     [LibraryImport(Name, EntryPoint = "XCloseDisplay")]
     public static partial int CloseDisplay(nint display);
+
+    /// <summary>Whether the display's server has the named protocol extension; nonzero when it does.</summary>
+    [LibraryImport(Name, EntryPoint = "XQueryExtension", StringMarshalling = StringMarshalling.Utf8)]
+    public static partial int QueryExtension(nint display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 }
