@@ -17,10 +17,7 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
-/// <summary>
-/// The window test runs alone, after the test classes that run side by side: raylib's window opening was seen to
-/// crash the test process now and then when the processors were busy (a null OpenGL call inside InitWindow).
-/// </summary>
+/// <summary>The window test runs alone, after the test classes that run side by side, so that its window opens on a quiet machine.</summary>
 [CollectionDefinition(nameof(WindowCollection), DisableParallelization = true)]
 public sealed class WindowCollection;
 
