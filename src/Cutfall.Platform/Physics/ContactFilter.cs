@@ -8,9 +8,11 @@ namespace Cutfall.Platform.Physics;
 /// <summary>
 /// Decides which shape pairs the solver sees: never a trigger (triggers are tested by the world itself; parked
 /// shapes count as triggers), never two bodies that cannot move in response (static or kinematic on both sides:
-/// such contacts only disturb the solver). Two plain spheres are settled here in closed form (see
-/// <see cref="SphereContact"/>) instead of by Jitter2's general convex search, which costs most of a pile's step.
-/// Runs on solver threads; it reads state that changes only between steps.
+/// such contacts only disturb the solver). Two plain spheres whose bodies have no continuous collision are settled
+/// here in closed form (see <see cref="SphereContact"/>) instead of by Jitter2's general convex search, which costs
+/// most of a pile's step; Jitter2 then runs neither that search nor a continuous-collision sweep for the pair. A body
+/// with continuous collision keeps Jitter2's own path for every pair. Runs on solver threads; it reads state that
+/// changes only between steps.
 /// </summary>
 internal sealed class ContactFilter(World world) : IBroadPhaseFilter
 {
