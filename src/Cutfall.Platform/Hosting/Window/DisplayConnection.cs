@@ -16,6 +16,9 @@ internal sealed class DisplayConnection : IDisposable
 
     private DisplayConnection(nint display) => _display = display;
 
+    /// <summary>The Xlib Display pointer, for calls into the libraries that work on it.</summary>
+    public nint Handle => _display;
+
     /// <summary>
     /// Connects to <paramref name="display"/> (a DISPLAY value), trying <see cref="Attempts"/> times with a doubling
     /// wait in between; null with the reason in <paramref name="error"/> when it never accepts.

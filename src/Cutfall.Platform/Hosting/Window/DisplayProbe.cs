@@ -5,15 +5,15 @@ namespace Cutfall.Platform.Hosting.Window;
 /// <summary>
 /// Checks that a window can open before the native window library is started: that library crashes the process
 /// when it cannot open the display or make an OpenGL window on it (it goes on into the graphics set-up without one),
-/// so the check connects to the display the same way first, asks for OpenGL on X (GLX), and turns a refusal into a
-/// clear message.
+/// so the check connects to the display the same way first, asks for OpenGL on X (GLX) and for the OpenGL context the
+/// window will need (<see cref="CoreContextCheck"/>), and turns a refusal into a clear message.
 /// </summary>
 internal static class DisplayProbe
 {
     /// <summary>The X extension that OpenGL windows need.</summary>
     public const string OpenGlExtension = "GLX";
 
-    /// <summary>Why no window can open here, or null when the display accepts a connection and has OpenGL (always null off Linux).</summary>
+    /// <summary>Why no window can open here, or null when the display accepts a connection and gives the OpenGL context (always null off Linux).</summary>
     public static string? WhyUnavailable()
     {
         using var connection = Connect(out string? reason);
@@ -49,9 +49,12 @@ internal static class DisplayProbe
             return null;
         }
         var connection = DisplayConnection.TryOpen(display, out reason);
-        if (connection is null || connection.HasExtension(OpenGlExtension)) return connection;
+        if (connection is null) return null;
+        reason = connection.HasExtension(OpenGlExtension)
+            ? CoreContextCheck.WhyUnavailable(connection.Handle, display)
+            : $"the X display '{display}' has no OpenGL (its server lacks the {OpenGlExtension} extension)";
+        if (reason is null) return connection;
         connection.Dispose();
-        reason = $"the X display '{display}' has no OpenGL (its server lacks the {OpenGlExtension} extension)";
         return null;
     }
 }

@@ -21,4 +21,22 @@ internal static partial class X11Library
     /// <summary>Whether the display's server has the named protocol extension; nonzero when it does.</summary>
     [LibraryImport(Name, EntryPoint = "XQueryExtension", StringMarshalling = StringMarshalling.Utf8)]
     public static partial int QueryExtension(nint display, string name, out int majorOpcode, out int firstEvent, out int firstError);
+
+    [LibraryImport(Name, EntryPoint = "XDefaultScreen")]
+    public static partial int DefaultScreen(nint display);
+
+    /// <summary>Waits until the server has handled every request sent, so that their errors have reached the error handler.</summary>
+    [LibraryImport(Name, EntryPoint = "XSync")]
+    public static partial int Sync(nint display, int discard);
+
+    /// <summary>Installs the process's handler of X protocol errors (zero: the default, which exits the process); returns the one it replaces.</summary>
+    [LibraryImport(Name, EntryPoint = "XSetErrorHandler")]
+    public static partial nint SetErrorHandler(nint handler);
+
+    /// <summary>Writes the name of X error <paramref name="code"/> (extension errors included) into the buffer, zero-terminated.</summary>
+    [LibraryImport(Name, EntryPoint = "XGetErrorText")]
+    public static unsafe partial int GetErrorText(nint display, int code, byte* buffer, int length);
+
+    [LibraryImport(Name, EntryPoint = "XFree")]
+    public static unsafe partial int Free(void* data);
 }
