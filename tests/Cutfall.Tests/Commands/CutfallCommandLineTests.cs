@@ -1,17 +1,10 @@
 using Cutfall.Commands;
+using static Cutfall.Tests.TestSupport.CommandLineRun;
 
 namespace Cutfall.Tests.Commands;
 
 public class CutfallCommandLineTests
 {
-    private static (int Code, string Output, string Error) Run(params string[] args)
-    {
-        var output = new StringWriter();
-        var error = new StringWriter();
-        int code = CutfallCommandLine.Run(args, output, error);
-        return (code, output.ToString(), error.ToString());
-    }
-
     [Theory]
     [InlineData(new[] { "--bogus" }, "cutfall: Unrecognized command or argument '--bogus'")]
     [InlineData(new[] { "--headless", "--frames" }, "cutfall: --frames needs a value")]

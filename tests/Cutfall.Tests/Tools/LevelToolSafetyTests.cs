@@ -1,20 +1,12 @@
-using Cutfall.Commands;
 using Cutfall.Scenes.Levels;
 using Cutfall.Tools;
+using static Cutfall.Tests.TestSupport.CommandLineRun;
 
 namespace Cutfall.Tests.Tools;
 
 /// <summary>The level tools against hostile files and runaway children.</summary>
 public class LevelToolSafetyTests
 {
-    private static (int Code, string Output, string Error) Run(params string[] args)
-    {
-        var output = new StringWriter();
-        var error = new StringWriter();
-        int code = CutfallCommandLine.Run(args, output, error);
-        return (code, output.ToString(), error.ToString());
-    }
-
     [Fact]
     public void VerifyChild_PastItsTimeLimit_IsKilledAndReportedFailedTimedOut()
     {

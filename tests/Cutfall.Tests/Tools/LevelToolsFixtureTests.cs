@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using Cutfall.Commands;
+using static Cutfall.Tests.TestSupport.CommandLineRun;
 
 namespace Cutfall.Tests.Tools;
 
@@ -7,14 +7,6 @@ namespace Cutfall.Tests.Tools;
 public partial class LevelToolsFixtureTests
 {
     private static string Fixture(string path) => Path.Combine(AppContext.BaseDirectory, "Tools", "Fixtures", path);
-
-    private static (int Code, string Output, string Error) Run(params string[] args)
-    {
-        var output = new StringWriter();
-        var error = new StringWriter();
-        int code = CutfallCommandLine.Run(args, output, error);
-        return (code, output.ToString(), error.ToString());
-    }
 
     [Fact]
     public void Solve_FixtureWithoutASolution_FindsOneThatVerifyAccepts()
