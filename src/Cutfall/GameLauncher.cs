@@ -83,19 +83,22 @@ public static class GameLauncher
             }
         }
 
+        var console = new FrameStampSink(new ConsoleLogSink());
         var engine = GameFactory.Create(new GameSetup
         {
             DataFolder = dataFolder,
             Seed = options.Seed,
             Clock = !options.Headless ? new SystemClock() : options.Deterministic ? new ManualClock(DeterministicStart) : null,
             SolveMode = options.Deterministic ? PhysicsSolveMode.Deterministic : PhysicsSolveMode.Fast,
-            LogSinks = [options.Verbose ? new ConsoleLogSink() : new MinimumLevelSink(new ConsoleLogSink(), LogLevel.Warning)],
+            LogSinks = [options.Verbose ? console : new MinimumLevelSink(new ConsoleLogSink(), LogLevel.Warning)],
             LogFile = true,
             Verbose = options.Verbose,
             Browser = true,
             Analytics = new AnalyticsOptions { AppLink = options.Link },
             Ads = new AdNetworkOptions { Fill = options.Ads, ClosesItself = options.Headless || options.Autoplay },
         });
+
+        console.Time = engine.Time;
 
         ScriptedInput? script = null;
         if (steps is not null)

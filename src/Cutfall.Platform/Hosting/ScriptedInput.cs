@@ -11,22 +11,36 @@ namespace Cutfall.Platform.Hosting;
 /// Input from a script of lines, each at a frame (1 = the first frame): "FRAME press|drag|release X Y" with X and
 /// Y in world units (z = 0, through the main camera of the frame), "FRAME key NAME" (a key by its name,
 /// see <see cref="Keyboard.TryParseName"/>) and "FRAME click PATH" (a press and release at the centre of the
-/// widget at that scene path). Blank lines and lines starting with '#' are ignored. A click whose widget is
-/// missing or hidden at its frame stops the run: <see cref="Failure"/> names the script and line.
+/// widget at that scene path) and "FRAME wait PATH" (hold the script from that frame until the object at that
+/// path is shown, a button until it also takes presses; every later step moves on by the frames held). Blank lines and lines starting with '#' are
+/// ignored. A click whose widget is missing or hidden at its frame stops the run, and a run that ends while the
+/// script is held fails: <see cref="Failure"/> names the script and line.
 /// </summary>
 public sealed class ScriptedInput : IPointerSource
 {
     private readonly Engine _engine;
-    private readonly ILookup<long, ScriptedStep> _byFrame;
+    private readonly ScriptedStep[] _steps;
+    private int _next;
+    private long _held;
+    private string? _failure;
+    private bool _waiting;
 
     public ScriptedInput(Engine engine, IEnumerable<ScriptedStep> steps)
     {
         _engine = engine;
-        _byFrame = steps.ToLookup(s => s.Frame);
+        _steps = [.. steps.OrderBy(s => s.Frame)];
     }
 
-    /// <summary>Why the script stopped the run ("input.txt:4: …"), or null while it has not.</summary>
-    public string? Failure { get; private set; }
+    /// <summary>
+    /// Why the script stopped the run ("input.txt:4: …"), or why it is held at a wait that has not been met yet;
+    /// null while neither.
+    /// </summary>
+    public string? Failure => _failure ?? (_waiting && _steps[_next] is ScriptedStep.Wait wait
+        ? $"{wait.Where}: the object at {LogText.Quote(wait.Path)} was not shown by frame {_engine.Time.FrameCount}"
+        : null);
+
+    /// <summary>Frames the script has been held at its waits so far.</summary>
+    public long FramesHeld => _held;
 
     /// <summary>Longest line of a script, in characters.</summary>
     public const int MaxLineLength = 1024;
@@ -55,7 +69,7 @@ public sealed class ScriptedInput : IPointerSource
             if (line.Length == 0 || line.StartsWith('#')) continue;
             if (steps.Count == MaxSteps) throw new FormatException($"{where}: a script holds at most {MaxSteps} events");
             steps.Add(ParseLine(line, where) ?? throw new FormatException(
-                $"{where}: expected \"FRAME press|drag|release X Y\", \"FRAME key NAME\" or \"FRAME click PATH\" (frame ≥ 1), got {LogText.Quote(line)}"));
+                $"{where}: expected \"FRAME press|drag|release X Y\", \"FRAME key NAME\", \"FRAME click PATH\" or \"FRAME wait PATH\" (frame ≥ 1), got {LogText.Quote(line)}"));
         }
         return steps;
     }
@@ -92,6 +106,8 @@ public sealed class ScriptedInput : IPointerSource
                     : throw new FormatException($"{where}: unknown key {LogText.Quote(parts[2])}; known keys: {string.Join(", ", Keyboard.KeyNames)}");
             case "click":
                 return new ScriptedStep.Click(frame, where, parts[2]);
+            case "wait":
+                return new ScriptedStep.Wait(frame, where, parts[2]);
             default:
                 var xy = parts[2].Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
                 return TryPhase(parts[1], out var phase) && xy.Length == 2
@@ -115,11 +131,16 @@ public sealed class ScriptedInput : IPointerSource
 
     public void Collect(long frame, List<PointerEvent> events)
     {
-        foreach (var step in _byFrame[frame])
+        for (; _next < _steps.Length && _steps[_next].Frame + _held <= frame && _failure is null; _next++)
         {
-            if (Failure is not null) return;
+            var step = _steps[_next];
             switch (step)
             {
+                case ScriptedStep.Wait w:
+                    _waiting = !IsShown(w.Path);
+                    if (!_waiting) break;
+                    _held++;
+                    return;
                 case ScriptedStep.Pointer p:
                     events.Add(new PointerEvent(p.Phase, _engine.MainCamera?.WorldToScreen(new Vector3(p.World, 0f)) ?? p.World));
                     break;
@@ -133,6 +154,10 @@ public sealed class ScriptedInput : IPointerSource
         }
     }
 
+    /// <summary>Whether the object at <paramref name="path"/> is shown and, if it is a button, takes presses.</summary>
+    private bool IsShown(string path) => _engine.FindByPath(path) is { } target
+        && (target.GetComponent<Widget>() is { } widget ? widget.IsActiveAndEnabled && widget is not Button { Interactable: false } : target.ActiveInHierarchy);
+
     private void Click(ScriptedStep.Click click, List<PointerEvent> events)
     {
         var target = _engine.FindByPath(click.Path);
@@ -143,7 +168,7 @@ public sealed class ScriptedInput : IPointerSource
         }
         if (!widget.IsActiveAndEnabled)
         {
-            Fail($"{click.Where}: the widget at {LogText.Quote(click.Path)} is not shown at frame {click.Frame}");
+            Fail($"{click.Where}: the widget at {LogText.Quote(click.Path)} is not shown at frame {_engine.Time.FrameCount}");
             return;
         }
         var screen = Canvas.CanvasToScreen(widget.CanvasPosition);
@@ -153,7 +178,7 @@ public sealed class ScriptedInput : IPointerSource
 
     private void Fail(string reason)
     {
-        Failure = reason;
+        _failure = reason;
         _engine.Log.Error("scripted input: " + reason);
         _engine.Quit();
     }
@@ -167,4 +192,6 @@ public abstract record ScriptedStep(long Frame, string Where)
     public sealed record Key(long Frame, string Where, Input.Key Name) : ScriptedStep(Frame, Where);
 
     public sealed record Click(long Frame, string Where, string Path) : ScriptedStep(Frame, Where);
+
+    public sealed record Wait(long Frame, string Where, string Path) : ScriptedStep(Frame, Where);
 }

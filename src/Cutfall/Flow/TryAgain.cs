@@ -38,7 +38,11 @@ public sealed class TryAgain : Component
     protected override void OnUpdate()
     {
         bool show = isShown ? !levelWon() : isDue();
-        if (panel.ActiveSelf != show) panel.SetActive(show);
+        if (panel.ActiveSelf != show)
+        {
+            panel.SetActive(show);
+            Engine.Log.Debug(show ? "TryAgain shown" : "TryAgain hidden");
+        }
         if (show && skipLabel is not null) skipLabel.Value = AdController.IsInterstitialReady ? SkipReady : SkipWaiting;
     }
 

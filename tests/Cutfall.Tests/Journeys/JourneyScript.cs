@@ -1,0 +1,125 @@
+using System.Globalization;
+using System.Numerics;
+using Cutfall.Scenes.Levels;
+using Cutfall.Tools;
+
+namespace Cutfall.Tests.Journeys;
+
+/// <summary>
+/// Builds an input script a frame at a time, as a player's hand would move: clicks, keys, waits for a widget, and
+/// launches of a level's cutters (a stored solution, or every cutter into empty space).
+/// </summary>
+public sealed class JourneyScript
+{
+    /// <summary>Frames a launched cutter is given to fly off before the next step (the solution driver's limit).</summary>
+    public const int FlightFrames = (int)(SolutionDriver.FlightTimeout * 60);
+
+    private readonly List<string> _lines = [];
+
+    /// <summary>The frame the next step is written at.</summary>
+    public long Frame { get; private set; } = 1;
+
+    /// <summary>Moves the next step <paramref name="frames"/> frames on.</summary>
+    public JourneyScript After(int frames)
+    {
+        Frame += frames;
+        return this;
+    }
+
+    public JourneyScript Click(string path) => Line($"click {path}", 2);
+
+    public JourneyScript Key(string name) => Line($"key {name}", 2);
+
+    /// <summary>Holds the script until the object at <paramref name="path"/> is shown (a button: takes presses).</summary>
+    public JourneyScript Wait(string path) => Line($"wait {path}", 0);
+
+    /// <summary>Waits for the widget at <paramref name="path"/> and clicks it.</summary>
+    public JourneyScript WaitAndClick(string path) => Wait(path).Click(path);
+
+    public JourneyScript Press(Vector2 world) => Line($"press {Num(world.X)} {Num(world.Y)}", 1);
+
+    public JourneyScript Drag(Vector2 world) => Line($"drag {Num(world.X)} {Num(world.Y)}", 1);
+
+    public JourneyScript Release(Vector2 world) => Line($"release {Num(world.X)} {Num(world.Y)}", 1);
+
+    /// <summary>Presses the cutter at <paramref name="from"/>, drags through <paramref name="drag"/> to <paramref name="release"/>, releases and lets it fly.</summary>
+    public JourneyScript Launch(Vector2 from, IEnumerable<Vector2> drag, Vector2 release)
+    {
+        Press(from);
+        var last = from;
+        foreach (var target in drag.Append(release))
+        {
+            for (int i = 1; i <= SolutionDriver.DragFrames; i++) Drag(Vector2.Lerp(last, target, i / (float)SolutionDriver.DragFrames));
+            last = target;
+        }
+        Release(release);
+        return After(FlightFrames);
+    }
+
+    /// <summary>Plays the stored solution of <paramref name="level"/> (its level root at the origin).</summary>
+    public JourneyScript Solve(LevelTemplate level)
+    {
+        foreach (var step in level.Solution)
+        {
+            var cutter = level.Cutters.Single(c => c.Name == step.Cutter);
+            Launch(cutter.Position, step.Drag, step.Release);
+        }
+        return this;
+    }
+
+    /// <summary>Launches every cutter of <paramref name="level"/> along a line that meets no terrain piece.</summary>
+    public JourneyScript MissWithEveryCutter(LevelTemplate level)
+    {
+        foreach (var cutter in level.Cutters)
+            Launch(cutter.Position, [], cutter.Position + 3f * EmptyDirection(level, cutter));
+        return this;
+    }
+
+    public override string ToString() => string.Join('\n', _lines) + '\n';
+
+    /// <summary>A launch direction from <paramref name="cutter"/> whose ray crosses no terrain piece (snapped cutters: a multiple of their angle).</summary>
+    public static Vector2 EmptyDirection(LevelTemplate level, CutterPlacement cutter)
+    {
+        int step = cutter.IsNewDestroyer && cutter.FixedAngle > 0 ? cutter.FixedAngle : 5;
+        for (int degrees = 0; degrees < 360; degrees += step)
+        {
+            float a = degrees * MathF.PI / 180f;
+            var direction = new Vector2(-MathF.Sin(a), MathF.Cos(a));
+            var far = cutter.Position + 40f * direction;
+            if (level.Terrains.All(piece => !Crosses(cutter.Position, far, piece))) return direction;
+        }
+        throw new InvalidOperationException($"{level.Name}: cutter {cutter.Name} has no empty direction");
+    }
+
+    private static bool Crosses(Vector2 a, Vector2 b, TerrainPiece piece)
+    {
+        var outline = piece.Outline;
+        for (int i = 0; i < outline.Length; i++)
+        {
+            var p = piece.Position + outline[i];
+            var q = piece.Position + outline[(i + 1) % outline.Length];
+            if (SegmentsMeet(a, b, p, q)) return true;
+        }
+        return false;
+    }
+
+    private static bool SegmentsMeet(Vector2 a, Vector2 b, Vector2 p, Vector2 q)
+    {
+        static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
+        var r = b - a;
+        var s = q - p;
+        float d = Cross(r, s);
+        if (MathF.Abs(d) < 1e-9f) return false;
+        float t = Cross(p - a, s) / d;
+        float u = Cross(p - a, r) / d;
+        return t is >= 0f and <= 1f && u is >= -0.01f and <= 1.01f;
+    }
+
+    private JourneyScript Line(string step, int frames)
+    {
+        _lines.Add($"{Frame} {step}");
+        return After(frames);
+    }
+
+    private static string Num(float v) => v.ToString("0.####", CultureInfo.InvariantCulture);
+}
