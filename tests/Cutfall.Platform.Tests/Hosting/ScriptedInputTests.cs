@@ -133,6 +133,51 @@ public class ScriptedInputTests
         Assert.Contains(t.Errors, l => l.Contains(failure));
     }
 
+    [Fact]
+    public void Run_Wait_HoldsLaterStepsUntilTheButtonTakesPresses()
+    {
+        using var t = new TestEngine();
+        var keys = new List<(long Frame, Key Key)>();
+        Button? button = null;
+        t.Load(e =>
+        {
+            var canvas = e.CreateObject("CanvasUI");
+            canvas.AddComponent<Canvas>();
+            button = canvas.CreateChild("Tap").AddComponent<Button>(b => { b.Size = new Vector2(100f, 60f); b.Interactable = false; });
+            button.Object.SetActive(false);
+            e.CreateObject("Keys").AddComponent<KeyRecorder>(r => r.Seen = keys);
+        });
+        int clicks = 0;
+        button!.Clicked += () => clicks++;
+        var script = new ScriptedInput(t.Engine, ScriptedInput.Parse("2 wait CanvasUI/Tap\n2 click CanvasUI/Tap\n4 key R", "in.txt"));
+        t.Engine.Pointer.Source = script;
+
+        t.Frames(4);
+        button.Object.SetActive(true);
+        t.Frames(2);
+        Assert.Equal(0, clicks);
+        button.Interactable = true;
+        t.Frames(4);
+
+        Assert.Equal(1, clicks);
+        Assert.Equal([(9L, Key.R)], keys);
+        Assert.Equal(5, script.FramesHeld);
+        Assert.Null(script.Failure);
+    }
+
+    [Fact]
+    public void Run_EndingWhileAWaitHolds_FailsNamingTheLineAndFrame()
+    {
+        using var t = new TestEngine();
+        t.Load(e => e.CreateObject("CanvasUI").AddComponent<Canvas>());
+        var script = new ScriptedInput(t.Engine, ScriptedInput.Parse("3 wait CanvasUI/Never\n4 key R", "in.txt"));
+        t.Engine.Pointer.Source = script;
+
+        t.Frames(6);
+
+        Assert.Equal("in.txt:1: the object at \"CanvasUI/Never\" was not shown by frame 6", script.Failure);
+    }
+
     private sealed class KeyRecorder : Component
     {
         public List<(long, Key)> Seen = [];
