@@ -28,9 +28,12 @@ public sealed class HeadlessHost(Engine engine, float frameTime = 1f / 60f)
     /// <summary>Runs frames until <paramref name="seconds"/> of frame time have passed.</summary>
     public int RunSeconds(double seconds) => Run((int)Math.Ceiling(seconds / FrameTime - 1e-6));
 
-    public void Step()
+    public void Step() => Step(FrameTime);
+
+    /// <summary>Runs one frame of <paramref name="frameTime"/> seconds (a window's frames vary).</summary>
+    public void Step(float frameTime)
     {
-        if (Engine.Services.Clock is ManualClock clock) clock.Advance(FrameTime);
-        Engine.RunFrame(FrameTime);
+        if (Engine.Services.Clock is ManualClock clock) clock.Advance(frameTime);
+        Engine.RunFrame(frameTime);
     }
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Cutfall.Platform.Physics;
 
 /// <summary>Point and overlap tests between 2D colliders in world space (paths are closed, even–odd filled).</summary>
-internal static class Overlap2D
+public static class Overlap2D
 {
     /// <summary>Even–odd rule over every path: inside when a ray to +x crosses an odd number of edges.</summary>
     public static bool Contains(IReadOnlyList<Vector2[]> paths, Vector2 p)

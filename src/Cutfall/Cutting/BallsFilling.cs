@@ -21,6 +21,11 @@ public sealed class BallsFilling : Component
     public const float CornerOffset = 0.05f;
     public const float FallenBelowY = -10f;
 
+    /// <summary>The world window balls fill: only grid points inside it are tried.</summary>
+    public static readonly Vector2 WindowMin = new(-3f, -4f);
+
+    public static readonly Vector2 WindowMax = new(3f, 4f);
+
     public List<ObjectTemplate> ballPrefabs = [];
     public PolygonCollider2D? polygon;
     public readonly List<Rigidbody> balls = [];
@@ -75,8 +80,8 @@ public sealed class BallsFilling : Component
     private static readonly Lazy<Vector2[]> GridProbes = new(() =>
     {
         var probes = new List<Vector2>();
-        for (float x = -3f; x < 3f; x += GridStep)
-        for (float y = -4f; y < 4f; y += GridStep)
+        for (float x = WindowMin.X; x < WindowMax.X; x += GridStep)
+        for (float y = WindowMin.Y; y < WindowMax.Y; y += GridStep)
         {
             probes.Add(new Vector2(x, y));
             probes.Add(new Vector2(x - CornerOffset, y - CornerOffset));
@@ -86,6 +91,16 @@ public sealed class BallsFilling : Component
         }
         return [.. probes];
     });
+
+    /// <summary>Whether any grid point of the window lies inside the outline placed at <paramref name="position"/>.</summary>
+    public static bool WindowReaches(Vector2 position, Vector2[] outline)
+    {
+        Vector2[][] paths = [[.. outline.Select(p => p + position)]];
+        var probes = GridProbes.Value;
+        for (int i = 0; i < probes.Length; i += ProbesPerPoint)
+            if (Overlap2D.Contains(paths, probes[i])) return true;
+        return false;
+    }
 
     private static readonly List<string> BallNames = [];
 

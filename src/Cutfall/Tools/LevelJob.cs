@@ -33,11 +33,36 @@ public sealed partial record LevelJob(string List, int Level, string? FilePath)
         }
     }
 
-    /// <summary>The level a file is played as when none is given: the number in its name ("level07.json" → 7), else 2.</summary>
-    public static int LevelFromFileName(string path)
+    /// <summary>How the level was chosen when neither --level nor the file's "level" field gave it; null when one did.</summary>
+    public string? LevelNote { get; init; }
+
+    /// <summary>
+    /// A file played as <paramref name="level"/> (--level), else as the level its "level" field names, else the number
+    /// in its name ("level07.json" → 7), else 2; the last two say so in <see cref="LevelNote"/>.
+    /// </summary>
+    public static LevelJob ForFile(string path, int? level)
+    {
+        if (level is { } given) return new LevelJob("file", given, path);
+        int? stated = null;
+        try
+        {
+            stated = new LevelJob("file", 2, path).Load().Level;
+        }
+        catch (Exception ex) when (ex is LevelFormatException or IOException or UnauthorizedAccessException)
+        {
+            // The row reports the broken file; the level it would have been played as does not matter.
+        }
+        if (stated is { } n) return new LevelJob("file", n, path);
+        return LevelFromFileName(path) is { } named
+            ? new LevelJob("file", named, path) { LevelNote = $"played as level {named}, the number in its name" }
+            : new LevelJob("file", 2, path) { LevelNote = "played as level 2: neither --level, a \"level\" field nor its name gives one" };
+    }
+
+    /// <summary>The number in a file's name ("level07.json" → 7) when it is a level number.</summary>
+    public static int? LevelFromFileName(string path)
     {
         var match = Digits().Match(Path.GetFileNameWithoutExtension(path));
-        return match.Success && int.TryParse(match.Value, out int n) && n is >= 1 and <= LevelLibrary.LevelsPerList ? n : 2;
+        return match.Success && int.TryParse(match.Value, out int n) && n is >= 1 and <= LevelLibrary.LevelsPerList ? n : null;
     }
 
     [GeneratedRegex("[0-9]+")]

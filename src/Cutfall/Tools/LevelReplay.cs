@@ -31,13 +31,22 @@ public sealed record ReplayResult(int BallsNeeded, int BallsInCup, int? FramesTo
         ? Cups.Select((n, i) => Math.Min(n, CupTargets[i])).Sum() : Math.Min(BallsInCup, BallsNeeded);
 }
 
-/// <summary>How a replay runs: the solver, the seed, a shift of every release point, and whether to stop at the win.</summary>
+/// <summary>
+/// How a replay runs: the solver, the seed, a shift of every release point, whether to stop at the win, a wait
+/// before each launch and whether frame times vary as a window's do.
+/// </summary>
 public sealed record ReplaySettings(PhysicsSolveMode Mode, Vector2 ReleaseOffset, bool StopAtWin = true, int Seed = 1)
 {
     public static readonly ReplaySettings Exact = new(PhysicsSolveMode.Deterministic, Vector2.Zero);
 
     /// <summary>Seconds of game time allowed after the last launch.</summary>
     public double SettleSeconds { get; init; } = 14.0;
+
+    /// <summary>Seconds of game time waited before each launch; default 0.</summary>
+    public double LaunchWait { get; init; }
+
+    /// <summary>Whether frame times vary as a window's (see <see cref="WindowFrameTimes"/>); default false: 1/60 s each.</summary>
+    public bool FrameJitter { get; init; }
 }
 
 /// <summary>
@@ -86,13 +95,17 @@ public static class LevelReplay
             var cups = levelRoot.SelfAndDescendants().Select(o => o.GetComponent<FinishTrigger>()).OfType<FinishTrigger>().ToList();
             var targets = cups.Select(c => c.ballsToFinish + c.ballNames.Count).ToList();
             var driver = engine.CreateObject("SolutionDriver").AddComponent<SolutionDriver>();
-            driver.Play(levelRoot, steps, settings.ReleaseOffset);
+            driver.Play(levelRoot, steps, settings.ReleaseOffset, settings.LaunchWait);
 
-            int maxFrames = (int)((steps.Count * (SolutionDriver.FlightTimeout + 1.0) + settings.SettleSeconds) * 60);
+            double limit = steps.Count * (SolutionDriver.FlightTimeout + 1.0 + settings.LaunchWait) + settings.SettleSeconds;
+            var frameTimes = settings.FrameJitter ? new WindowFrameTimes(settings.Seed) : null;
             int? won = null;
-            for (int frame = 1; frame <= maxFrames; frame++)
+            double elapsed = 0;
+            for (int frame = 1; elapsed < limit; frame++)
             {
-                host.Step();
+                float dt = frameTimes?.Next() ?? host.FrameTime;
+                host.Step(dt);
+                elapsed += dt;
                 if (won is null && GameController.instance?.currentScreen == "WinUI") won = frame;
                 if (won is not null && settings.StopAtWin) break;
                 if (driver.Finished && frame % 60 == 0 && AllSettled(levelRoot) && won is null && BallsMoving(levelRoot) == 0) break;

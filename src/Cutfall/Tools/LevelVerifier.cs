@@ -12,6 +12,9 @@ public sealed record VerifyRow(string List, int Level, int BallsNeeded, int Ball
 {
     public bool Ok => Failures.Count == 0;
 
+    /// <summary>How the level number was chosen, when the row should say it.</summary>
+    public string? Note { get; init; }
+
     /// <summary>The balls in cup of the exact replay, per cup for two-cup levels ("31+29").</summary>
     public string InCup { get; init; } = BallsInCup.ToString(CultureInfo.InvariantCulture);
 }
@@ -25,8 +28,9 @@ public sealed record VariantResult(string Variant, ReplayResult Result)
 /// <summary>
 /// Proves levels with their stored solutions: the template must be framed on the 9:16 screen (see
 /// <see cref="LevelFraming"/>), the exact replay (deterministic solver) must reach "WinUI", and so must every
-/// replay with the release points moved by 0.05 units in eight directions and the replay on the play-mode solver;
-/// and every cup must be wide enough to hold the balls it needs.
+/// replay with the release points moved by 0.05 units in eight directions, the replay on the play-mode solver,
+/// the replays that wait before each launch and the replay with a window's varying frame times; and every cup
+/// must be wide enough to hold the balls it needs.
 /// </summary>
 public static class LevelVerifier
 {
@@ -46,7 +50,16 @@ public static class LevelVerifier
             yield return (string.Create(CultureInfo.InvariantCulture, $"shift({offset.X:0.###},{offset.Y:0.###})"), ReplaySettings.Exact with { ReleaseOffset = offset });
         }
         yield return ("play-mode", ReplaySettings.Exact with { Mode = PhysicsSolveMode.Fast });
+        foreach (double wait in LaunchWaits)
+            yield return (string.Create(CultureInfo.InvariantCulture, $"wait({wait:0.##}s)"), ReplaySettings.Exact with { LaunchWait = wait });
+        yield return ("window-frames", ReplaySettings.Exact with { FrameJitter = true });
     }
+
+    /// <summary>
+    /// Waits before each launch that a design must win at: a player takes a moment, and timed props (a mover's
+    /// legs, the swelling obstacle's beat) are then met at other phases.
+    /// </summary>
+    public static readonly double[] LaunchWaits = [0.25, 0.5, 1.0, 1.5];
 
     public static IReadOnlyList<string> VariantNames { get; } = [.. Variants().Select(v => v.Name)];
 
@@ -78,6 +91,8 @@ public static class LevelVerifier
         var failures = results.SelectMany(r => r.Framing).Select(f => "framing: " + f).ToList();
         if (job.Level > FinishTrigger.TwoCupsAboveLevel && cups.Count < 2)
             failures.Add($"level {job.Level} finishes when two cups reach their targets; the template has {cups.Count} cup");
+        if (job.Level <= FinishTrigger.TwoCupsAboveLevel && cups.Count > 1)
+            failures.Add($"level {job.Level} finishes with one cup; the template has {cups.Count} cups (two-cup levels come after level {FinishTrigger.TwoCupsAboveLevel})");
         for (int i = 0; i < cups.Count && i < exact.CupTargets.Count; i++)
         {
             int capacity = CupCapacity(cups[i].Width);
@@ -89,7 +104,7 @@ public static class LevelVerifier
         if (lost.Count > 1 && lost.Count == results.Count && lost.All(l => l.Reason == lost[0].Reason))
             failures.Add($"every variant: {lost[0].Reason}");
         else failures.AddRange(lost.Select(l => $"{l.Variant}: {l.Reason}"));
-        return new VerifyRow(job.Name, job.Level, exact.BallsNeeded, exact.BallsInCup, exact.FramesToWin, failures) { InCup = exact.CupsText };
+        return new VerifyRow(job.Name, job.Level, exact.BallsNeeded, exact.BallsInCup, exact.FramesToWin, failures) { InCup = exact.CupsText, Note = job.LevelNote };
     }
 
     /// <summary>Why a replay did not win: its error, or the balls in each cup against what each needed.</summary>
@@ -120,7 +135,7 @@ public static class LevelVerifier
             var key = (job.FilePath ?? job.Load().File, job.Level);
             if (!unique.TryGetValue(key, out var task))
                 unique[key] = task = VerifyJob(job, perVariant, gate);
-            rows.Add(task.ContinueWith(t => t.Result with { List = job.Name }, TaskScheduler.Default));
+            rows.Add(task.ContinueWith(t => t.Result with { List = job.Name, Note = job.LevelNote }, TaskScheduler.Default));
         }
         return [.. await Task.WhenAll(rows)];
     }
@@ -134,7 +149,7 @@ public static class LevelVerifier
         }
         catch (Exception ex) when (ex is LevelFormatException or IOException or UnauthorizedAccessException)
         {
-            return new VerifyRow(job.Name, job.Level, 0, 0, null, [ex.Message]);
+            return new VerifyRow(job.Name, job.Level, 0, 0, null, [ex.Message]) { Note = job.LevelNote };
         }
         var parts = perVariant
             ? VariantNames.Select(name => InChild(job, name, gate))

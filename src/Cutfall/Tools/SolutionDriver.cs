@@ -8,9 +8,9 @@ using Cutfall.Scenes.Levels;
 namespace Cutfall.Tools;
 
 /// <summary>
-/// Plays a level's stored solution through the pointer, as a player would: for each launch it presses the
-/// cutter, drags through the stored points to the release point over a few frames, releases, and waits until
-/// the cutter has flown off before the next launch.
+/// Plays a level's stored solution through the pointer, as a player would: for each launch it waits the given
+/// seconds, presses the cutter, drags through the stored points to the release point over a few frames, releases,
+/// and waits until the cutter has flown off before the next launch.
 /// </summary>
 public sealed class SolutionDriver : Component
 {
@@ -20,17 +20,21 @@ public sealed class SolutionDriver : Component
     /// <summary>True once every launch has been made.</summary>
     public bool Finished { get; private set; }
 
-    /// <summary>Plays <paramref name="steps"/> on the level under <paramref name="levelRoot"/>, each release moved by <paramref name="offset"/>.</summary>
-    public Routine Play(SceneObject levelRoot, IReadOnlyList<SolutionStep> steps, Vector2 offset)
+    /// <summary>
+    /// Plays <paramref name="steps"/> on the level under <paramref name="levelRoot"/>, each release moved by
+    /// <paramref name="offset"/>, each launch after <paramref name="wait"/> seconds of game time.
+    /// </summary>
+    public Routine Play(SceneObject levelRoot, IReadOnlyList<SolutionStep> steps, Vector2 offset, double wait = 0)
     {
         Finished = false;
-        return StartRoutine(Steps(levelRoot, steps, offset));
+        return StartRoutine(Steps(levelRoot, steps, offset, wait));
     }
 
-    private IEnumerator Steps(SceneObject levelRoot, IReadOnlyList<SolutionStep> steps, Vector2 offset)
+    private IEnumerator Steps(SceneObject levelRoot, IReadOnlyList<SolutionStep> steps, Vector2 offset, double wait)
     {
         foreach (var step in steps)
         {
+            if (wait > 0) yield return Wait.Seconds(wait);
             var cutter = levelRoot.FindChild(step.Cutter);
             if (cutter is null || !cutter.ActiveInHierarchy)
             {

@@ -88,7 +88,22 @@ public class LevelTemplateReaderTests
         { Valid.Replace("\"red\"", "1"), "terrains[0].balls[0]", "must be a string" },
         { Valid.Replace("[[-1,-1],[1,-1],[1,1],[-1,1]]", Circle(LevelTemplateReader.MaxOutlinePoints + 1)), "terrains[0].outline", "2001 points, more than the 2000" },
         { Valid.Replace("[[-1,-1],[1,-1],[1,1],[-1,1]]", Circle(100_000)), "terrains[0].outline", "100000 points" },
+        { Valid.Replace("\"position\": [0, -2]", "\"position\": [2.9, -2.95]"), "cutters[0]", "\"Destroyer1\" rests inside the wall \"Wall\"" },
+        { Valid.Replace("\"position\": [0, 1]", "\"position\": [4.5, 1]"), "terrains[0]", "holds balls but lies outside the window balls fill (x -3…3, y -4…4)" },
+        { Valid.Replace("\"name\": \"Fixture\"", "\"name\": \"Fixture\", \"level\": 40"), "level", "between 1 and 31" },
+        { Valid.Replace("\"name\": \"Fixture\"", "\"name\": \"Fixture\", \"level\": 2.5"), "level", "whole number" },
     };
+
+    [Fact]
+    public void Read_LevelField_IsTheLevelTheFileIsPlayedAs()
+    {
+        Assert.Null(LevelTemplateReader.Read("fixture.json", Valid).Level);
+        Assert.Equal(7, LevelTemplateReader.Read("fixture.json", Valid.Replace("\"name\": \"Fixture\"", "\"name\": \"Fixture\", \"level\": 7")).Level);
+    }
+
+    [Fact]
+    public void Read_CutterRestingAgainstAWall_IsAccepted() =>
+        Assert.Single(LevelTemplateReader.Read("fixture.json", Valid.Replace("\"position\": [0, -2]", "\"position\": [2.9, -2.6]")).Cutters);
 
     /// <summary>An outline of <paramref name="points"/> points round a circle of radius 2, as level-file JSON.</summary>
     private static string Circle(int points) => "[" + string.Join(",", Enumerable.Range(0, points).Select(i =>

@@ -12,9 +12,11 @@ public class LevelFramingTests
 
     private static readonly List<ControlArea> controls = LevelFraming.PlayScreenControls();
 
-    private static LevelTemplate Fixture(string terrain, Vector2 cutter, Vector2? cup = null, string? wall = null) =>
+    private static LevelTemplate Fixture(string terrain, Vector2 cutter, Vector2? cup = null, string? wall = null, string? props = null) =>
         LevelTemplateReader.Read("fixture.json", FixtureLevel.Json([terrain], [FixtureLevel.Cutter("Destroyer1", cutter)],
-            [FixtureLevel.Cup(cup ?? V(0, -5f), 1.6f)], wall is null ? null : [wall]));
+            [FixtureLevel.Cup(cup ?? V(0, -5f), 1.6f)], wall is null ? null : [wall], props));
+
+    private static LevelTemplate WithProp(string list, string prop) => Fixture(block, V(-2f, 0f), props: $"\"{list}\": [{prop}]");
 
     private static readonly string block = FixtureLevel.Rect("Terrain", -1f, -1f, 1f, 1f);
 
@@ -26,7 +28,17 @@ public class LevelFramingTests
         { "a cup past the bottom", Fixture(block, V(-2f, 0f), cup: V(0f, -6.2f)), "cup 1 runs past the edge" },
         { "a cutter half off screen", Fixture(block, V(3.15f, 0f)), "cutter Destroyer1 at (3.15, 0) is not wholly on screen" },
         { "a cutter under the settings switches", Fixture(block, V(-2f, 3.45f)), "cutter Destroyer1 at (-2, 3.45) is under the control /CanvasUI/GameUI/VibroButton" },
-        { "a cutter just below the controls", Fixture(block, V(-2f, 3.25f)), null },
+        { "a cutter whose grip stays below the controls band", Fixture(block, V(-2f, 3.0f)), null },
+        { "a cutter whose grip reaches the controls band", Fixture(block, V(0.5f, 3.15f)), "cutter Destroyer1 at (0.5, 3.15) is pressed within 0.5 of its centre, which reaches into the controls band" },
+        { "a piece in the controls band", Fixture(FixtureLevel.Rect("Terrain", -1f, -1f, 1f, 3.7f), V(-2f, 0f)), "terrain Terrain reaches into the controls band above y 3.5 at (1, 3.7)" },
+        { "a coin above the screen", WithProp("pickups", """{ "kind": "Coin", "position": [0, 6.5] }"""), "pickup 1 (Coin) runs past the edge of the screen" },
+        { "a coin in the controls band", WithProp("pickups", """{ "kind": "Coin", "position": [1.5, 3.6] }"""), "pickup 1 (Coin) reaches into the controls band" },
+        { "a saw past the right edge", WithProp("hazards", """{ "kind": "DestroyerRotate", "position": [3.7, 0] }"""), "hazard 1 (DestroyerRotate) runs past the edge of the screen" },
+        { "a framed saw", WithProp("hazards", """{ "kind": "DestroyerRotate", "position": [2.5, 0] }"""), null },
+        { "spikes turned past the bottom", WithProp("hazards", """{ "kind": "Danger", "position": [0, -6.7], "size": [1, 0.3], "rotation": 90 }"""), "hazard 1 (Danger) runs past the edge of the screen" },
+        { "a mover travelling below the screen", WithProp("movers", """{ "kind": "Moving", "position": [0, -3], "settings": { "target": [0, -7.5], "duration": 1, "carries": "shelf" } }"""), "mover 1 (Moving) runs past the edge of the screen" },
+        { "a mover swinging its shelf up into the controls band", WithProp("movers", """{ "kind": "Moving", "position": [0, 2.9], "size": [1.4, 0.2], "settings": { "rotation": 45, "duration": 1, "carries": "shelf" } }"""), "mover 1 (Moving) reaches into the controls band" },
+        { "a framed mover", WithProp("movers", """{ "kind": "Moving", "position": [1.5, -2], "settings": { "target": [2.4, -2], "rotation": 30, "duration": 1, "carries": "saw" } }"""), null },
         { "a cutter under the top bar", Fixture(block, V(0f, 4.2f)), "is under the control /CanvasUI/GameUI/TopBar" },
     };
 

@@ -57,6 +57,44 @@ public partial class LevelToolsFixtureTests
         Assert.Matches(@"two-cups\.json\s+22\s+60\s+\d+\+\d+", output);
     }
 
+    [Fact]
+    public void Verify_DesignThatWinsOnlyAtSomeLaunchWaits_FailsNamingTheWaits()
+    {
+        var (code, output, _) = Run("levels", "verify", "--file", Fixture("timing/timed-saw.json"));
+
+        Assert.Equal(1, code);
+        var row = output.Split('\n').Single(l => l.StartsWith("timed-saw.json", StringComparison.Ordinal));
+        Assert.Contains("wait(1s): not won", row);
+        Assert.DoesNotContain("exact:", row);
+        Assert.DoesNotContain("shift(", row);
+        Assert.DoesNotContain("(played as", row);
+    }
+
+    [Fact]
+    public void Verify_TwoCupTemplatePlayedAsAOneCupLevel_Fails() =>
+        Assert.Contains("level 5 finishes with one cup; the template has 2 cups",
+            Run("levels", "verify", "--file", Fixture("verify/two-cups.json"), "--level", "5").Output);
+
+    [Fact]
+    public void Verify_LevelTakenFromTheFileNameOrTheDefault_IsSaidInTheRow()
+    {
+        var folder = Directory.CreateTempSubdirectory("cutfall-named-");
+        try
+        {
+            File.Copy(Fixture("verify/two-cups.json"), Path.Combine(folder.FullName, "design-23.json"));
+            File.Copy(Fixture("solve/ledge.json"), Path.Combine(folder.FullName, "ledge.json"));
+
+            var output = Run("levels", "verify", "--file", folder.FullName).Output;
+
+            Assert.Matches(@"design-23\.json\s+23 .*\(played as level 23, the number in its name\)", output);
+            Assert.Matches(@"ledge\.json\s+2 .*\(played as level 2: neither --level, a ""level"" field nor its name gives one\)", output);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     [GeneratedRegex("\"solution\": (\\[.*\\])")]
     private static partial Regex SolutionLine();
 }

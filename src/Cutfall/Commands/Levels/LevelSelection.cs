@@ -14,7 +14,7 @@ public sealed class LevelSelection
     private readonly Option<int?> _level = OptionValues.WholeNumber("--level", "one level number (with --file: the level the files are played as)", 1, LevelLibrary.LevelsPerList);
     private readonly Option<string[]> _file = new("--file")
     {
-        Description = "level files or folders of them instead of the lists (each played as the level in its name, else 2)",
+        Description = "level files or folders of them instead of the lists (each played as --level, its \"level\" field, the number in its name, else 2)",
         HelpName = "PATH",
         Arity = ArgumentArity.OneOrMore,
         AllowMultipleArgumentsPerToken = true,
@@ -46,7 +46,7 @@ public sealed class LevelSelection
     {
         int? level = result.GetValue(_level);
         if (result.GetValue(_file) is { Length: > 0 } paths)
-            return [.. paths.SelectMany(TemplateFiles).Distinct().Select(path => new LevelJob("file", level ?? LevelJob.LevelFromFileName(path), path))];
+            return [.. paths.SelectMany(TemplateFiles).Distinct().Select(path => LevelJob.ForFile(path, level))];
         IReadOnlyList<string> lists = result.GetValue(_list) is { } list ? [list] : defaultLists;
         var levels = level is { } only ? [only] : Enumerable.Range(1, LevelLibrary.LevelsPerList).ToArray();
         return [.. from l in lists from n in levels select new LevelJob(l, n, null)];

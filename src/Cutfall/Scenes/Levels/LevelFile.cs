@@ -9,6 +9,7 @@ namespace Cutfall.Scenes.Levels;
 internal sealed record LevelFile
 {
     public string? Name { get; init; }
+    public int? Level { get; init; }
     public TerrainFile?[]? Terrains { get; init; }
     public WallFile?[]? Walls { get; init; }
     public CutterFile?[]? Cutters { get; init; }

@@ -14,7 +14,11 @@ public sealed record LevelTemplate(
     IReadOnlyList<LevelProp> Obstacles,
     IReadOnlyList<LevelProp> Movers,
     IReadOnlyList<LevelProp> Pickups,
-    IReadOnlyList<SolutionStep> Solution);
+    IReadOnlyList<SolutionStep> Solution)
+{
+    /// <summary>The level the file says it is played as ("level"), or null when it says none.</summary>
+    public int? Level { get; init; }
+}
 
 /// <summary>A cuttable piece: outline in its local frame, placed at <paramref name="Position"/>; balls of <paramref name="Balls"/> colours when it holds balls.</summary>
 public sealed record TerrainPiece(string Name, Vector2 Position, Vector2[] Outline, bool HoldsBalls, string[] Balls);

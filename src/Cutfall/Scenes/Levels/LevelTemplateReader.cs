@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cutfall.Cutting;
 using Cutfall.Platform.Storage;
 using Cutfall.Platform.Terrain;
 using Cutfall.Scenes.Templates;
@@ -34,8 +35,15 @@ public static class LevelTemplateReader
         var duplicate = cutters.GroupBy(e => e.Name).FirstOrDefault(g => g.Count() > 1);
         if (duplicate is not null) throw c.Fail("cutters", $"the name \"{duplicate.Key}\" is used twice");
         for (int i = 0; i < cutters.Count; i++)
+        {
             if (terrains.FirstOrDefault(t => CutterClearance.Overlaps(cutters[i].Position, t)) is { } piece)
                 throw c.Fail($"cutters[{i}]", $"\"{cutters[i].Name}\" lies inside or overlaps the terrain piece \"{piece.Name}\" at rest; it must rest at least {LevelBuilder.CutterRadius} from every piece");
+            if (walls.FirstOrDefault(w => CutterClearance.IsInside(cutters[i].Position, w)) is { } wall)
+                throw c.Fail($"cutters[{i}]", $"\"{cutters[i].Name}\" rests inside the wall \"{wall.Name}\"");
+        }
+        for (int i = 0; i < terrains.Count; i++)
+            if (terrains[i].HoldsBalls && !BallsFilling.WindowReaches(terrains[i].Position, terrains[i].Outline))
+                throw c.Fail($"terrains[{i}]", $"\"{terrains[i].Name}\" holds balls but lies outside the window balls fill (x {BallsFilling.WindowMin.X}…{BallsFilling.WindowMax.X}, y {BallsFilling.WindowMin.Y}…{BallsFilling.WindowMax.Y}), so it would hold none");
         var cups = c.Items(level.Cups, "cups", required: true).Select((e, i) => Cup(c, e, $"cups[{i}]")).ToList();
         if (cups.Count is 0 or > MaxCups) throw c.Fail("cups", $"must hold 1 or {MaxCups} cups, holds {cups.Count}");
         var solution = Steps(c, level.Solution, "solution", cutters);
@@ -43,7 +51,10 @@ public static class LevelTemplateReader
         return new LevelTemplate(file, c.Text(level.Name, "name", Path.GetFileNameWithoutExtension(file)),
             terrains, walls, cutters, cups,
             LevelPropCheck.Props(c, level.Hazards, "hazards"), LevelPropCheck.Props(c, level.Obstacles, "obstacles"),
-            LevelPropCheck.Props(c, level.Movers, "movers"), LevelPropCheck.Props(c, level.Pickups, "pickups"), solution);
+            LevelPropCheck.Props(c, level.Movers, "movers"), LevelPropCheck.Props(c, level.Pickups, "pickups"), solution)
+        {
+            Level = level.Level is { } n ? (int)c.Number(n, "level", min: 1, max: LevelLibrary.LevelsPerList) : null,
+        };
     }
 
     /// <summary>Reads a solution array alone (as a tool passes it) against a level's cutters.</summary>
