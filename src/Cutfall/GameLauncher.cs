@@ -57,6 +57,7 @@ public static class GameLauncher
     private static int RunLocked(GameOptions options, string dataFolder, TextWriter output, TextWriter error)
     {
 
+        LevelLibrary? designs = null;
         try
         {
             _ = LevelLibrary.Game;
@@ -65,6 +66,15 @@ public static class GameLauncher
         catch (LevelFormatException ex)
         {
             error.WriteLine($"cutfall: the level content is broken: {ex.Message}");
+            return 2;
+        }
+        try
+        {
+            if (options.Content is { } folder) designs = LevelLibrary.WithFolder(folder);
+        }
+        catch (Exception ex) when (ex is LevelFormatException or IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"cutfall: --content: {LogText.Escape(ex.Message)}");
             return 2;
         }
 
@@ -89,6 +99,8 @@ public static class GameLauncher
             DataFolder = dataFolder,
             Seed = options.Seed,
             Clock = !options.Headless ? new SystemClock() : options.Deterministic ? new ManualClock(DeterministicStart) : null,
+            Levels = designs,
+            Settings = designs?.FirstReplaced is { } first ? store => StartAt(store, first) : null,
             SolveMode = options.Deterministic ? PhysicsSolveMode.Deterministic : PhysicsSolveMode.Fast,
             LogSinks = [options.Verbose ? console : new MinimumLevelSink(new ConsoleLogSink(), LogLevel.Warning)],
             LogFile = true,
@@ -138,6 +150,12 @@ public static class GameLauncher
     private static void PrintStateHash(GameOptions options, Engine engine, TextWriter output)
     {
         if (options.Verbose) output.WriteLine("state hash: " + StateHash.Of(engine));
+    }
+
+    /// <summary>A data folder that has not played yet starts at the first level of the designs it is given.</summary>
+    private static void StartAt(SettingsStore store, int level)
+    {
+        if (!store.HasKey(Flow.Prefs.LEVEL.Name)) store.SetInt(Flow.Prefs.LEVEL.Name, level);
     }
 
     private static bool ScriptFailed(ScriptedInput? script, TextWriter error)

@@ -18,6 +18,9 @@ public sealed record GameOptions
     public AdFill Ads { get; init; } = AdFill.Always;
     public string Link { get; init; } = "";
 
+    /// <summary>A folder of level files played in place of the built-in ones it replaces (or whole lists, with a lists.json).</summary>
+    public string? Content { get; init; }
+
     /// <summary>The deterministic physics solver on one thread and, headless, a clock that starts at <see cref="GameLauncher.DeterministicStart"/>.</summary>
     public bool Deterministic { get; init; }
 }

@@ -17,12 +17,13 @@ public static class PlayCommand
     private static readonly Option<bool> Fullscreen = OptionValues.Switch("--fullscreen", "start fullscreen (F11 toggles)");
     private static readonly Option<bool> Autoplay = OptionValues.Switch("--autoplay", "the game plays itself with the levels' stored solutions (window or headless)");
     private static readonly Option<AdFill> Ads = OptionValues.Choice("--ads", AdFill.Always, "fill rate of the local ad network (default always)");
+    private static readonly Option<string?> Content = OptionValues.NonEmptyText("--content", "DIR", "play the level files of DIR (each replaces the level its \"level\" field or its name says; a lists.json there gives whole lists)");
     private static readonly Option<bool> Deterministic = OptionValues.Switch("--deterministic", "physics on the deterministic solver on one thread, for exact replays (see --verbose)");
     private static readonly Option<string?> Link = OptionValues.AbsoluteUrl("--link", "the app link the local analytics service reports");
 
     public static void AddTo(RootCommand root)
     {
-        foreach (var option in new Option[] { Headless, Frames, DataDir, Seed, Verbose, Input, Screenshot, NoAudio, Fullscreen, Autoplay, Ads, Link, Deterministic })
+        foreach (var option in new Option[] { Headless, Frames, DataDir, Seed, Verbose, Input, Screenshot, NoAudio, Fullscreen, Autoplay, Ads, Link, Deterministic, Content })
             root.Options.Add(option);
         root.SetAction(result => GameLauncher.Run(Read(result), result.InvocationConfiguration.Output, result.InvocationConfiguration.Error));
     }
@@ -42,5 +43,6 @@ public static class PlayCommand
         Ads = result.GetValue(Ads),
         Link = result.GetValue(Link) ?? "",
         Deterministic = result.GetValue(Deterministic),
+        Content = result.GetValue(Content),
     };
 }

@@ -49,6 +49,7 @@ public sealed partial class GameController
             return;
         }
         template.Instantiate(Engine, root);
+        Engine.Log.Debug("level template: " + template.Name);
 
         foreach (var piece in Engine.FindAllWithTag("terrain"))
             piece.GetComponent<TerrainMesh>()?.Rebuild();

@@ -1,12 +1,11 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 using Cutfall.Platform.Storage;
 using Cutfall.Scenes.Levels;
 
 namespace Cutfall.Tools;
 
 /// <summary>A template to check and the level number it is played as: one entry of a list, or a file given by path.</summary>
-public sealed partial record LevelJob(string List, int Level, string? FilePath)
+public sealed record LevelJob(string List, int Level, string? FilePath)
 {
     /// <summary>How a row names the template: its list, or the file's name.</summary>
     public string Name => FilePath is null ? List : Path.GetFileName(FilePath);
@@ -53,18 +52,8 @@ public sealed partial record LevelJob(string List, int Level, string? FilePath)
             // The row reports the broken file; the level it would have been played as does not matter.
         }
         if (stated is { } n) return new LevelJob("file", n, path);
-        return LevelFromFileName(path) is { } named
+        return LevelLibrary.LevelInFileName(path) is { } named
             ? new LevelJob("file", named, path) { LevelNote = $"played as level {named}, the number in its name" }
             : new LevelJob("file", 2, path) { LevelNote = "played as level 2: neither --level, a \"level\" field nor its name gives one" };
     }
-
-    /// <summary>The number in a file's name ("level07.json" → 7) when it is a level number.</summary>
-    public static int? LevelFromFileName(string path)
-    {
-        var match = Digits().Match(Path.GetFileNameWithoutExtension(path));
-        return match.Success && int.TryParse(match.Value, out int n) && n is >= 1 and <= LevelLibrary.LevelsPerList ? n : null;
-    }
-
-    [GeneratedRegex("[0-9]+")]
-    private static partial Regex Digits();
 }

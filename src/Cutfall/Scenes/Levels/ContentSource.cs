@@ -45,3 +45,11 @@ public sealed class FolderContent(string folder) : IContentSource
 
     public string Describe(string path) => Path.Combine(folder, path);
 }
+
+/// <summary>Another source seen under a prefix: "levels/x.json" read as "x.json" of a folder of level files.</summary>
+public sealed class PrefixedContent(string prefix, IContentSource inner) : IContentSource
+{
+    public string? Read(string path) => path.StartsWith(prefix, StringComparison.Ordinal) ? inner.Read(path[prefix.Length..]) : null;
+
+    public string Describe(string path) => path.StartsWith(prefix, StringComparison.Ordinal) ? inner.Describe(path[prefix.Length..]) : inner.Describe(path);
+}

@@ -22,6 +22,41 @@ public sealed class LevelLibrary
     public static LevelLibrary Single(LevelTemplate template) =>
         new(ListNames.ToDictionary(n => n, IReadOnlyList<LevelTemplate> (_) => Enumerable.Repeat(template, LevelsPerList).ToList()));
 
+    /// <summary>
+    /// The lists with a designer's folder of level files in them: with a "lists.json" in <paramref name="folder"/>
+    /// the lists it names (files beside it); otherwise the built-in lists, each file of the folder replacing, in every
+    /// list, the level its "level" field or the number in its name says. Throws <see cref="LevelFormatException"/>
+    /// naming the file for a broken one or one whose level is not known.
+    /// </summary>
+    public static LevelLibrary WithFolder(string folder)
+    {
+        var content = new FolderContent(folder);
+        if (File.Exists(Path.Combine(folder, "lists.json"))) return Load(new PrefixedContent("levels/", content));
+        var files = Directory.EnumerateFiles(folder, "*.json").Order(StringComparer.Ordinal).ToList();
+        if (files.Count == 0) throw new LevelFormatException(folder, "", "holds no .json level files");
+        var lists = Game.Lists.ToDictionary(l => l.Key, l => l.Value.ToList());
+        int first = LevelsPerList;
+        foreach (string file in files)
+        {
+            var template = LevelTemplateReader.Read(file, File.ReadAllText(file));
+            int level = template.Level ?? LevelInFileName(file)
+                ?? throw new LevelFormatException(file, "level", "is missing, and the file's name holds no level number: say which level it replaces");
+            foreach (var list in lists.Values) list[level - 1] = template;
+            first = Math.Min(first, level);
+        }
+        return new LevelLibrary(lists.ToDictionary(l => l.Key, IReadOnlyList<LevelTemplate> (l) => l.Value)) { FirstReplaced = first };
+    }
+
+    /// <summary>The lowest level that the folder read by <see cref="WithFolder"/> replaced; null for lists read whole.</summary>
+    public int? FirstReplaced { get; private init; }
+
+    /// <summary>The number in a file's name ("level07.json" → 7) when it is a level number, else null.</summary>
+    public static int? LevelInFileName(string path)
+    {
+        var digits = new string([.. Path.GetFileNameWithoutExtension(path).SkipWhile(c => !char.IsAsciiDigit(c)).TakeWhile(char.IsAsciiDigit)]);
+        return int.TryParse(digits, out int n) && n is >= 1 and <= LevelsPerList ? n : null;
+    }
+
     public static LevelLibrary Load(IContentSource content)
     {
         const string listsFile = "levels/lists.json";
