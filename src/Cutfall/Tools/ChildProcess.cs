@@ -29,22 +29,7 @@ public static class ChildProcess
     /// <summary>Runs a child within <see cref="TimeLimit"/>.</summary>
     public static async Task<(int ExitCode, string Output, string Error)> RunSelf(IEnumerable<string> args)
     {
-        var info = new ProcessStartInfo
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        string assembly = typeof(ChildProcess).Assembly.Location;
-        string? host = Environment.ProcessPath;
-        bool hostIsSelf = host is not null && Path.GetFileNameWithoutExtension(host).Equals("Cutfall", StringComparison.OrdinalIgnoreCase);
-        if (hostIsSelf) info.FileName = host!;
-        else
-        {
-            info.FileName = DotnetHost();
-            info.ArgumentList.Add(assembly);
-        }
-        foreach (var a in args) info.ArgumentList.Add(a);
+        var info = SelfStartInfo(args);
         using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start " + info.FileName);
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
@@ -61,6 +46,28 @@ public static class ChildProcess
             return (TimedOutExitCode, await output, $"timed out after {TimeLimit.TotalSeconds:0.##} s");
         }
         return (process.ExitCode, await output, await error);
+    }
+
+    /// <summary>How to start this game again with <paramref name="args"/>: its own launcher, or the dotnet host with its assembly; output redirected.</summary>
+    public static ProcessStartInfo SelfStartInfo(IEnumerable<string> args)
+    {
+        var info = new ProcessStartInfo
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        string assembly = typeof(ChildProcess).Assembly.Location;
+        string? host = Environment.ProcessPath;
+        bool hostIsSelf = host is not null && Path.GetFileNameWithoutExtension(host).Equals("Cutfall", StringComparison.OrdinalIgnoreCase);
+        if (hostIsSelf) info.FileName = host!;
+        else
+        {
+            info.FileName = DotnetHost();
+            info.ArgumentList.Add(assembly);
+        }
+        foreach (var a in args) info.ArgumentList.Add(a);
+        return info;
     }
 
     private static string DotnetHost()

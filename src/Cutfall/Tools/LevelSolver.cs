@@ -36,27 +36,15 @@ public sealed class LevelSolver(LevelSolver.Scorer score, Action<string>? progre
         public bool Trusted => Result.Won && FailedVariants.Count == 0;
     }
 
-    /// <summary>A scorer that replays in child processes of this game, side by side up to the worker count.</summary>
-    public static Scorer InChildren(LevelJob job)
+    /// <summary>A scorer that replays in the long-lived workers <paramref name="workers"/>, side by side.</summary>
+    public static Scorer InWorkers(LevelJob job, ReplayWorkers workers) => async (steps, variant) =>
     {
-        var gate = new SemaphoreSlim(ChildProcess.Parallelism);
-        return async (steps, variant) =>
-        {
-            await gate.WaitAsync();
-            try
-            {
-                var (code, output, error) = await ChildProcess.RunSelf(
-                    ["levels", "verify-one", .. job.Arguments(), "--variant", variant, "--steps", SolutionJson.Write(steps)]);
-                var line = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault(l => l.StartsWith('['));
-                if (code != 0 || line is null) return new ReplayResult(0, 0, null, $"the replay did not run (exit {code}): {error.Trim()}");
-                return System.Text.Json.JsonSerializer.Deserialize<List<VariantResult>>(line)![0].Result;
-            }
-            finally
-            {
-                gate.Release();
-            }
-        };
-    }
+        var (code, output, error) = await workers.Run(
+            ["levels", "verify-one", .. job.Arguments(), "--variant", variant, "--steps", SolutionJson.Write(steps)]);
+        var line = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault(l => l.StartsWith('['));
+        if (code != 0 || line is null) return new ReplayResult(0, 0, null, $"the replay did not run (exit {code}): {error.Trim()}");
+        return System.Text.Json.JsonSerializer.Deserialize<List<VariantResult>>(line)![0].Result;
+    };
 
     /// <summary>
     /// The best answer over every order of <paramref name="cutters"/>: trusted first, then the widest range, then the

@@ -128,7 +128,7 @@ public static class LevelVerifier
         int workers = ChildProcess.Parallelism;
         var distinct = jobs.Select(j => (j.FilePath ?? j.Load().File, j.Level)).Distinct().Count();
         bool perVariant = distinct < workers;
-        using var gate = new SemaphoreSlim(workers);
+        using var gate = new ReplayWorkers(workers);
         var rows = new List<Task<VerifyRow>>();
         foreach (var job in jobs)
         {
@@ -140,7 +140,7 @@ public static class LevelVerifier
         return [.. await Task.WhenAll(rows)];
     }
 
-    private static async Task<VerifyRow> VerifyJob(LevelJob job, bool perVariant, SemaphoreSlim gate)
+    private static async Task<VerifyRow> VerifyJob(LevelJob job, bool perVariant, ReplayWorkers gate)
     {
         LevelTemplate template;
         try
@@ -158,21 +158,13 @@ public static class LevelVerifier
         return Row(job, template.Cups, results);
     }
 
-    private static async Task<List<VariantResult>> InChild(LevelJob job, string? variant, SemaphoreSlim gate)
+    private static async Task<List<VariantResult>> InChild(LevelJob job, string? variant, ReplayWorkers workers)
     {
-        await gate.WaitAsync();
-        try
-        {
-            string[] args = variant is null ? ["levels", "verify-one", .. job.Arguments()] : ["levels", "verify-one", .. job.Arguments(), "--variant", variant];
-            var (code, output, error) = await ChildProcess.RunSelf(args);
-            var line = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault(l => l.StartsWith('['));
-            if (code != 0 || line is null)
-                return [new VariantResult(variant ?? Exact, new ReplayResult(0, 0, null, $"the check did not run (exit {code}): {error.Trim()}"))];
-            return JsonSerializer.Deserialize<List<VariantResult>>(line)!;
-        }
-        finally
-        {
-            gate.Release();
-        }
+        string[] args = variant is null ? ["levels", "verify-one", .. job.Arguments()] : ["levels", "verify-one", .. job.Arguments(), "--variant", variant];
+        var (code, output, error) = await workers.Run(args);
+        var line = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault(l => l.StartsWith('['));
+        if (code != 0 || line is null)
+            return [new VariantResult(variant ?? Exact, new ReplayResult(0, 0, null, $"the check did not run (exit {code}): {error.Trim()}"))];
+        return JsonSerializer.Deserialize<List<VariantResult>>(line)!;
     }
 }

@@ -14,6 +14,7 @@ public static class LevelsCommand
         var levels = new Command("levels", "level tools: verify, solve or replay the levels' stored solutions (see README)");
         levels.Subcommands.Add(LevelsVerifyCommand.Create());
         levels.Subcommands.Add(LevelsVerifyCommand.CreateChildStep());
+        levels.Subcommands.Add(LevelsWorkerCommand.Create());
         levels.Subcommands.Add(LevelsSolveCommand.Create());
         levels.Subcommands.Add(LevelsReplayCommand.Create());
         return levels;

@@ -20,11 +20,12 @@ public static class LevelsSolveCommand
             var output = result.InvocationConfiguration.Output;
             var progress = result.InvocationConfiguration.Error;
             int failed = 0;
+            using var workers = new ReplayWorkers(ChildProcess.Parallelism);
             foreach (var job in selection.Jobs(result, ["levelPrefabs"]))
             {
                 string name = $"{job.Name} level {job.Level}";
                 var clock = Stopwatch.StartNew();
-                var solver = new LevelSolver(LevelSolver.InChildren(job), line => progress.WriteLine($"{name}: {line}"));
+                var solver = new LevelSolver(LevelSolver.InWorkers(job, workers), line => progress.WriteLine($"{name}: {line}"));
                 var template = job.Load();
                 var answer = solver.Solve(template.Cutters, template.Solution).GetAwaiter().GetResult();
                 if (!answer.Trusted) failed++;
