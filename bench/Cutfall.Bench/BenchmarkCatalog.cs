@@ -19,6 +19,7 @@ public static class BenchmarkCatalog
         ["physics"] = PhysicsBenchmarks.Physics,
         ["physics.cpu"] = PhysicsBenchmarks.Cpu,
         ["physics.scaling"] = PhysicsBenchmarks.Scaling,
+        ["solve"] = (r, _) => SolveBenchmarks.Solve(r),
         ["tiles"] = (r, _) => TileGridBenchmarks.Tiles(r),
         ["triangulation"] = (r, _) => TriangulationBenchmarks.Triangulation(r),
     };

@@ -59,7 +59,8 @@ public static class ChildProcess
         };
         string assembly = typeof(ChildProcess).Assembly.Location;
         string? host = Environment.ProcessPath;
-        bool hostIsSelf = host is not null && Path.GetFileNameWithoutExtension(host).Equals("Cutfall", StringComparison.OrdinalIgnoreCase);
+        bool hostIsSelf = host is not null && Path.GetFileName(host) is var file
+            && (file.Equals("Cutfall", StringComparison.OrdinalIgnoreCase) || file.Equals("Cutfall.exe", StringComparison.OrdinalIgnoreCase));
         if (hostIsSelf) info.FileName = host!;
         else
         {
