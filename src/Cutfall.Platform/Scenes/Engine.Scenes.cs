@@ -14,7 +14,10 @@ public sealed partial class Engine
     /// <summary>Registers the scene-data code that builds scene <paramref name="index"/>.</summary>
     public void RegisterScene(int index, Action<Engine> build) => _sceneBuilders[index] = build;
 
-    /// <summary>Requests scene <paramref name="index"/>; it replaces the current scene at the end of this frame.</summary>
+    /// <summary>
+    /// Requests scene <paramref name="index"/>; it replaces the current scene at the end of this frame and starts in
+    /// running time: <see cref="Timing.GameTime.TimeScale"/> returns to 1, whatever the old scene left it at.
+    /// </summary>
     public void LoadScene(int index)
     {
         if (!_sceneBuilders.ContainsKey(index)) throw new ArgumentOutOfRangeException(nameof(index), $"no scene {index}");
@@ -35,6 +38,8 @@ public sealed partial class Engine
         foreach (var root in _roots.ToArray())
             if (!root.SurvivesLoads) DestroyNow(root);
         _destroyQueue.Clear();
+        // A pause belongs to the scene that made it; the new scene's components set their own.
+        Time.TimeScale = 1f;
         using (BeginBatch())
         {
             try { _sceneBuilders[index](this); }
@@ -42,6 +47,7 @@ public sealed partial class Engine
         }
         LoadedScene = index;
         LoadCount++;
+        Log.Debug($"scene {index} loaded");
         RunPendingStarts();
     }
 }

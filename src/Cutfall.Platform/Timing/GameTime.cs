@@ -23,7 +23,7 @@ public sealed class GameTime
     /// <summary>Number of the current frame: 1 during the first.</summary>
     public long FrameCount { get; private set; }
 
-    /// <summary>Factor from real to game time; default 1. Negative values are rejected.</summary>
+    /// <summary>Factor from real to game time; default 1, and 1 again at every scene load. Negative values are rejected.</summary>
     public float TimeScale
     {
         get => _timeScale;

@@ -24,6 +24,7 @@ public static class TileGridScene
     {
         var level = TileGridProgress.current(library);
         LevelController.levelData = level.Data;
+        engine.Log.Debug($"tile grid: {level.File} \"{level.Name}\"");
 
         var camera = engine.CreateObject("Main Camera").AddComponent<Camera>(c => c.Background = SkinColors[0]);
         SoundHolder.Build(engine);

@@ -99,6 +99,7 @@ public sealed class TileGridGame : Component
     private IEnumerator finish()
     {
         _done = true;
+        Engine.Log.Debug("tile grid: all tiles painted");
         ShowLeft();
         celebration?.SetActive(true);
         AudioManager.instance?.levelCompleteSound?.Play();

@@ -1,3 +1,5 @@
+using System.Collections;
+using Cutfall.Platform.Routines;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.Tests.TestSupport;
 
@@ -147,6 +149,42 @@ public class LifecycleTests
         Assert.Equal(["level1:update", "level1:disable", "level1:destroy", "level2:create", "level2:enable", "level2:start"], journal);
         Assert.True(keeper.IsAlive);
         Assert.Single(t.Engine.Roots, r => r.Name == "Level");
+    }
+
+    [Fact]
+    public void SceneLoad_AfterTheOldSceneStoppedGameTime_StartsTheNewSceneInRunningTime()
+    {
+        using var t = new TestEngine();
+        var journal = new List<string>();
+        t.Engine.RegisterScene(0, e => e.CreateObject("Menu").AddComponent<Probe>(p => p.Label = "menu"));
+        t.Engine.RegisterScene(1, e => e.CreateObject("Mode").AddComponent<Probe>(p =>
+            p.OnUpdated = probe =>
+            {
+                if (journal.Count == 0) probe.StartRoutine(Tick(journal));
+            }));
+        t.Engine.RegisterScene(2, e => e.CreateObject("Held").AddComponent<Probe>(p => p.OnCreated = _ => e.Time.TimeScale = 0f));
+        t.Engine.LoadSceneNow(0);
+        t.Engine.Time.TimeScale = 0f;
+
+        t.Engine.LoadScene(1);
+        t.Frames(1);
+        double loadedAt = t.Engine.Time.Time;
+        t.Frames(12);
+
+        Assert.Equal(1f, t.Engine.Time.TimeScale);
+        Assert.Equal(12 / 60.0, t.Engine.Time.Time - loadedAt, 6);
+        Assert.Equal(["started", "ticked"], journal);
+
+        t.Engine.LoadScene(2);
+        t.Frames(1);
+        Assert.Equal(0f, t.Engine.Time.TimeScale);
+
+        static IEnumerator Tick(List<string> journal)
+        {
+            journal.Add("started");
+            yield return Wait.Seconds(0.1);
+            journal.Add("ticked");
+        }
     }
 
     [Fact]
