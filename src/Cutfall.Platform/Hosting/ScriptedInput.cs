@@ -9,7 +9,8 @@ namespace Cutfall.Platform.Hosting;
 
 /// <summary>
 /// Input from a script of lines, each at a frame (1 = the first frame): "FRAME press|drag|release X Y" with X and
-/// Y in world units (z = 0, through the main camera of the frame), "FRAME key NAME" (a key by its name,
+/// Y in world units (z = 0, through the main camera of the frame), "FRAME wheel STEPS X Y" (the mouse wheel turned
+/// by STEPS, positive away from the user, with the pointer at world point X Y), "FRAME key NAME" (a key by its name,
 /// see <see cref="Keyboard.TryParseName"/>) and "FRAME click PATH" (a press and release at the centre of the
 /// widget at that scene path) and "FRAME wait PATH" (hold the script from that frame until the object at that
 /// path is shown, a button until it also takes presses; every later step moves on by the frames held). Blank lines and lines starting with '#' are
@@ -69,7 +70,7 @@ public sealed class ScriptedInput : IPointerSource
             if (line.Length == 0 || line.StartsWith('#')) continue;
             if (steps.Count == MaxSteps) throw new FormatException($"{where}: a script holds at most {MaxSteps} events");
             steps.Add(ParseLine(line, where) ?? throw new FormatException(
-                $"{where}: expected \"FRAME press|drag|release X Y\", \"FRAME key NAME\", \"FRAME click PATH\" or \"FRAME wait PATH\" (frame ≥ 1), got {LogText.Quote(line)}"));
+                $"{where}: expected \"FRAME press|drag|release X Y\", \"FRAME wheel STEPS X Y\", \"FRAME key NAME\", \"FRAME click PATH\" or \"FRAME wait PATH\" (frame ≥ 1), got {LogText.Quote(line)}"));
         }
         return steps;
     }
@@ -108,14 +109,27 @@ public sealed class ScriptedInput : IPointerSource
                 return new ScriptedStep.Click(frame, where, parts[2]);
             case "wait":
                 return new ScriptedStep.Wait(frame, where, parts[2]);
+            case "wheel":
+                return TryNumbers(parts[2], out var wheel, 3) && wheel[0] != 0f
+                    ? new ScriptedStep.Wheel(frame, where, wheel[0], new Vector2(wheel[1], wheel[2]))
+                    : null;
             default:
-                var xy = parts[2].Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-                return TryPhase(parts[1], out var phase) && xy.Length == 2
-                    && float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) && float.IsFinite(x)
-                    && float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y) && float.IsFinite(y)
-                    ? new ScriptedStep.Pointer(frame, where, phase, new Vector2(x, y))
+                return TryPhase(parts[1], out var phase) && TryNumbers(parts[2], out var xy, 2)
+                    ? new ScriptedStep.Pointer(frame, where, phase, new Vector2(xy[0], xy[1]))
                     : null;
         }
+    }
+
+    /// <summary>Reads exactly <paramref name="count"/> finite numbers separated by white space.</summary>
+    private static bool TryNumbers(string text, out float[] numbers, int count)
+    {
+        var words = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        numbers = new float[count];
+        if (words.Length != count) return false;
+        for (int i = 0; i < count; i++)
+            if (!float.TryParse(words[i], NumberStyles.Float, CultureInfo.InvariantCulture, out numbers[i]) || !float.IsFinite(numbers[i]))
+                return false;
+        return true;
     }
 
     private static bool TryPhase(string word, out PointerPhase phase)
@@ -142,7 +156,10 @@ public sealed class ScriptedInput : IPointerSource
                     _held++;
                     return;
                 case ScriptedStep.Pointer p:
-                    events.Add(new PointerEvent(p.Phase, _engine.MainCamera?.WorldToScreen(new Vector3(p.World, 0f)) ?? p.World));
+                    events.Add(new PointerEvent(p.Phase, ToScreen(p.World)));
+                    break;
+                case ScriptedStep.Wheel w:
+                    _engine.Pointer.ReportWheel(w.Steps, ToScreen(w.World));
                     break;
                 case ScriptedStep.Key k:
                     _engine.Keys.PressInCurrentFrame(k.Name);
@@ -153,6 +170,8 @@ public sealed class ScriptedInput : IPointerSource
             }
         }
     }
+
+    private Vector2 ToScreen(Vector2 world) => _engine.MainCamera?.WorldToScreen(new Vector3(world, 0f)) ?? world;
 
     /// <summary>Whether the object at <paramref name="path"/> is shown and, if it is a button, takes presses.</summary>
     private bool IsShown(string path) => _engine.FindByPath(path) is { } target
@@ -188,6 +207,8 @@ public sealed class ScriptedInput : IPointerSource
 public abstract record ScriptedStep(long Frame, string Where)
 {
     public sealed record Pointer(long Frame, string Where, PointerPhase Phase, Vector2 World) : ScriptedStep(Frame, Where);
+
+    public sealed record Wheel(long Frame, string Where, float Steps, Vector2 World) : ScriptedStep(Frame, Where);
 
     public sealed record Key(long Frame, string Where, Input.Key Name) : ScriptedStep(Frame, Where);
 

@@ -57,7 +57,8 @@ public sealed class PointerRouter : IFrameSystem
 
     /// <summary>
     /// Reports <paramref name="steps"/> of the wheel turned at <paramref name="screenPosition"/> (reference pixels);
-    /// hosts and tests call it between frames, and the next frame sees the sum in <see cref="WheelSteps"/>.
+    /// hosts and tests call it between frames, and the next frame sees the sum in <see cref="WheelSteps"/>; a source that
+    /// calls it while its events are collected reports to the frame being collected.
     /// </summary>
     public void ReportWheel(float steps, Vector2 screenPosition)
     {
@@ -68,13 +69,13 @@ public sealed class PointerRouter : IFrameSystem
 
     void IFrameSystem.Run(Engine engine)
     {
-        WheelSteps = _pendingWheel;
-        if (_pendingWheel != 0f) WheelPosition = _pendingWheelPosition;
-        _pendingWheel = 0f;
         _events.Clear();
         _events.AddRange(_injected);
         _injected.Clear();
         Source?.Collect(engine.Time.FrameCount, _events);
+        WheelSteps = _pendingWheel;
+        if (_pendingWheel != 0f) WheelPosition = _pendingWheelPosition;
+        _pendingWheel = 0f;
         bool dragged = false;
         foreach (var e in _events)
         {

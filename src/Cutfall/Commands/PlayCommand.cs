@@ -11,7 +11,7 @@ public static class PlayCommand
     private static readonly Option<string?> DataDir = OptionValues.NonEmptyText("--data-dir", "DIR", "settings, analytics events and logs go here (default: the user data folder)");
     private static readonly Option<int?> Seed = OptionValues.WholeNumber("--seed", "seed every random draw");
     private static readonly Option<bool> Verbose = OptionValues.Switch("--verbose", "keep the diagnostic log on and print it to standard output; at exit, print the state hash");
-    private static readonly Option<string?> Input = OptionValues.Text("--input", "FILE", "scripted input: lines \"FRAME press|drag|release X Y\" (world units), \"FRAME key NAME\", \"FRAME click PATH\", \"FRAME wait PATH\"");
+    private static readonly Option<string?> Input = OptionValues.Text("--input", "FILE", "scripted input: lines \"FRAME press|drag|release X Y\" (world units), \"FRAME wheel STEPS X Y\", \"FRAME key NAME\", \"FRAME click PATH\", \"FRAME wait PATH\"");
     private static readonly Option<string?> Screenshot = OptionValues.Text("--screenshot", "FILE", "with --frames, save the last frame as a PNG");
     private static readonly Option<bool> NoAudio = OptionValues.Switch("--no-audio", "do not open the sound device");
     private static readonly Option<bool> Fullscreen = OptionValues.Switch("--fullscreen", "start fullscreen (F11 toggles)");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cutfall.Platform.Drawing;
 using Cutfall.Platform.Hosting;
 using Cutfall.Platform.Input;
 using Cutfall.Platform.Scenes;
@@ -12,7 +13,7 @@ public class ScriptedInputTests
     [Fact]
     public void Parse_ReadsPointerKeyAndClickLines_SkippingBlanksAndComments()
     {
-        var steps = ScriptedInput.Parse("# menu\n5 press 0.5 -1\n\n6 KEY escape\r\n7 key R\n8 click CanvasUI/Main Menu/Play\n", "in.txt");
+        var steps = ScriptedInput.Parse("# menu\n5 press 0.5 -1\n\n6 KEY escape\r\n7 key R\n8 click CanvasUI/Main Menu/Play\n9 wheel -1.5 2 3\n", "in.txt");
 
         Assert.Equal(
         [
@@ -20,6 +21,7 @@ public class ScriptedInputTests
             new ScriptedStep.Key(6, "in.txt:4", Key.Escape),
             new ScriptedStep.Key(7, "in.txt:5", Key.R),
             new ScriptedStep.Click(8, "in.txt:6", "CanvasUI/Main Menu/Play"),
+            new ScriptedStep.Wheel(9, "in.txt:7", -1.5f, new Vector2(2f, 3f)),
         ], steps);
     }
 
@@ -31,6 +33,10 @@ public class ScriptedInputTests
     [InlineData("3 press 1", "in.txt:2: expected")]
     [InlineData("3 hover 1 2", "in.txt:2: expected")]
     [InlineData("3 drag 1 NaN", "in.txt:2: expected")]
+    [InlineData("3 drag 1 2 3", "in.txt:2: expected")]
+    [InlineData("3 wheel 1 2", "in.txt:2: expected")]
+    [InlineData("3 wheel 0 2 3", "in.txt:2: expected")]
+    [InlineData("3 wheel Infinity 2 3", "in.txt:2: expected")]
     [InlineData("3 key \u001b[2J\u001b[31mforged", "in.txt:2: unknown key \"\\u001B[2J\\u001B[31mforged\"")]
     [InlineData("\u0000\u0001\u00ff binary", "in.txt:2: expected")]
     public void Parse_BadLine_NamesTheFileAndLine(string line, string start)
@@ -109,6 +115,28 @@ public class ScriptedInputTests
         Assert.Null(script.Failure);
     }
 
+    [Fact]
+    public void Run_Wheel_TurnsInItsFrameWithThePointerAtTheWorldPoint()
+    {
+        using var t = new TestEngine();
+        Camera camera = null!;
+        var turns = new List<(long Frame, float Steps, Vector2 Where)>();
+        t.Load(e =>
+        {
+            camera = e.CreateObject("Main Camera").AddComponent<Camera>(c => c.HalfHeight = 10f);
+            e.CreateObject("Wheel").AddComponent<WheelRecorder>(r => r.Seen = turns);
+        });
+        t.Engine.Pointer.Source = new ScriptedInput(t.Engine, ScriptedInput.Parse("3 wheel 2 4 -5\n5 wheel -0.5 0 0", "in.txt"));
+
+        t.Frames(6);
+
+        Assert.Equal([3L, 5L], turns.Select(s => s.Frame));
+        Assert.Equal([2f, -0.5f], turns.Select(s => s.Steps));
+        var world = camera.ScreenToWorld(turns[0].Where, 0f);
+        Assert.Equal(4f, world.X, 3);
+        Assert.Equal(-5f, world.Y, 3);
+    }
+
     [Theory]
     [InlineData("CanvasUI/Nothing", "in.txt:2: no widget at \"CanvasUI/Nothing\"")]
     [InlineData("CanvasUI/Hidden", "in.txt:2: the widget at \"CanvasUI/Hidden\" is not shown at frame 3")]
@@ -176,6 +204,16 @@ public class ScriptedInputTests
         t.Frames(6);
 
         Assert.Equal("in.txt:1: the object at \"CanvasUI/Never\" was not shown by frame 6", script.Failure);
+    }
+
+    private sealed class WheelRecorder : Component
+    {
+        public List<(long, float, Vector2)> Seen = [];
+
+        protected override void OnUpdate()
+        {
+            if (Engine.Pointer.WheelSteps != 0f) Seen.Add((Engine.Time.FrameCount, Engine.Pointer.WheelSteps, Engine.Pointer.WheelPosition));
+        }
     }
 
     private sealed class KeyRecorder : Component

@@ -6,7 +6,7 @@ using Cutfall.Tools;
 namespace Cutfall.Tests.Journeys;
 
 /// <summary>
-/// Builds an input script a frame at a time, as a player's hand would move: clicks, keys, waits for a widget, and
+/// Builds an input script a frame at a time, as a player's hand would move: clicks, keys, the wheel, waits for a widget, and
 /// launches of a level's cutters (a stored solution, or every cutter into empty space).
 /// </summary>
 public sealed class JourneyScript
@@ -41,6 +41,9 @@ public sealed class JourneyScript
     public JourneyScript Drag(Vector2 world) => Line($"drag {Num(world.X)} {Num(world.Y)}", 1);
 
     public JourneyScript Release(Vector2 world) => Line($"release {Num(world.X)} {Num(world.Y)}", 1);
+
+    /// <summary>Turns the mouse wheel by <paramref name="steps"/> (positive: away from the user) with the pointer at <paramref name="world"/>.</summary>
+    public JourneyScript Wheel(float steps, Vector2 world) => Line($"wheel {Num(steps)} {Num(world.X)} {Num(world.Y)}", 1);
 
     /// <summary>Presses the cutter at <paramref name="from"/>, drags through <paramref name="drag"/> to <paramref name="release"/>, releases and lets it fly.</summary>
     public JourneyScript Launch(Vector2 from, IEnumerable<Vector2> drag, Vector2 release)

@@ -1,6 +1,9 @@
+using System.Globalization;
 using System.Numerics;
+using System.Text.RegularExpressions;
 using Cutfall.Platform.Services;
 using Cutfall.Puzzle;
+using Cutfall.Scenes;
 using Cutfall.TileGrid;
 
 namespace Cutfall.Tests.Journeys;
@@ -57,6 +60,36 @@ public class ModeJourneys
         Assert.True(menuAgain >= painted + TileGridGame.CelebrationSeconds * 60 && menuAgain < secondVisit,
             $"journey {run.Name}: the menu came back at frame {menuAgain}; every tile painted at frame {painted}, the tile grid opened again at {secondVisit}");
         Assert.Equal(1, run.Int(TileGridProgress.TILEGRID_LEVEL.Name));
+    }
+
+    [Fact]
+    public void ConstructionGrid_FromTheMenuOverALevel_DragMovesTheViewAndTheWheelZoomsAboutThePointer()
+    {
+        var script = IntoMode("ConstructionButton", "CanvasUI/ConstructionUI/MenuButton")
+            .Press(Vector2.Zero).Drag(new Vector2(90f, 0f)).Release(new Vector2(90f, 0f)).After(5)
+            .Wheel(2f, Vector2.Zero).After(5)
+            .Click("CanvasUI/ConstructionUI/MenuButton").Wait(Modes + "ConstructionButton").After(5);
+
+        using var run = Journey.Play("construction grid", script.ToString(), (int)script.Frame + Slack).Succeeded();
+
+        var views = run.Log.Where(l => l.Line.StartsWith("view: ", StringComparison.Ordinal)).Select(l => View(l.Line)).ToList();
+        Assert.True(views.Count == 3, $"journey {run.Name}: views logged: {string.Join(" | ", views)}");
+        Assert.Equal((0f, 0f, ConstructionScene.DefaultHalfHeight), views[0]);
+        Assert.Equal((-90f, 0f, ConstructionScene.DefaultHalfHeight), views[1]);
+        float zoomed = ConstructionScene.DefaultHalfHeight / (1.15f * 1.15f);
+        Assert.Equal(zoomed, views[2].HalfHeight, 0.01f);
+        Assert.Equal(-90f * zoomed / ConstructionScene.DefaultHalfHeight, views[2].X, 0.01f);
+        Assert.Equal(0f, views[2].Y, 0.01f);
+        Assert.Equal(["GameUI", "MainUI", "GameUI", "MainUI"], run.Screens);
+    }
+
+    /// <summary>The view of a "view: centre (X, Y), half height H" line.</summary>
+    private static (float X, float Y, float HalfHeight) View(string line)
+    {
+        var match = Regex.Match(line, @"^view: centre \((-?[\d.]+), (-?[\d.]+)\), half height ([\d.]+)$");
+        Assert.True(match.Success, $"not a view line: {line}");
+        float At(int group) => float.Parse(match.Groups[group].Value, CultureInfo.InvariantCulture);
+        return (At(1), At(2), At(3));
     }
 
     /// <summary>The log line of the tile-grid scene opening the level at <paramref name="index"/> of the list.</summary>
