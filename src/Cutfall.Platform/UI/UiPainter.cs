@@ -36,6 +36,13 @@ internal sealed class UiPainter(RendererPainter renderers, Painter painter, UiFo
         }
     }
 
+    /// <summary>Draws one line of text centred on <paramref name="at"/> (canvas units), <paramref name="size"/> pixels high.</summary>
+    public void DrawLine(string value, Vector2 at, float size, Rgba color)
+    {
+        float width = font.Measure(value, size).X;
+        font.Draw(value, PixelMapping.Canvas.ToPixels(at), new Vector2(width / 2f, size / 2f), 0f, size, color);
+    }
+
     private void Draw(Scenes.Component component, in Matrix4x4 matrix, PixelMapping mapping)
     {
         switch (component)

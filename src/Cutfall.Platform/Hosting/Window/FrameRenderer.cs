@@ -63,8 +63,8 @@ internal sealed class FrameRenderer : IDisposable
 
     public string FontSource => _font.Source;
 
-    /// <summary>Draws the engine's current state into the frame texture.</summary>
-    public void Render(Engine engine)
+    /// <summary>Draws the engine's current state into the frame texture; <paramref name="paused"/>: under the <see cref="PauseCover"/>.</summary>
+    public void Render(Engine engine, bool paused = false)
     {
         _queue.Collect(engine);
         Raylib.BeginTextureMode(_target);
@@ -85,6 +85,7 @@ internal sealed class FrameRenderer : IDisposable
             _ui.DrawWorldWidgets(_queue, mapping, _report);
         }
         _ui.Draw(_queue, _report);
+        if (paused) PauseCover.Draw(_renderers, _ui);
         _painter.EndPass();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();

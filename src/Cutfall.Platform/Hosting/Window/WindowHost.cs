@@ -13,7 +13,8 @@ namespace Cutfall.Platform.Hosting.Window;
 /// the keys are read after every poll of the window's events, about every millisecond (<see cref="FramePacer"/>),
 /// so that every press and release reaches the game. The mouse wheel reaches the game as
 /// <see cref="PointerRouter.WheelSteps"/>; keys through <see cref="Engine.Keys"/> (see <see cref="KeyMapping"/>); F11 toggles
-/// fullscreen, F12 saves a screenshot. Everything, drawing included, runs on the thread that calls
+/// fullscreen, F12 saves a screenshot. While the window has lost its focus the game is paused and shows it
+/// (<see cref="FocusPause"/>, <see cref="PauseCover"/>). Everything, drawing included, runs on the thread that calls
 /// <see cref="Run"/>; raylib allows one window per process.
 /// </summary>
 public sealed class WindowHost(Engine engine, WindowOptions? options = null)
@@ -64,7 +65,7 @@ public sealed class WindowHost(Engine engine, WindowOptions? options = null)
         var mouse = new MousePointerSource();
         Engine.Pointer.Source ??= mouse;
         var pacer = new FramePacer(Options.VSync ? 1.0 / WindowSession.FrameRate() : 0.0);
-        bool hadFocus = false;
+        var pause = new FocusPause(Engine.Log, Options.PauseOnFocusLoss);
         bool runs = true;
         bool screenshot = false;
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -81,15 +82,13 @@ public sealed class WindowHost(Engine engine, WindowOptions? options = null)
             while (!Raylib.WindowShouldClose() && !Engine.QuitRequested && FramesDrawn < (Options.Frames ?? int.MaxValue))
             {
                 box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                bool focused = Raylib.IsWindowFocused();
-                hadFocus |= focused;
-                runs = focused || !hadFocus || !Options.PauseOnFocusLoss;
+                runs = pause.Update(Raylib.IsWindowFocused());
                 if (runs)
                 {
                     Engine.RunFrame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
                     FramesRun++;
                 }
-                renderer.Render(Engine);
+                renderer.Render(Engine, pause.IsPaused);
                 Raylib.BeginDrawing();
                 renderer.Present(box);
                 Raylib.EndDrawing();

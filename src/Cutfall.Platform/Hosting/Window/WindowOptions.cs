@@ -32,8 +32,8 @@ public sealed record WindowOptions
     public string? ScreenshotFolder { get; init; }
 
     /// <summary>
-    /// Stop running frames (but keep drawing) while the window has lost the focus it had; default true. Sound
-    /// that is playing plays out.
+    /// Stop running frames (but keep drawing, under a "PAUSED" cover) while the window has lost the focus it had;
+    /// default true. Sound that is playing plays out.
     /// </summary>
     public bool PauseOnFocusLoss { get; init; } = true;
 }
