@@ -4,6 +4,7 @@ using System.Text.RegularExpressions;
 using Cutfall.Platform.Services;
 using Cutfall.Puzzle;
 using Cutfall.Scenes;
+using Cutfall.Scenes.Levels;
 using Cutfall.TileGrid;
 
 namespace Cutfall.Tests.Journeys;
@@ -63,14 +64,16 @@ public class ModeJourneys
     }
 
     [Fact]
-    public void ConstructionGrid_FromTheMenuOverALevel_DragMovesTheViewAndTheWheelZoomsAboutThePointer()
+    public void ConstructionGrid_FromTheMenuOverALevel_DragMovesTheViewAndTheWheelZoomsAboutThePointer_AndTheLevelPlaysOnAfterwards()
     {
         var script = IntoMode("ConstructionButton", "CanvasUI/ConstructionUI/MenuButton")
             .Press(Vector2.Zero).Drag(new Vector2(90f, 0f)).Release(new Vector2(90f, 0f)).After(5)
             .Wheel(2f, Vector2.Zero).After(5)
-            .Click("CanvasUI/ConstructionUI/MenuButton").Wait(Modes + "ConstructionButton").After(5);
+            .Click("CanvasUI/ConstructionUI/MenuButton").WaitAndClick("CanvasUI/MainUI/PlayButton").After(30)
+            .Solve(LevelLibrary.Game.Lists["levelPrefabs"][1]).Wait("CanvasUI/WinUI/TapButton").After(5);
 
-        using var run = Journey.Play("construction grid", script.ToString(), (int)script.Frame + Slack).Succeeded();
+        using var run = Journey.Play("construction grid", Journey.FolderWith(new Dictionary<string, object> { ["LEVEL"] = 2 }),
+            script.ToString(), (int)script.Frame + Slack).Succeeded();
 
         var views = run.Log.Where(l => l.Line.StartsWith("view: ", StringComparison.Ordinal)).Select(l => View(l.Line)).ToList();
         Assert.True(views.Count == 3, $"journey {run.Name}: views logged: {string.Join(" | ", views)}");
@@ -80,7 +83,8 @@ public class ModeJourneys
         Assert.Equal(zoomed, views[2].HalfHeight, 0.01f);
         Assert.Equal(-90f * zoomed / ConstructionScene.DefaultHalfHeight, views[2].X, 0.01f);
         Assert.Equal(0f, views[2].Y, 0.01f);
-        Assert.Equal(["GameUI", "MainUI", "GameUI", "MainUI"], run.Screens);
+        Assert.Equal(["GameUI", "MainUI", "GameUI", "MainUI", "GameUI", "WinUI"], run.Screens);
+        Assert.Single(run.Events, e => e.Name == "LevelComplete");
     }
 
     /// <summary>The view of a "view: centre (X, Y), half height H" line.</summary>
