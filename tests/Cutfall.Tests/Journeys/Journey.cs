@@ -14,8 +14,8 @@ namespace Cutfall.Tests.Journeys;
 public static class Journey
 {
     /// <summary>
-    /// Plays <paramref name="script"/> (lines "FRAME press|drag|release X Y", "FRAME key NAME", "FRAME click PATH")
-    /// for <paramref name="frames"/> frames on a fresh data folder; <paramref name="options"/> are added to the
+    /// Plays <paramref name="script"/> (lines "FRAME press|drag|release X Y", "FRAME wheel STEPS X Y", "FRAME key NAME",
+    /// "FRAME click PATH", "FRAME wait PATH") for <paramref name="frames"/> frames on a fresh data folder; <paramref name="options"/> are added to the
     /// command line ("--ads", "never").
     /// </summary>
     public static JourneyRun Play(string name, string script, int frames, params string[] options) =>
