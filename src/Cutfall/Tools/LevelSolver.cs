@@ -6,16 +6,40 @@ namespace Cutfall.Tools;
 
 /// <summary>
 /// Searches solutions a designer can trust. For every order of the level's cutters it aims each cutter over the
-/// full circle (every 10°, release points <see cref="AimRadius"/> from the cutter), keeping the best aims of the
-/// cutters before the last; for the last cutter it finds the ranges of aims that win, refines their edges to 1°
-/// and takes the middle of a range, widest first, until one wins on every variant that verify tries. Balls are
-/// counted per cup, each cup up to its own target.
+/// full circle (release points <see cref="AimRadius"/> from the cutter; a snapping cutter only at its snapped
+/// directions; aims whose line meets no piece of the level are not replayed, since the terrain only ever shrinks).
+/// A cutter before the last keeps the aims that bring the most balls towards the targets and, for set-up shots that
+/// free nothing yet, a fair share of the middles of the arcs over which it cuts. The last cutter is
+/// scanned every 10° after every kept prefix and every <see cref="FineStep"/>° after the most promising ones, so
+/// that no winning window <see cref="FineStep"/>° wide or wider is missed there; its winning ranges are refined to
+/// 1° and their middles tried, widest first, until one wins on every variant that verify tries. The search runs in
+/// passes, each only when the ones before found no trusted answer: the beam alone, then with set-up shots, then
+/// with <see cref="SettleWait"/> seconds before each launch (for designs that need the balls to settle or a mover
+/// to pass). Balls are counted per cup, each up to its target.
 /// </summary>
-public sealed class LevelSolver(LevelSolver.Scorer score, Action<string>? progress = null)
+public sealed class LevelSolver(LevelSolver.Scorer score, Action<string>? progress = null, IReadOnlyList<TerrainPiece>? terrains = null)
 {
     public const float AimRadius = 3f;
     public const int MaxCutters = 4;
     public const int CoarseStep = 10;
+
+    /// <summary>Spacing of the last cutter's fine scan; a winning window at least this wide always holds a scanned aim.</summary>
+    public const int FineStep = 2;
+
+    /// <summary>Prefixes whose last cutter gets the fine scan, besides the stored solution's.</summary>
+    public const int FineScans = 2;
+
+    /// <summary>Set-up aims of each cutter before the last, besides those of the beam: arc middles at most this many.</summary>
+    public const int SetupShare = 8;
+
+    /// <summary>The widest arc of cutting aims one set-up aim stands for.</summary>
+    public const int SetupArc = 45;
+
+    /// <summary>Seconds waited before each launch in the last pass of the search.</summary>
+    public const double SettleWait = 2.0;
+
+    /// <summary>The passes of the search, each run only when the ones before found no trusted answer: the beam alone, then with set-up shots, then waiting.</summary>
+    private static readonly (double Wait, bool Setups)[] Passes = [(0, false), (0, true), (SettleWait, true)];
 
     /// <summary>Aims of each cutter before the last kept for the next cutter's search, at least <see cref="BeamSpread"/>° apart.</summary>
     public const int Beam = 3;
@@ -31,9 +55,13 @@ public sealed class LevelSolver(LevelSolver.Scorer score, Action<string>? progre
     /// <param name="Result">Its exact replay.</param>
     /// <param name="RangeWidth">Degrees of the last cutter's winning range around its aim; 0 when it does not win.</param>
     /// <param name="FailedVariants">Verify variants it loses; empty for a trusted solution.</param>
-    public sealed record Answer(IReadOnlyList<SolutionStep> Steps, ReplayResult Result, int RangeWidth, IReadOnlyList<string> FailedVariants)
+    /// <param name="Margin">The fewest balls any variant puts in a cup beyond its target (negative: short).</param>
+    public sealed record Answer(IReadOnlyList<SolutionStep> Steps, ReplayResult Result, int RangeWidth, IReadOnlyList<string> FailedVariants, int Margin = 0)
     {
         public bool Trusted => Result.Won && FailedVariants.Count == 0;
+
+        /// <summary>The last cutter's winning range in degrees, when it wins.</summary>
+        public AimRange? Range { get; init; }
     }
 
     /// <summary>A scorer that replays in the long-lived workers <paramref name="workers"/>, side by side.</summary>
@@ -56,11 +84,16 @@ public sealed class LevelSolver(LevelSolver.Scorer score, Action<string>? progre
         if (cutters.Count is 0 or > MaxCutters)
             throw new ArgumentException($"the solver searches levels of 1 to {MaxCutters} cutters; this one has {cutters.Count}");
         Answer? best = null;
-        foreach (var order in Orders(cutters))
+        foreach (var (wait, setups) in Passes)
         {
-            var answer = await SolveOrder(order, SeedAims(order, seed));
-            progress?.Invoke($"order {Names(order)}: {Describe(answer)}");
-            if (best is null || Better(answer, best)) best = answer;
+            if (setups && cutters.Count == 1) continue;
+            foreach (var order in Orders(cutters))
+            {
+                var answer = await SolveOrder(order, SeedAims(order, seed), wait, setups);
+                progress?.Invoke($"order {Names(order)}{(setups ? ", with set-up shots" : "")}{(wait > 0 ? $", waiting {wait:0.#} s before each launch" : "")}: {Describe(answer)}");
+                if (best is null || Better(answer, best)) best = answer;
+            }
+            if (best!.Trusted) break;
         }
         return best!;
     }
@@ -70,10 +103,15 @@ public sealed class LevelSolver(LevelSolver.Scorer score, Action<string>? progre
     {
         var r = answer.Result;
         string balls = r.Cups.Count > 1 ? $"{r.CupsText} balls in the cups" : $"{r.BallsInCup} balls in the cup";
-        if (answer.Trusted) return $"wins on every variant, {balls}, winning range {answer.RangeWidth}°";
+        if (answer.Trusted)
+            return $"wins on every variant, {balls}, winning range {answer.RangeWidth}°{(answer.Range is { } range ? $" ({range.Low}°..{range.High}°)" : "")}, "
+                + $"at least {answer.Margin} ball(s) over the target on every variant{Waits(answer.Steps)}";
         if (r.Won) return $"wins, but loses {string.Join(", ", answer.FailedVariants)}; {balls}";
         return $"not won: {LevelVerifier.Reason(r)}";
     }
+
+    private static string Waits(IReadOnlyList<SolutionStep> steps) =>
+        steps.Any(s => s.Wait > 0) ? string.Create(CultureInfo.InvariantCulture, $", waiting {steps.Max(s => s.Wait):0.#} s before each launch") : "";
 
     private static bool Better(Answer a, Answer b) =>
         (a.Trusted, a.Result.Won, a.RangeWidth, a.Result.Progress).CompareTo((b.Trusted, b.Result.Won, b.RangeWidth, b.Result.Progress)) > 0;
@@ -89,46 +127,77 @@ public sealed class LevelSolver(LevelSolver.Scorer score, Action<string>? progre
         })];
     }
 
-    private async Task<Answer> SolveOrder(IReadOnlyList<CutterPlacement> order, int[]? seed)
+    private async Task<Answer> SolveOrder(IReadOnlyList<CutterPlacement> order, int[]? seed, double wait, bool withSetups)
     {
         List<List<SolutionStep>> prefixes = [[]];
         for (int k = 0; k < order.Count - 1; k++)
         {
             var kept = new List<(List<SolutionStep> Steps, int Score, int Width)>();
+            var setups = new List<List<SolutionStep>>();
             foreach (var prefix in prefixes)
             {
-                var scan = await Scan(prefix, order[k], CoarseAngles());
+                var scan = await Scan(prefix, order[k], CoarseAngles(order[k]), wait);
                 foreach (var range in Spread(Ranges(scan, r => r.Progress)))
-                    kept.Add(([.. prefix, Step(order[k], range.Middle)], range.Score, range.Width));
+                    kept.Add(([.. prefix, Step(order[k], range.Middle, wait)], range.Score, range.Width));
+                if (withSetups) setups.AddRange(SetupAims(order[k]).Select(a => (List<SolutionStep>)[.. prefix, Step(order[k], a, wait)]));
                 progress?.Invoke($"order {Names(order)}: {order[k].Name} after {prefix.Count} launch(es): best {scan.Max(s => s.Result.Progress)} balls towards the targets");
             }
-            prefixes = [.. kept.OrderByDescending(p => p.Score).ThenByDescending(p => p.Width).Take(Beam).Select(p => p.Steps)];
-            if (seed is not null) prefixes.Add([.. Enumerable.Range(0, k + 1).Select(i => Step(order[i], seed[i]))]);
+            var beam = kept.OrderByDescending(p => p.Score).ThenByDescending(p => p.Width).Take(Beam).Select(p => p.Steps).ToList();
+            prefixes = [.. beam, .. FairShare(setups, beam, SetupShare)];
+            if (seed is not null) prefixes.Add([.. Enumerable.Range(0, k + 1).Select(i => Step(order[i], seed[i], wait))]);
         }
 
         var last = order[^1];
-        var tries = new List<(List<SolutionStep> Prefix, List<(int Angle, ReplayResult Result)> Scan, AimRange Range)>();
-        (List<SolutionStep> Steps, ReplayResult Result)? bestAttempt = null;
+        var scans = new List<(List<SolutionStep> Prefix, List<(int Angle, ReplayResult Result)> Scan, bool Seeded)>();
         foreach (var prefix in prefixes)
         {
             bool seeded = seed is not null && prefix.Select(p => p.Release).SequenceEqual(Enumerable.Range(0, prefix.Count).Select(i => Step(order[i], seed[i]).Release));
-            var scan = await Scan(prefix, last, seeded ? CoarseAngles().Append(seed![^1]).Distinct() : CoarseAngles());
+            var angles = seeded ? CoarseAngles(last).Append(seed![^1]).Distinct() : CoarseAngles(last);
+            scans.Add((prefix, await Scan(prefix, last, angles, wait), seeded));
+        }
+        var answer = await TryRanges(order, scans, wait);
+        if (answer.Trusted) return answer;
+
+        var promising = scans.OrderByDescending(s => s.Seeded).ThenByDescending(s => s.Scan.Max(r => r.Result.Progress)).Take(FineScans + (seed is null ? 0 : 1)).ToList();
+        for (int i = 0; i < scans.Count; i++)
+        {
+            if (!promising.Contains(scans[i])) continue;
+            var done = scans[i].Scan.Select(r => r.Angle).ToHashSet();
+            var fine = await Scan(scans[i].Prefix, last, FineAngles(last).Where(a => !done.Contains(a)), wait);
+            scans[i] = (scans[i].Prefix, [.. scans[i].Scan, .. fine], scans[i].Seeded);
+        }
+        var finer = await TryRanges(order, scans, wait);
+        return Better(finer, answer) ? finer : answer;
+    }
+
+    /// <summary>
+    /// The best answer among the winning ranges of the last cutter's scans, widest first: each refined to 1°, its
+    /// middle replayed on every verify variant, until one is trusted; the best attempt when nothing wins.
+    /// </summary>
+    private async Task<Answer> TryRanges(IReadOnlyList<CutterPlacement> order, List<(List<SolutionStep> Prefix, List<(int Angle, ReplayResult Result)> Scan, bool Seeded)> scans, double wait)
+    {
+        var last = order[^1];
+        var tries = new List<(List<SolutionStep> Prefix, List<(int Angle, ReplayResult Result)> Scan, AimRange Range)>();
+        (List<SolutionStep> Steps, ReplayResult Result)? bestAttempt = null;
+        foreach (var (prefix, scan, _) in scans)
+        {
             var top = scan.MaxBy(s => s.Result.Progress);
-            if (bestAttempt is null || top.Result.Progress > bestAttempt.Value.Result.Progress) bestAttempt = ([.. prefix, Step(last, top.Angle)], top.Result);
+            if (bestAttempt is null || top.Result.Progress > bestAttempt.Value.Result.Progress) bestAttempt = ([.. prefix, Step(last, top.Angle, wait)], top.Result);
             var wins = Ranges(scan, r => r.Won ? 1 : 0).Where(r => r.Score == 1).ToList();
             progress?.Invoke($"order {Names(order)}: {last.Name} after {prefix.Count} launch(es): {wins.Count} winning range(s){(wins.Count > 0 ? ", widest " + wins[0].Width + "°" : "")}");
             tries.AddRange(wins.Select(w => (prefix, scan, w)));
         }
 
         Answer? best = null;
-        foreach (var (prefix, scan, coarse) in tries.OrderByDescending(t => t.Range.Width).Take(RangesTried))
+        foreach (var (prefix, scan, found) in tries.OrderByDescending(t => t.Range.Width).Take(RangesTried))
         {
-            var range = await Refine(prefix, last, scan, coarse);
-            var steps = prefix.Append(Step(last, range.Middle)).ToList();
+            var range = await Refine(prefix, last, scan, found, wait);
+            var steps = prefix.Append(Step(last, range.Middle, wait)).ToList();
             var exact = await score(steps, LevelVerifier.Exact);
             var others = await Task.WhenAll(LevelVerifier.VariantNames.Where(v => v != LevelVerifier.Exact).Select(async v => (v, await score(steps, v))));
             var answer = new Answer(steps, exact, exact.Won ? range.Width : 0,
-                [.. (exact.Won ? [] : new[] { LevelVerifier.Exact }).Concat(others.Where(o => !o.Item2.Won).Select(o => o.v))]);
+                [.. (exact.Won ? [] : new[] { LevelVerifier.Exact }).Concat(others.Where(o => !o.Item2.Won).Select(o => o.v))],
+                others.Select(o => o.Item2).Append(exact).Min(Margin)) { Range = range };
             progress?.Invoke($"order {Names(order)}: {last.Name} at {range.Middle}° (range {range.Low}°..{range.High}°): {Describe(answer)}");
             if (best is null || Better(answer, best)) best = answer;
             if (answer.Trusted) break;
@@ -136,33 +205,109 @@ public sealed class LevelSolver(LevelSolver.Scorer score, Action<string>? progre
         return best ?? new Answer(bestAttempt!.Value.Steps, bestAttempt.Value.Result, 0, [LevelVerifier.Exact]);
     }
 
-    /// <summary>Moves the edges of a coarse winning range to the last winning whole degree on each side.</summary>
-    private async Task<AimRange> Refine(List<SolutionStep> prefix, CutterPlacement cutter, List<(int Angle, ReplayResult Result)> scan, AimRange coarse)
+    /// <summary>The fewest balls over its target in any cup of <paramref name="result"/>.</summary>
+    private static int Margin(ReplayResult result) => result.Cups.Count == result.CupTargets.Count && result.Cups.Count > 0
+        ? result.Cups.Select((n, i) => n - result.CupTargets[i]).Min() : result.BallsInCup - result.BallsNeeded;
+
+    /// <summary>Up to <paramref name="share"/> of <paramref name="candidates"/> not already in <paramref name="taken"/>, spread evenly over them.</summary>
+    private static IEnumerable<List<SolutionStep>> FairShare(List<List<SolutionStep>> candidates, List<List<SolutionStep>> taken, int share)
     {
-        if (coarse.Width >= 360) return coarse;
-        var below = Enumerable.Range(1, CoarseStep - 1).Select(i => coarse.Low - i);
-        var above = Enumerable.Range(1, CoarseStep - 1).Select(i => coarse.High + i);
-        var fine = await Scan(prefix, cutter, below.Concat(above));
-        int low = coarse.Low, high = coarse.High;
-        foreach (var (angle, result) in fine.Where(f => f.Angle < coarse.Low).OrderByDescending(f => f.Angle))
+        var fresh = candidates.Where(c => !taken.Any(t => t.SequenceEqual(c))).ToList();
+        if (fresh.Count <= share) return fresh;
+        return Enumerable.Range(0, share).Select(i => fresh[i * fresh.Count / share]);
+    }
+
+    /// <summary>Middles of the arcs of aims over which <paramref name="cutter"/> cuts some piece, an arc cut at <see cref="SetupArc"/>°.</summary>
+    private IEnumerable<int> SetupAims(CutterPlacement cutter)
+    {
+        var cutting = FineAngles(cutter).Where(a => Cuts(cutter, a)).ToList();
+        if (cutting.Count == 0) yield break;
+        int step = cutter.IsNewDestroyer && cutter.FixedAngle > 0 ? cutter.FixedAngle : FineStep;
+        int start = 0;
+        for (int i = 1; i <= cutting.Count; i++)
+        {
+            bool ends = i == cutting.Count || cutting[i] - cutting[i - 1] > step || cutting[i] - cutting[start] >= SetupArc;
+            if (!ends) continue;
+            yield return cutting[(start + i - 1) / 2];
+            start = i;
+        }
+    }
+
+    /// <summary>The aims of the coarse scan: every <see cref="CoarseStep"/>°, or a snapping cutter's snapped directions.</summary>
+    private static IEnumerable<int> CoarseAngles(CutterPlacement cutter) =>
+        IsSnapping(cutter) ? SnappedAngles(cutter) : Enumerable.Range(0, 360 / CoarseStep).Select(i => i * CoarseStep);
+
+    /// <summary>The aims of the fine scan: every <see cref="FineStep"/>°, or a snapping cutter's snapped directions.</summary>
+    private static IEnumerable<int> FineAngles(CutterPlacement cutter) =>
+        IsSnapping(cutter) ? SnappedAngles(cutter) : Enumerable.Range(0, 360 / FineStep).Select(i => i * FineStep);
+
+    private static bool IsSnapping(CutterPlacement cutter) => cutter.IsNewDestroyer && cutter.FixedAngle > 0;
+
+    /// <summary>The directions a snapping cutter flies in: multiples of its angle from +y, as angles from +x.</summary>
+    private static IEnumerable<int> SnappedAngles(CutterPlacement cutter) =>
+        Enumerable.Range(0, (359 + cutter.FixedAngle) / cutter.FixedAngle).Select(k => Normal(90 - k * cutter.FixedAngle)).Distinct().Order();
+
+    /// <summary>Whether a launch at <paramref name="degrees"/> crosses a piece of the level (always, without pieces).</summary>
+    private bool Cuts(CutterPlacement cutter, int degrees)
+    {
+        if (terrains is null) return true;
+        float a = degrees * MathF.PI / 180f;
+        var far = cutter.Position + 40f * new Vector2(MathF.Cos(a), MathF.Sin(a));
+        return terrains.Any(piece => Crosses(cutter.Position, far, piece));
+    }
+
+    private static bool Crosses(Vector2 a, Vector2 b, TerrainPiece piece)
+    {
+        static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
+        var outline = piece.Outline;
+        for (int i = 0; i < outline.Length; i++)
+        {
+            var p = piece.Position + outline[i];
+            var q = piece.Position + outline[(i + 1) % outline.Length];
+            var r = b - a;
+            var e = q - p;
+            float d = Cross(r, e);
+            if (MathF.Abs(d) < 1e-9f) continue;
+            float t = Cross(p - a, e) / d, u = Cross(p - a, r) / d;
+            if (t is >= 0f and <= 1f && u is >= 0f and <= 1f) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Moves the edges of a winning range to the last winning whole degree before the next aim scanned outside it.</summary>
+    private async Task<AimRange> Refine(List<SolutionStep> prefix, CutterPlacement cutter, List<(int Angle, ReplayResult Result)> scan, AimRange found, double wait)
+    {
+        if (found.Width >= 360) return found;
+        var scanned = scan.Select(s => s.Angle).ToHashSet();
+        int gapBelow = Enumerable.Range(1, 359).First(i => scanned.Contains(Normal(found.Low - i)));
+        int gapAbove = Enumerable.Range(1, 359).First(i => scanned.Contains(Normal(found.High + i)));
+        var below = Enumerable.Range(1, gapBelow - 1).Select(i => found.Low - i);
+        var above = Enumerable.Range(1, gapAbove - 1).Select(i => found.High + i);
+        var fine = await Scan(prefix, cutter, below.Concat(above), wait);
+        int low = found.Low, high = found.High;
+        foreach (var (angle, result) in fine.Where(f => f.Angle < found.Low).OrderByDescending(f => f.Angle))
         {
             if (!result.Won) break;
             low = angle;
         }
-        foreach (var (angle, result) in fine.Where(f => f.Angle > coarse.High).OrderBy(f => f.Angle))
+        foreach (var (angle, result) in fine.Where(f => f.Angle > found.High).OrderBy(f => f.Angle))
         {
             if (!result.Won) break;
             high = angle;
         }
-        return new AimRange(low, high, coarse.Score);
+        return new AimRange(low, high, found.Score);
     }
 
-    private async Task<List<(int Angle, ReplayResult Result)>> Scan(List<SolutionStep> prefix, CutterPlacement cutter, IEnumerable<int> angles)
+    /// <summary>The exact replays of <paramref name="cutter"/> launched at each of <paramref name="angles"/> after the prefix; an aim that cuts no piece counts as lost unplayed.</summary>
+    private async Task<List<(int Angle, ReplayResult Result)>> Scan(List<SolutionStep> prefix, CutterPlacement cutter, IEnumerable<int> angles, double wait)
     {
-        var runs = angles.Select(async angle => (angle, await score([.. prefix, Step(cutter, angle)], LevelVerifier.Exact)));
+        var runs = angles.Select(async angle => (angle, Cuts(cutter, Normal(angle))
+            ? await score([.. prefix, Step(cutter, angle, wait)], LevelVerifier.Exact)
+            : CutsNothing));
         return [.. await Task.WhenAll(runs)];
     }
 
+    private static readonly ReplayResult CutsNothing = new(0, 0, null, "the launch meets no piece");
     /// <summary>The best ranges whose middles lie at least <see cref="BeamSpread"/>° from those taken before, up to <see cref="Beam"/>.</summary>
     private static List<AimRange> Spread(List<AimRange> ranges)
     {
@@ -175,13 +320,11 @@ public sealed class LevelSolver(LevelSolver.Scorer score, Action<string>? progre
         return taken;
     }
 
-    private static IEnumerable<int> CoarseAngles() => Enumerable.Range(0, 360 / CoarseStep).Select(i => i * CoarseStep);
-
-    /// <summary>A launch of <paramref name="cutter"/> released <see cref="AimRadius"/> from it at <paramref name="degrees"/>.</summary>
-    public static SolutionStep Step(CutterPlacement cutter, int degrees)
+    /// <summary>A launch of <paramref name="cutter"/> released <see cref="AimRadius"/> from it at <paramref name="degrees"/>, after <paramref name="wait"/> seconds.</summary>
+    public static SolutionStep Step(CutterPlacement cutter, int degrees, double wait = 0)
     {
         float a = Normal(degrees) * MathF.PI / 180f;
-        return new SolutionStep(cutter.Name, [], cutter.Position + new Vector2(MathF.Round(MathF.Cos(a) * AimRadius, 3), MathF.Round(MathF.Sin(a) * AimRadius, 3)));
+        return new SolutionStep(cutter.Name, [], cutter.Position + new Vector2(MathF.Round(MathF.Cos(a) * AimRadius, 3), MathF.Round(MathF.Sin(a) * AimRadius, 3))) { Wait = wait };
     }
 
     private static int Normal(int degrees) => ((degrees % 360) + 360) % 360;
@@ -239,7 +382,7 @@ public static class SolutionJson
 {
     public static string Write(IEnumerable<SolutionStep> steps) =>
         "[" + string.Join(", ", steps.Select(s => string.Create(CultureInfo.InvariantCulture,
-            $"{{ \"cutter\": \"{s.Cutter}\", {(s.Drag.Length > 0 ? $"\"drag\": [{string.Join(", ", s.Drag.Select(Point))}], " : "")}\"release\": {Point(s.Release)} }}"))) + "]";
+            $"{{ \"cutter\": \"{s.Cutter}\", {(s.Wait > 0 ? $"\"wait\": {s.Wait:0.###}, " : "")}{(s.Drag.Length > 0 ? $"\"drag\": [{string.Join(", ", s.Drag.Select(Point))}], " : "")}\"release\": {Point(s.Release)} }}"))) + "]";
 
     private static string Point(Vector2 p) => string.Create(CultureInfo.InvariantCulture, $"[{p.X:0.###}, {p.Y:0.###}]");
 }

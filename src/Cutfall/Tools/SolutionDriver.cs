@@ -8,8 +8,8 @@ using Cutfall.Scenes.Levels;
 namespace Cutfall.Tools;
 
 /// <summary>
-/// Plays a level's stored solution through the pointer, as a player would: for each launch it waits the given
-/// seconds, presses the cutter, drags through the stored points to the release point over a few frames, releases,
+/// Plays a level's stored solution through the pointer, as a player would: for each launch it waits the step's
+/// own seconds and the given ones, presses the cutter, drags through the stored points to the release point over a few frames, releases,
 /// and waits until the cutter has flown off before the next launch.
 /// </summary>
 public sealed class SolutionDriver : Component
@@ -34,7 +34,7 @@ public sealed class SolutionDriver : Component
     {
         foreach (var step in steps)
         {
-            if (wait > 0) yield return Wait.Seconds(wait);
+            if (wait + step.Wait > 0) yield return Wait.Seconds(wait + step.Wait);
             var cutter = levelRoot.FindChild(step.Cutter);
             if (cutter is null || !cutter.ActiveInHierarchy)
             {

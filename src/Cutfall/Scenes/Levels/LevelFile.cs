@@ -78,6 +78,7 @@ internal sealed record PropSettingsFile
 internal sealed record StepFile
 {
     public string? Cutter { get; init; }
+    public float? Wait { get; init; }
     public float[]?[]? Drag { get; init; }
     public float[]? Release { get; init; }
 }

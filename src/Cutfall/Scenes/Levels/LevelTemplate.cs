@@ -36,4 +36,8 @@ public sealed record CupPlacement(Vector2 Position, float Width);
 public sealed record LevelProp(string Kind, Vector2 Position, Vector2 Size, float Rotation, PropSettings Settings);
 
 /// <summary>One launch of the stored solution: press on the cutter, drag through <paramref name="Drag"/>, release at <paramref name="Release"/>.</summary>
-public sealed record SolutionStep(string Cutter, Vector2[] Drag, Vector2 Release);
+public sealed record SolutionStep(string Cutter, Vector2[] Drag, Vector2 Release)
+{
+    /// <summary>Seconds of game time to wait before this launch ("wait"); default 0.</summary>
+    public double Wait { get; init; }
+}

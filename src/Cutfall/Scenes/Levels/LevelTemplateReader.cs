@@ -19,6 +19,9 @@ public static class LevelTemplateReader
     /// <summary>Most points an outline may have: more would make every cut and fill of the piece crawl.</summary>
     public const int MaxOutlinePoints = 2000;
 
+    /// <summary>Longest wait before a launch of a stored solution, in seconds.</summary>
+    public const float MaxWait = 30f;
+
     /// <summary>Smallest area an outline must enclose.</summary>
     public const float MinOutlineArea = 5e-5f;
 
@@ -103,6 +106,9 @@ public static class LevelTemplateReader
             string path = $"{field}[{i}]";
             string cutter = c.Text(e.Cutter, path + ".cutter");
             if (cutters.All(k => k.Name != cutter)) throw c.Fail(path + ".cutter", $"names no cutter of this level: \"{cutter}\"");
-            return new SolutionStep(cutter, c.Points(e.Drag, path + ".drag"), c.Point(e.Release, path + ".release"));
+            return new SolutionStep(cutter, c.Points(e.Drag, path + ".drag"), c.Point(e.Release, path + ".release"))
+            {
+                Wait = c.Number(e.Wait, path + ".wait", 0f, 0f, MaxWait),
+            };
         }).ToList();
 }
