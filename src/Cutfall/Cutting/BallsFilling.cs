@@ -102,6 +102,7 @@ public sealed class BallsFilling : Component
         return false;
     }
 
+    [ProcessWide("the texts of ball numbers, the same in every game")]
     private static readonly List<string> BallNames = [];
 
     /// <summary>The ball's number as its name; the same numbers come back at every level start, so their texts are kept.</summary>

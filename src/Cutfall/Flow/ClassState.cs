@@ -3,7 +3,10 @@ using Cutfall.Services;
 
 namespace Cutfall.Flow;
 
-/// <summary>The one place that returns every class-level field of the game to its initial value (a fresh process).</summary>
+/// <summary>
+/// The one place that returns the game's class-level fields to their initial values (a fresh process); only caches
+/// marked <see cref="ProcessWideAttribute"/> outlive it. A test changes every other mutable static and checks it.
+/// </summary>
 public static class ClassState
 {
     public static void Reset()
@@ -27,5 +30,6 @@ public static class ClassState
         TileGrid.TileConstructor.tiles.Clear();
         TileGrid.TileConstructor.tileSize = 30;
         TimerManager.ResetClassState();
+        GameConfig.ResetClassState();
     }
 }

@@ -23,7 +23,7 @@ public sealed class GoalBars : Component
     /// <summary>Local places of the bars when the level has as many cups as there are bars.</summary>
     public List<Vector3> places = [];
 
-    private static readonly List<FinishTrigger> NoCups = [];
+    private static readonly FinishTrigger[] NoCups = [];
 
     private readonly LevelWatch _level = new();
     private readonly List<(int Landed, int Target)> _shown = [];
@@ -33,7 +33,7 @@ public sealed class GoalBars : Component
     /// <summary>Brings the bars in line with the cups of the level copy.</summary>
     public void refresh()
     {
-        var cups = _level.Refresh(Engine) ? _level.Cups : NoCups;
+        IReadOnlyList<FinishTrigger> cups = _level.Refresh(Engine) ? _level.Cups : NoCups;
         while (_shown.Count < bars.Count) _shown.Add((-1, -1));
         for (int i = 0; i < bars.Count; i++)
         {

@@ -7,6 +7,7 @@ public sealed class TileGridLibrary
 {
     private const string ListFile = "tilegrid/lists.json";
 
+    [ProcessWide("the built-in content, read once")]
     private static TileGridLibrary? _game;
 
     private TileGridLibrary(IReadOnlyList<TileGridLevel> levels) => Levels = levels;

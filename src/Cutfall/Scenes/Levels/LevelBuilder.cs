@@ -28,18 +28,14 @@ public static partial class LevelBuilder
     /// <summary>Radius of a cutter's trigger, which reports the pieces it leaves.</summary>
     public const float CutterRadius = 0.25f;
 
-    private static readonly Dictionary<LevelTemplate, ObjectTemplate> Cache = new(ReferenceEqualityComparer.Instance);
+    /// <summary>The object template of each level template, kept as long as the level template itself.</summary>
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<LevelTemplate, ObjectTemplate> Cache = [];
 
     public static List<ObjectTemplate> Templates(IEnumerable<LevelTemplate> levels) => levels.Select(Template).ToList();
 
     public static ObjectTemplate Template(LevelTemplate level)
     {
-        lock (Cache)
-        {
-            if (!Cache.TryGetValue(level, out var template))
-                Cache[level] = template = new ObjectTemplate(level.Name, root => Build(root, level));
-            return template;
-        }
+        return Cache.GetValue(level, l => new ObjectTemplate(l.Name, root => Build(root, l)));
     }
 
     private static void Build(SceneObject root, LevelTemplate level)

@@ -9,6 +9,7 @@ public sealed class LevelLibrary
     public const int LevelsPerList = 31;
     public static readonly string[] ListNames = ["levelPrefabs", "levelPrefabsEasy", "levelPrefabsEasy2", "levelPrefabsEasy3"];
 
+    [ProcessWide("the built-in content, read once")]
     private static LevelLibrary? _game;
 
     private LevelLibrary(IReadOnlyDictionary<string, IReadOnlyList<LevelTemplate>> lists) => Lists = lists;

@@ -17,6 +17,7 @@ public static class GameTemplates
     public const float BallRadius = 0.085f;
     public const int BallOrder = 20;
 
+    [ProcessWide("a ball template per colour, the same in every game")]
     private static readonly Dictionary<string, ObjectTemplate> Balls = [];
 
     /// <summary>A ball of the named colour: frozen (kinematic) until released, rolls and piles once dynamic.</summary>
