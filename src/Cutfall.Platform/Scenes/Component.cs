@@ -11,7 +11,8 @@ namespace Cutfall.Platform.Scenes;
 /// <item><see cref="OnEnable"/> each time the component becomes active (object shown, directly or through a
 /// parent, and <see cref="Enabled"/> true).</item>
 /// <item><see cref="OnStart"/> once, before the component's first <see cref="OnUpdate"/>.</item>
-/// <item><see cref="OnUpdate"/> once per frame while active.</item>
+/// <item><see cref="OnUpdate"/> once per frame while active, components in the order they were added, however often
+/// they were switched off and on.</item>
 /// <item><see cref="OnDisable"/> each time it stops being active; its routines are stopped then.</item>
 /// <item><see cref="OnDestroy"/> once, at the end of the frame in which its object was destroyed.</item>
 /// </list>
@@ -36,6 +37,9 @@ public abstract class Component
 
     /// <summary>Index in the engine's list of per-frame components while active; -1 when not in it.</summary>
     internal int UpdateSlot { get; set; } = -1;
+
+    /// <summary>When the component was added, among all of the engine's: per-frame steps run in this order.</summary>
+    internal long AddOrder { get; set; }
 
     /// <summary>False once the component or its object has been destroyed.</summary>
     public bool IsAlive { get; internal set; } = true;

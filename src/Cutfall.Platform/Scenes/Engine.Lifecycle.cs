@@ -2,11 +2,14 @@ namespace Cutfall.Platform.Scenes;
 
 public sealed partial class Engine
 {
-    private readonly List<Component> _updating = [];
+    /// <summary>The per-frame components in the order they were added; switched-off ones leave holes until the next frame's pass.</summary>
+    private readonly List<Component?> _updating = [];
+    private int _updatingHoles;
+    private long _nextAddOrder;
     private readonly Queue<Component> _pendingStart = new();
     private List<Component> _batch = [];
     private List<Component>? _spareBatch;
-    private Component[] _updateSnapshot = [];
+    private Component?[] _updateSnapshot = [];
     private int _batchDepth;
 
     internal enum Hook { Create, Enable, Start, Update, Disable, Destroy }
@@ -57,6 +60,7 @@ public sealed partial class Engine
 
     internal void ComponentAdded(Component c)
     {
+        c.AddOrder = _nextAddOrder++;
         if (_batchDepth > 0)
         {
             _batch.Add(c);
@@ -103,11 +107,7 @@ public sealed partial class Engine
     private void SetActive(Component c)
     {
         c.IsActive = true;
-        if (c.HasUpdate)
-        {
-            c.UpdateSlot = _updating.Count;
-            _updating.Add(c);
-        }
+        if (c.HasUpdate) AddUpdating(c);
         Invoke(c, Hook.Enable);
         if (!c.Started) _pendingStart.Enqueue(c);
     }
@@ -118,15 +118,48 @@ public sealed partial class Engine
         c.IsActive = false;
         if (c.UpdateSlot >= 0)
         {
-            int slot = c.UpdateSlot;
-            var last = _updating[^1];
-            _updating[slot] = last;
-            _updating.RemoveAt(_updating.Count - 1);
-            last.UpdateSlot = slot;
+            _updating[c.UpdateSlot] = null;
+            _updatingHoles++;
             c.UpdateSlot = -1;
         }
         Routines.StopAllOf(c);
         Invoke(c, Hook.Disable);
+    }
+
+    /// <summary>Puts <paramref name="c"/> among the per-frame components at its place by the order components were added.</summary>
+    private void AddUpdating(Component c)
+    {
+        CloseUpdatingHoles();
+        int count = _updating.Count;
+        if (count == 0 || _updating[count - 1]!.AddOrder < c.AddOrder)
+        {
+            c.UpdateSlot = count;
+            _updating.Add(c);
+            return;
+        }
+        int low = 0, high = count;
+        while (low < high)
+        {
+            int mid = (low + high) / 2;
+            if (_updating[mid]!.AddOrder < c.AddOrder) low = mid + 1;
+            else high = mid;
+        }
+        _updating.Insert(low, c);
+        for (int i = low; i < _updating.Count; i++) _updating[i]!.UpdateSlot = i;
+    }
+
+    private void CloseUpdatingHoles()
+    {
+        if (_updatingHoles == 0) return;
+        int kept = 0;
+        for (int i = 0; i < _updating.Count; i++)
+        {
+            if (_updating[i] is not { } c) continue;
+            c.UpdateSlot = kept;
+            _updating[kept++] = c;
+        }
+        _updating.RemoveRange(kept, _updating.Count - kept);
+        _updatingHoles = 0;
     }
 
     /// <summary>Runs the start hook of every active component that has not started yet.</summary>
@@ -144,13 +177,13 @@ public sealed partial class Engine
     private void RunUpdates()
     {
         RunPendingStarts();
+        CloseUpdatingHoles();
         int count = _updating.Count;
-        if (_updateSnapshot.Length < count) _updateSnapshot = new Component[Math.Max(count, _updateSnapshot.Length * 2)];
+        if (_updateSnapshot.Length < count) _updateSnapshot = new Component?[Math.Max(count, _updateSnapshot.Length * 2)];
         _updating.CopyTo(_updateSnapshot);
         for (int i = 0; i < count; i++)
         {
-            var c = _updateSnapshot[i];
-            if (c.IsActive && c.Started) Invoke(c, Hook.Update);
+            if (_updateSnapshot[i] is { IsActive: true, Started: true } c) Invoke(c, Hook.Update);
         }
         Array.Clear(_updateSnapshot, 0, count);
     }

@@ -9,10 +9,12 @@ using Cutfall.Platform.Tweens;
 namespace Cutfall.Platform.Scenes;
 
 /// <summary>
-/// Owns the frame loop, the scene objects, the registered scenes and the services. One frame, in order:
-/// pointer events; physics steps due (then their events); per-frame steps (starts first); routines; tweens;
-/// end of frame (destructions, then a requested scene load). Hosts draw after <see cref="RunFrame"/>.
-/// Everything runs on the thread that calls <see cref="RunFrame"/>.
+/// Owns the frame loop, the scene objects, the registered scenes and the services. One frame, in order: time
+/// advances (game time by at most <see cref="MaxFrameSeconds"/>); input (pointer events, then the wheel and keys); physics
+/// steps due (then their contact and trigger events); per-frame steps (starts first, then each component in the
+/// order it was added); late update (the ad network's and the analytics service's systems);
+/// routines; tweens; end of frame (destructions, then a requested scene load). Hosts draw after
+/// <see cref="RunFrame"/>. Everything runs on the thread that calls <see cref="RunFrame"/>.
 /// </summary>
 public sealed partial class Engine
 {
@@ -58,10 +60,17 @@ public sealed partial class Engine
         return null;
     }
 
-    /// <summary>Runs one frame of <paramref name="deltaTime"/> unscaled seconds.</summary>
+    /// <summary>
+    /// The most game time one frame adds: as much as physics catches up in one frame, so that game time and what
+    /// runs on it (routines, tweens, timers) never runs ahead of the bodies in a slow frame (the game slows down
+    /// instead). Real time takes the whole frame.
+    /// </summary>
+    public const float MaxFrameSeconds = Cutfall.Platform.Physics.PhysicsWorld.MaxStepsPerFrame * Cutfall.Platform.Physics.PhysicsWorld.StepSeconds;
+
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> real seconds (negative taken as 0); game time takes at most <see cref="MaxFrameSeconds"/> of it.</summary>
     public void RunFrame(float deltaTime)
     {
-        Time.Advance(deltaTime);
+        Time.Advance(MathF.Max(deltaTime, 0f), MaxFrameSeconds);
         RunSystems(FrameStage.Input);
         RunSystems(FrameStage.Physics);
         RunUpdates();

@@ -30,11 +30,12 @@ public sealed class GameTime
         set => _timeScale = value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value));
     }
 
-    internal void Advance(float unscaledDelta)
+    /// <summary>A frame of <paramref name="unscaledDelta"/> real seconds, of which game time takes at most <paramref name="maxGameDelta"/>.</summary>
+    internal void Advance(float unscaledDelta, float maxGameDelta = float.MaxValue)
     {
         FrameCount++;
         UnscaledDeltaTime = unscaledDelta;
-        DeltaTime = unscaledDelta * _timeScale;
+        DeltaTime = MathF.Min(unscaledDelta, maxGameDelta) * _timeScale;
         UnscaledTime += unscaledDelta;
         Time += DeltaTime;
     }

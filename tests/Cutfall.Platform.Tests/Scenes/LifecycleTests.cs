@@ -214,6 +214,46 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void PerFrameComponents_SwitchedOffAndOn_UpdateInTheOrderTheyWereAdded()
+    {
+        using var t = new TestEngine();
+        var journal = new List<string>();
+        var probes = new List<Probe>();
+        t.Load(e =>
+        {
+            foreach (string label in new[] { "A", "B", "C", "D" })
+                probes.Add(e.CreateObject(label).AddComponent<Probe>(p => { p.Journal = journal; p.Label = label; }));
+        });
+        t.Frames(1);
+
+        probes[0].Object.SetActive(false);
+        probes[2].Enabled = false;
+        probes[0].Object.SetActive(true);
+        t.Frames(1);
+        probes[2].Enabled = true;
+        journal.Clear();
+        t.Frames(1);
+
+        Assert.Equal(["A", "B", "C", "D"], journal.Where(j => j.EndsWith(":update")).Select(u => u.Split(':')[0]));
+    }
+
+    [Theory]
+    [InlineData(1f / 60f, 1f / 60f)]
+    [InlineData(0.5f, Engine.MaxFrameSeconds)]
+    [InlineData(-1f, 0f)]
+    public void RunFrame_SlowFrame_AdvancesGameTimeNoFurtherThanPhysicsCatchesUp_RealTimeWhole(float frame, float advanced)
+    {
+        using var t = new TestEngine();
+        t.Load(_ => { });
+
+        t.Engine.RunFrame(frame);
+
+        Assert.Equal(advanced, t.Engine.Time.DeltaTime, 6);
+        Assert.Equal(advanced, (float)t.Engine.Time.Time, 6);
+        Assert.Equal(MathF.Max(frame, 0f), t.Engine.Time.UnscaledDeltaTime, 6);
+    }
+
+    [Fact]
     public void TemplateCopiedFromACreationHook_IsCreatedBeforeEnabled_AndTheOuterBatchCompletes()
     {
         using var t = new TestEngine();

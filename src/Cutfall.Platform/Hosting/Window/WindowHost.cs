@@ -19,9 +19,6 @@ namespace Cutfall.Platform.Hosting.Window;
 /// </summary>
 public sealed class WindowHost(Engine engine, WindowOptions? options = null)
 {
-    /// <summary>Longest frame time handed to the engine, so that a stall does not become one huge step.</summary>
-    public const float MaxFrameTime = 0.1f;
-
     private TimeSpan _startedAt;
     private TimeSpan _openedAt;
 
@@ -85,7 +82,7 @@ public sealed class WindowHost(Engine engine, WindowOptions? options = null)
                 runs = pause.Update(Raylib.IsWindowFocused());
                 if (runs)
                 {
-                    Engine.RunFrame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
+                    Engine.RunFrame(Raylib.GetFrameTime());
                     FramesRun++;
                 }
                 renderer.Render(Engine, pause.IsPaused);
