@@ -93,6 +93,7 @@ public static class GameIcons
                 .Stroke(0.16f, IconTone.Base, P(-0.36f, 0f), P(0.08f, 0f))
                 .Fill(IconTone.Base, P(0.02f, 0.3f), P(0.42f, 0f), P(0.02f, -0.3f)),
         };
+        foreach (var (name, icon) in ColourMarkIcons.Build()) icons.Add(name, icon);
         return icons;
     }
 

@@ -21,6 +21,7 @@ public static class Prefs
     public static readonly IntKey START_TIME = new("START_TIME", 0);
     public static readonly IntKey FPS_SENDED = new("FPS_SENDED", 0);
     public static readonly IntKey PUZZLE_LEVEL = new("PUZZLE_LEVEL", 1);
+    public static readonly IntKey PUZZLE_SOLVED = new("PUZZLE_SOLVED", 0);
     public static readonly IntKey SCREEN_SHAKE = new("SCREEN_SHAKE", 1);
 
     /// <summary>Marker that the character with <paramref name="id"/> is owned (bought, or won as "CHAR_4").</summary>

@@ -10,4 +10,8 @@ public enum Colors
     Red = 2,
     Green = 3,
     Yellow = 4,
+    Purple = 5,
+    Orange = 6,
+    Teal = 7,
+    Pink = 8,
 }

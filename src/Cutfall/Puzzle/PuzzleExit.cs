@@ -3,7 +3,7 @@ using Cutfall.Platform.Scenes;
 
 namespace Cutfall.Puzzle;
 
-/// <summary>The ways out of a board: back to the main menu, or the player's stored board built afresh.</summary>
+/// <summary>The ways out of a board: back to the main menu, or the board on show built afresh.</summary>
 public static class PuzzleExit
 {
     public static void ToMenu(Engine engine)
@@ -12,6 +12,10 @@ public static class PuzzleExit
         MenuReturn.toMenu(engine);
     }
 
-    /// <summary>Builds the stored board again from its start (from a random board: back to the stored board).</summary>
-    public static void Rebuild(gGenerator generator) => generator.generateLevel(PuzzleProgress.StoredBoard() - 1);
+    /// <summary>Builds the board on show again from its start, stored or random; nothing while a solved board is celebrated.</summary>
+    public static void Rebuild(gGenerator generator)
+    {
+        if (generator.Engine.FindActiveComponent<gProgress>() is { celebrating: true }) return;
+        generator.rebuild();
+    }
 }

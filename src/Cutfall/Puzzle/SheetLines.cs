@@ -16,6 +16,15 @@ internal static class SheetLines
     public static Kind KindOf(string line) =>
         line.Length <= 4 ? Kind.Skipped : line.StartsWith("//", StringComparison.Ordinal) ? Kind.Header : Kind.Fields;
 
+    /// <summary>The title a header gives its entry: the text after "//" and an optional number ("// 3 In the way" → "In the way").</summary>
+    public static string TitleOf(string header)
+    {
+        string rest = header[2..].Trim();
+        int digits = 0;
+        while (digits < rest.Length && char.IsAsciiDigit(rest[digits])) digits++;
+        return (digits > 0 && (digits == rest.Length || char.IsWhiteSpace(rest[digits])) ? rest[digits..] : rest).Trim();
+    }
+
     public static bool TryInt(string field, out int value) =>
         int.TryParse(field.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
 

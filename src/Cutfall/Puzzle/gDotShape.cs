@@ -42,6 +42,13 @@ public sealed class gDotShape : Component, IPointerHandler
         Engine.Log.Debug("xOnMouseDown");
         var game = gGame.instance ?? throw new InvalidOperationException("no puzzle board");
         if (gHint.instance is { } hint && hint.checkHint(game.dotShapes.IndexOf(this))) return;
+        startOver(game);
+        tapped = true;
+    }
+
+    /// <summary>The press's own steps: empties the circles this dot claimed, puts its shape on top, at the start scale.</summary>
+    internal void startOver(gGame game)
+    {
         foreach (var circle in game.circles)
             if (circle.id == id) circle.fillCircle(false, -1);
         foreach (var d in game.dotShapes)
@@ -49,7 +56,6 @@ public sealed class gDotShape : Component, IPointerHandler
             d.changeLayer(-1, true);
             if (d.id == id) d.changeLayer(TopLayer, false);
         }
-        tapped = true;
         shape.Transform.LocalScale = new Vector3(StartScale, StartScale, 0f);
         shapeShadow.Transform.LocalScale = new Vector3(StartScale, StartScale, 0f);
         pressSound?.Play();

@@ -8,9 +8,6 @@ public sealed class gGame : Component
 {
     public static gGame? instance;
 
-    /// <summary>The puzzle level whose hint list a random board plays; nothing changes it.</summary>
-    public static int level = 1;
-
     public List<gCircle> circles = [];
 
     /// <summary>The dot shapes in creation order; a hint names a dot by its place here.</summary>
@@ -32,6 +29,5 @@ public sealed class gGame : Component
     internal static void ResetClassState()
     {
         instance = null;
-        level = 1;
     }
 }

@@ -4,10 +4,11 @@ using Cutfall.Platform.Scenes;
 namespace Cutfall.Puzzle;
 
 /// <summary>
-/// Plays a hint: the hand points at the dot to press next, and pressing that dot gives its shape the solution's scale
-/// at once. On a random board the hint walks the table of <see cref="gGame.level"/>; on a stored board it plays that
-/// board's stored solution from a fresh build. Dots are named by their place on the board. Hint mode ends when the
-/// board is rebuilt, solved or left.
+/// Plays a hint: the hand points at the dot to press next, and pressing that dot starts its shape over as any press
+/// does (its circles emptied, its shape on top) and gives it the solution's scale at once. The solution is the one the
+/// generator keeps for the board on show, stored or random. A hint plays from the board's start: on a board the
+/// player has already changed, the hint first asks to start it over. Dots are named by their place on the board.
+/// Hint mode ends when the board is rebuilt, solved or left.
 /// </summary>
 public sealed class gHint : Component
 {
@@ -20,8 +21,8 @@ public sealed class gHint : Component
 
     public SceneObject? hand;
 
-    /// <summary>Per puzzle level, the hint steps in order: dot → scale.</summary>
-    public Dictionary<int, OrderedDictionary<int, float>> hintSaves = [];
+    /// <summary>Asks whether to start a changed board over for the hint; hidden until then.</summary>
+    public SceneObject? confirm;
 
     public int step;
     public int currentId;
@@ -32,15 +33,8 @@ public sealed class gHint : Component
     protected override void OnStart()
     {
         instance = this;
-        hintSaves = new()
-        {
-            [1] = new() { [1] = 1f, [0] = 2f, [2] = 3f, [4] = 4f, [3] = 3f },
-            [2] = new() { [1] = 1f },
-            [3] = new() { [1] = 1f },
-            [4] = new() { [1] = 1f },
-            [5] = new() { [1] = 1f },
-        };
         hand?.SetActive(false);
+        confirm?.SetActive(false);
     }
 
     protected override void OnDestroy()
@@ -50,40 +44,51 @@ public sealed class gHint : Component
         instance = null;
     }
 
+    /// <summary>Starts the hint from the board's start; on a board the player has changed, asks first.</summary>
     public void useHint()
     {
         Engine.Log.Debug("useHint");
+        if (Engine.FindActiveComponent<gProgress>() is { celebrating: true }) return;
+        if (!BoardIsFresh() && confirm is not null)
+        {
+            confirm.SetActive(true);
+            Engine.Log.Debug("useHint: asks to start the board over");
+            return;
+        }
+        begin();
+    }
+
+    /// <summary>The answer "yes" to the question: the board is built again from its start and the hint begins.</summary>
+    public void confirmHint()
+    {
+        confirm?.SetActive(false);
+        begin();
+    }
+
+    /// <summary>The answer "no": the board stays as it is, without a hint.</summary>
+    public void cancelHint() => confirm?.SetActive(false);
+
+    private void begin()
+    {
         var generator = Engine.FindActiveComponent<gGenerator>();
-        int stored = generator?.builtLevel ?? -1;
-        if (stored >= 0) generator!.generateLevel(stored);
+        if (generator is null) return;
+        if (!BoardIsFresh()) generator.rebuild();
         _entries.Clear();
-        _entries.AddRange(stored >= 0 ? StoredSolution(stored) : Table());
+        if (generator.solution is { } solution) _entries.AddRange(solution);
+        else Engine.Log.Warning("useHint: no solution is known for this board");
         step = 0;
         usingHint = true;
         hand?.SetActive(true);
         stepHint();
     }
 
-    private IEnumerable<HintSave> Table()
+    /// <summary>Whether the board is as built: no circle filled, every shape at its start scale.</summary>
+    private static bool BoardIsFresh()
     {
-        if (!hintSaves.TryGetValue(gGame.level, out var table))
-        {
-            Engine.Log.Warning($"stepHint: no hint for puzzle level {gGame.level}");
-            return [];
-        }
-        return table.Select(e => new HintSave(e.Key, e.Value));
-    }
-
-    private IEnumerable<HintSave> StoredSolution(int index)
-    {
-        if (index >= gLevel.solutions.Count)
-        {
-            Engine.Log.Warning($"useHint: stored level {index + 1} has no stored solution");
-            return [];
-        }
-        var dots = gGame.instance?.dotShapes;
-        return gLevel.solutions[index].Select(p =>
-            new HintSave(p.dot, gDotShape.StartScale + (dots is not null && p.dot < dots.Count ? dots[p.dot].speedFill : 8f) * p.seconds));
+        var game = gGame.instance;
+        if (game is null) return true;
+        return !game.circles.Exists(c => c.filled)
+            && game.dotShapes.TrueForAll(d => MathF.Abs(d.shape.Transform.LocalScale.X - gDotShape.StartScale) < 1e-3f);
     }
 
     /// <summary>Points the hand at the next hint entry; past the last one nothing moves and the last hint stays.</summary>
@@ -110,15 +115,20 @@ public sealed class gHint : Component
 
     /// <summary>
     /// The hint check of a press on the dot at place <paramref name="id"/>: false when hint mode is off (the press goes
-    /// on as usual); otherwise true, and a press on the hinted dot gives its shape the hinted scale and steps on.
+    /// on as usual); otherwise true, and a press on the hinted dot starts its shape over at the hinted scale and steps on.
     /// </summary>
     public bool checkHint(int id)
     {
         Engine.Log.Debug("checkHint");
         if (!usingHint) return false;
         if (id != currentId) return true;
-        var dots = gGame.instance?.dotShapes ?? [];
-        if ((uint)id < (uint)dots.Count) dots[id].shape.Transform.LocalScale = new Vector3(currentR, currentR, 1f);
+        var game = gGame.instance;
+        if (game is not null && (uint)id < (uint)game.dotShapes.Count)
+        {
+            var dot = game.dotShapes[id];
+            dot.startOver(game);
+            dot.shape.Transform.LocalScale = new Vector3(currentR, currentR, 1f);
+        }
         stepHint();
         return true;
     }
@@ -130,6 +140,7 @@ public sealed class gHint : Component
         step = 0;
         _entries.Clear();
         hand?.SetActive(false);
+        confirm?.SetActive(false);
     }
 
     public void recHint() { }

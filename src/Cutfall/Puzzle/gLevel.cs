@@ -2,13 +2,13 @@ using System.Globalization;
 using Cutfall.Flow;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.UI;
-using Cutfall.Services;
+using Cutfall.Drawing;
 
 namespace Cutfall.Puzzle;
 
 /// <summary>
-/// Reads the stored puzzle levels from the sheet "levels" when the puzzle scene is created, with their stored
-/// solutions kept beside it, and keeps the level number stored under "LEVEL" (the key the main game uses too).
+/// Reads the stored puzzle levels from the sheet "levels" when the puzzle scene is created, with the solutions that
+/// belong to it, and keeps the level number stored under "LEVEL" (the key the main game uses too).
 /// </summary>
 public sealed class gLevel : Component
 {
@@ -36,17 +36,12 @@ public sealed class gLevel : Component
         if (txtLevel is not null) txtLevel.Value = level.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Reads the sheet into <see cref="levels"/>; a broken line is reported with its number and ends the reading.</summary>
+    /// <summary>Reads the sheet into <see cref="levels"/> and its solutions into <see cref="solutions"/> (see <see cref="PuzzleSheets"/>).</summary>
     public void loadLevels()
     {
-        levels = [];
-        var sheet = LevelSheet.Read(ToolsCustom.LoadAsText("levels", "txt"), line => Engine.Log.Debug(line));
-        levels = sheet.levels;
-        foreach (string warning in sheet.warnings) Engine.Log.Warning(warning);
-        if (sheet.error is { } error) Engine.Log.Error($"{error}; {levels.Count} level(s) read before it");
-        var stored = SolutionSheet.Read(ToolsCustom.LoadAsText(SolutionSheet.Name, "txt"));
-        solutions = stored.solutions;
-        if (stored.error is { } solutionError) Engine.Log.Error(solutionError);
+        var loaded = PuzzleSheets.Load(Engine, gGame.instance?.colorsShape.Count ?? ColourMarkIcons.Count);
+        levels = loaded.levels;
+        solutions = loaded.solutions;
     }
 
     public void increaseLevel()

@@ -10,16 +10,22 @@ namespace Cutfall.Puzzle;
 
 /// <summary>
 /// The puzzle's completion test and progression: a board is solved when every circle on it is filled. A solved
-/// board stops taking presses, is celebrated (sound, confetti, a banner) and leads to the next board: the next
-/// stored level (after the last, the first again), stored under "PUZZLE_LEVEL", or another random board.
+/// stored board is stored as solved at once (the next board under "PUZZLE_LEVEL"), so leaving during the
+/// celebration loses nothing. The board then stops taking presses, is celebrated (sound, confetti, a banner) and
+/// leads to the next board: the next stored level (after the last, the first again) or another random board.
+/// Shows the board's number and title, and on the first board how to play.
 /// </summary>
 public sealed class gProgress : Component
 {
     public const string SolvedText = "SOLVED!";
     public const string AllSolvedText = "ALL BOARDS SOLVED!";
+    public const string RandomText = "RANDOM BOARD";
+    public const string FirstBoardHelp = "PRESS AND HOLD A DOT: ITS SHAPE GROWS.\nFILL EVERY CIRCLE WITH ITS OWN COLOUR.";
 
     public gGenerator generator = null!;
     public Text? boardText;
+    public Text? titleText;
+    public Text? helpText;
     public Text? banner;
     public ParticleEffect? confetti;
     public AudioSource? solvedSound;
@@ -64,6 +70,8 @@ public sealed class gProgress : Component
             dot.Enabled = false;
         }
         int solved = generator.builtLevel;
+        int next = solved >= 0 ? PuzzleProgress.Advance(solved) : -1;
+        Engine.Log.Debug(solved >= 0 ? $"puzzle board {solved + 1} solved; board {next + 1} stored" : "random puzzle board solved");
         bool wraps = solved >= 0 && solved == gLevel.levels.Count - 1;
         if (banner is not null)
         {
@@ -76,7 +84,6 @@ public sealed class gProgress : Component
         yield return Wait.Seconds(celebrationSeconds);
         banner?.Object.SetActive(false);
         celebrating = false;
-        int next = solved >= 0 ? PuzzleProgress.Advance(solved) : -1;
         if (builds != _builds) yield break;
         if (next >= 0) generator.generateLevel(next);
         else generator.generate();
@@ -85,10 +92,12 @@ public sealed class gProgress : Component
     private void ShowBoard()
     {
         _builds++;
-        if (boardText is null) return;
         int built = generator.builtLevel;
-        boardText.Value = built >= 0
-            ? string.Create(CultureInfo.InvariantCulture, $"BOARD {built + 1} / {gLevel.levels.Count}")
-            : "RANDOM BOARD";
+        if (boardText is not null)
+            boardText.Value = built >= 0
+                ? string.Create(CultureInfo.InvariantCulture, $"BOARD {built + 1} / {gLevel.levels.Count}")
+                : RandomText;
+        if (titleText is not null) titleText.Value = built >= 0 ? gLevel.levels[built].title : "";
+        helpText?.Object.SetActive(built == 0);
     }
 }

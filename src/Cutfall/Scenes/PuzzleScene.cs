@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Cutfall.Effects;
 using Cutfall.Platform.Audio;
@@ -77,11 +78,10 @@ public static class PuzzleScene
 
         var canvasObject = engine.CreateObject("CanvasUI");
         canvasObject.AddComponent<Canvas>();
-        var boardText = Ui.Text(canvasObject, "BoardText", "", new Vector2(100f, 860f), 76f, Ui.Accent);
-        var levelBadge = Ui.Image(canvasObject, "LevelBadge", new Vector2(-410f, 860f), new Vector2(200f, 130f), Ui.Panel).Object;
-        Ui.Text(levelBadge, "Caption", "MAIN LEVEL", new Vector2(0f, 32f), 30f, width: 200f);
-        var txtLevel = Ui.Text(levelBadge, "Value", "1", new Vector2(0f, -22f), 56f, width: 200f);
-        var banner = Ui.Text(canvasObject, "Banner", gProgress.SolvedText, new Vector2(0f, 120f), 120f, Ui.Accent);
+        var boardText = Ui.Text(canvasObject, "BoardText", "", new Vector2(100f, 880f), 64f, Ui.Accent);
+        var titleText = Ui.Text(canvasObject, "TitleText", "", new Vector2(100f, 810f), 44f);
+        var helpText = Ui.Text(canvasObject, "HelpText", gProgress.FirstBoardHelp, new Vector2(0f, 690f), 34f);
+        var banner = Ui.Text(canvasObject, "Banner", gProgress.SolvedText, new Vector2(0f, 120f), 84f, Ui.Accent);
         banner.Object.SetActive(false);
 
         var game = engine.CreateObject("Game");
@@ -100,13 +100,20 @@ public static class PuzzleScene
         {
             p.generator = generator;
             p.boardText = boardText;
+            p.titleText = titleText;
+            p.helpText = helpText;
             p.banner = banner;
             p.confetti = burst;
             p.solvedSound = solved;
         });
         game.AddComponent<gPuzzleKeys>(k => k.generator = generator);
-        engine.CreateObject("Levels").AddComponent<gLevel>(l => l.txtLevel = txtLevel);
-        var hint = engine.CreateObject("Hint").AddComponent<gHint>(h => h.hand = hand);
+        engine.CreateObject("Levels").AddComponent<gLevel>();
+        var confirm = HintConfirm(canvasObject);
+        var hint = engine.CreateObject("Hint").AddComponent<gHint>(h =>
+        {
+            h.hand = hand;
+            h.confirm = confirm;
+        });
 
         var bar = Ui.Node(canvasObject, "Controls", new Vector2(0f, -850f));
         Action Clicked(Action action) => () =>
@@ -122,5 +129,45 @@ public static class PuzzleScene
             Clicked(generator.generate), label: "RANDOM", labelSize: 56f);
         Ui.Button(bar, "RestartButton", new Vector2(430f, 0f), new Vector2(150f, 150f), Ui.ButtonFace,
             Clicked(() => PuzzleExit.Rebuild(generator)), icon: "restart");
+        Ui.Button(confirm, "YesButton", new Vector2(-170f, -120f), new Vector2(280f, 140f), Ui.Positive, Clicked(hint.confirmHint),
+            label: "YES", labelSize: 56f);
+        Ui.Button(confirm, "NoButton", new Vector2(170f, -120f), new Vector2(280f, 140f), Ui.ButtonFace, Clicked(hint.cancelHint),
+            label: "NO", labelSize: 56f);
+
+        var list = BoardList(canvasObject, game, generator, Clicked);
+        Ui.Button(canvasObject, "BoardsButton", new Vector2(-410f, 860f), new Vector2(210f, 120f), Ui.ButtonFace, Clicked(list.open),
+            label: "BOARDS", labelSize: 44f);
+    }
+
+    /// <summary>Buttons in the board list: enough for the built-in sheet and a longer one; boards beyond are not listed.</summary>
+    public const int ListedBoards = 42;
+
+    private static SceneObject HintConfirm(SceneObject canvas)
+    {
+        var panel = Ui.Image(canvas, "HintConfirm", new Vector2(0f, 0f), new Vector2(860f, 460f), Ui.Panel).Object;
+        panel.GetComponent<Image>()!.BlocksPointer = true;
+        Ui.Text(panel, "Question", "START THIS BOARD OVER\nFOR A HINT?", new Vector2(0f, 100f), 56f, width: 820f);
+        return panel;
+    }
+
+    private static gBoardList BoardList(SceneObject canvas, SceneObject game, gGenerator generator, Func<Action, Action> clicked)
+    {
+        var panel = Ui.Overlay(canvas, "BoardList", new Rgba(22, 28, 60, 240), "BOARDS", 800f, 100f);
+        var grid = Ui.Node(panel, "Grid", new Vector2(0f, 80f));
+        var list = game.AddComponent<gBoardList>(l =>
+        {
+            l.generator = generator;
+            l.panel = panel;
+        });
+        for (int i = 0; i < ListedBoards; i++)
+        {
+            int index = i;
+            var at = new Vector2(-400f + 160f * (i % 6), 560f - 160f * (i / 6));
+            list.buttons.Add(Ui.Button(grid, "Board" + (i + 1).ToString(CultureInfo.InvariantCulture), at, new Vector2(140f, 140f),
+                Ui.ButtonFace, clicked(() => list.choose(index)), label: (i + 1).ToString(CultureInfo.InvariantCulture), labelSize: 56f));
+        }
+        Ui.Button(panel, "BackButton", new Vector2(0f, -700f), new Vector2(360f, 140f), Ui.Accent, clicked(list.close),
+            label: "BACK", labelSize: 56f);
+        return list;
     }
 }

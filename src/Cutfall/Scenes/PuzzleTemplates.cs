@@ -15,8 +15,7 @@ namespace Cutfall.Scenes;
 /// </summary>
 public static class PuzzleTemplates
 {
-    /// <summary>Radius of a shape at scale 1, of a circle, and of the dot that takes the pointer.</summary>
-    public const float ShapeRadius = 0.25f, CircleRadius = 0.4f, DotRadius = 0.3f;
+    private const float ShapeRadius = BoardGeometry.ShapeRadius, CircleRadius = BoardGeometry.CircleRadius, DotRadius = BoardGeometry.DotRadius;
 
     public const int CircleOrder = 240, DotOrder = 300;
 
@@ -29,6 +28,7 @@ public static class PuzzleTemplates
         var dot = root.CreateChild("Dot");
         Disc(dot, "DotSprite", 2f * 0.2f, Rgba.White, DotOrder + 1);
         Disc(dot, "Rim", 2f * 0.26f, Rgba.White, DotOrder);
+        Mark(dot, 0.24f, new Rgba(255, 255, 255, 235), DotOrder + 2);
 
         var shadow = root.CreateChild("ShapeShadow");
         shadow.Transform.LocalPosition = new Vector3(0.05f, -0.07f, 0f);
@@ -60,19 +60,21 @@ public static class PuzzleTemplates
         shadow.Transform.LocalPosition = new Vector3(0.04f, -0.06f, 0f);
 
         var filled = Disc(root, "Filled", 2f * 0.31f, Rgba.White, CircleOrder + 3).Object;
-        filled.CreateChild("Check").AddComponent<Sprite>(s =>
+        var check = filled.CreateChild("Check");
+        check.Transform.LocalPosition = new Vector3(0.27f, 0.27f, 0f);
+        check.AddComponent<Sprite>(s =>
         {
             s.Shape = SpriteShape.Icon;
             s.Icon = "check";
-            s.Size = new Vector2(0.4f, 0.4f);
-            s.SortingOrder = CircleOrder + 4;
+            s.Size = new Vector2(0.22f, 0.22f);
+            s.SortingOrder = CircleOrder + 6;
         });
         filled.SetActive(false);
+        Mark(root, 0.3f, Rgba.White, CircleOrder + 5);
 
         var empty = root.CreateChild("Empty");
         var ring = empty.CreateChild("Ring");
         Disc(ring, "Tint", 2f * 0.31f, new Rgba(255, 255, 255, 70), CircleOrder + 3);
-        Disc(ring, "Mark", 2f * 0.08f, new Rgba(255, 255, 255, 200), CircleOrder + 4);
         Disc(empty, "Inner", 2f * 0.31f, BoardColor, CircleOrder + 2);
 
         root.AddComponent<gCircle>(c =>
@@ -84,6 +86,16 @@ public static class PuzzleTemplates
             c.emptySound = emptySound;
         });
     });
+
+    /// <summary>The sprite that shows a piece's colour mark (its icon is set when the piece is coloured).</summary>
+    private static void Mark(SceneObject parent, float size, Rgba color, int order) =>
+        parent.CreateChild("Mark").AddComponent<Sprite>(s =>
+        {
+            s.Shape = SpriteShape.Icon;
+            s.Size = new Vector2(size, size);
+            s.Color = color;
+            s.SortingOrder = order;
+        });
 
     private static Sprite Disc(SceneObject parent, string name, float diameter, Rgba color, int order) =>
         parent.CreateChild(name).AddComponent<Sprite>(s =>

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Cutfall.Platform.Logging;
 using Cutfall.Platform.Physics;
+using Cutfall.Platform.Drawing;
 using Cutfall.Puzzle;
+using Cutfall.Sounds;
 using Cutfall.Tests.TestSupport;
 
 namespace Cutfall.Tests.Puzzle;
@@ -26,14 +28,30 @@ public class PuzzleBoardTests
     }
 
     [Fact]
-    public void StoredLevel_ColourOutsideThePalette_StopsTheBuildAtThatPiece()
+    public void Pieces_CarryTheMarkOfTheirColour()
     {
-        using var game = new GameHarness().WithSheet("// level\n0\t1\t-1\t2\n0\t9\t1\t2\n1\t1\t1\t-2\n").StartPuzzle();
+        using var game = new GameHarness().StartPuzzle();
+        game.Generator().generate();
+        var board = game.Board();
 
-        Assert.Single(game.Board().dotShapes);
-        Assert.Empty(game.Board().circles);
-        Assert.Contains(game.Errors, e => e.Contains("colour 9 is outside the palette"));
-        Assert.Single(game.Engine.Roots, r => r.Name == "DotShape(Clone)");
+        foreach (var dot in board.dotShapes)
+            Assert.Equal("mark-" + (int)dot.color, dot.Object.Find(ColourMarks.DotMark)!.GetComponent<Sprite>()!.Icon);
+        foreach (var circle in board.circles)
+            Assert.Equal("mark-" + (int)circle.color, circle.Object.Find(ColourMarks.CircleMark)!.GetComponent<Sprite>()!.Icon);
+        Assert.Equal(8, Enumerable.Range(1, 8).Select(c => string.Join(";", IconLibrary.Get("mark-" + c)!.SelectMany(p => p.Points))).Distinct().Count());
+    }
+
+    [Fact]
+    public void RandomBuild_PlaysThePressSoundOnce()
+    {
+        using var game = new GameHarness().StartPuzzle();
+        var sounds = new RecordingAudioBackend();
+        game.Engine.Audio.UseBackend(sounds);
+
+        game.Generator().generate();
+        game.Frames(2);
+
+        Assert.Equal(1, sounds.Count(ClipNames.Pop));
     }
 
     [Fact]
@@ -59,32 +77,21 @@ public class PuzzleBoardTests
     }
 
     [Fact]
-    public void RandomDots_FirstGrowsByExactlyScaleMin_LaterOnesWithinTheirRange()
+    public void RandomLayout_NoDots_StopsAtTheRetryBoundWithAWarning_AndTheBoardStaysEmpty()
     {
         using var game = new GameHarness().StartPuzzle();
         var generator = game.Generator();
-        generator.clear();
-
-        generator.createRandomDots(6);
-
-        var dots = game.Board().dotShapes;
-        Assert.Equal(1.15f + 3f, dots[0].ShapeScale(), 4);
-        for (int i = 1; i < dots.Count; i++) Assert.InRange(dots[i].ShapeScale(), 1.15f + 3f, 1.15f + 3f + 3f * i);
-    }
-
-    [Fact]
-    public void RandomCircles_NoDots_StopAtTheRetryBoundWithAWarning()
-    {
-        using var game = new GameHarness().StartPuzzle();
-        var generator = game.Generator();
-        generator.clear();
+        (generator.dotshapesMin, generator.dotshapesMax) = (0, 1);
         generator.circlePlacementLimit = 50;
+        generator.randomBoardAttempts = 3;
 
-        generator.createRandomCircles(5);
+        Assert.Null(generator.drawRandomLayout());
+        generator.generate();
         game.Frames(1);
 
         Assert.Empty(game.Board().circles);
-        Assert.Contains(game.Memory.Lines(LogLevel.Warning), w => w.Contains("0 of 5 circles placed after 50 tries"));
+        Assert.Contains(game.Memory.Lines(LogLevel.Warning), w => w.Contains("0 of ") && w.Contains("circles placed after 50 tries"));
+        Assert.Contains(game.Memory.Lines(LogLevel.Warning), w => w.Contains("no solvable board in 3 draws"));
         Assert.DoesNotContain(game.Engine.Roots, r => r.Name == "Circle(Clone)");
     }
 

@@ -60,11 +60,8 @@ public sealed class gGeneratorPositionTests : IDisposable
     public void CandidateNearAPiece_IsDrawnAgain_AndAfterAHundredTheLastIsKept()
     {
         var (generator, random) = EmptyBoard();
-        random.Reals.Enqueue(0f);
-        random.Reals.Enqueue(0f);
-        generator.createRandomDots(1);
-        var dot = gGame.instance!.dotShapes[0].Transform.Position;
-        Assert.Equal(Vector3.Zero, dot);
+        var dot = generator.dotShapePrefab.Instantiate(generator.Engine, null, Vector3.Zero).GetComponent<gDotShape>()!;
+        gGame.instance!.dotShapes.Add(dot);
 
         foreach (float v in new[] { 0.5f, 0.5f, 1.5f, 0f }) random.Reals.Enqueue(v);
         Assert.Equal(new Vector3(1.5f, 0f, 0f), generator.getRandomPosition());
