@@ -8,61 +8,60 @@ using Cutfall.Platform.Scenes;
 using Cutfall.Platform.Services;
 using Cutfall.Puzzle;
 using Cutfall.Scenes;
+using Cutfall.Services;
 
 namespace Cutfall.Tools;
 
-/// <summary>What one replay of a stored puzzle level gave: its circles, how many were filled, and whether it was solved.</summary>
-public sealed record PuzzleReplayResult(int Circles, int Filled, bool Solved, string? Problem);
+/// <summary>What one replay of a puzzle board gave: its circles, the places (from 0) of those left empty, and whether it was solved.</summary>
+public sealed record PuzzleReplayResult(int Circles, IReadOnlyList<int> Empty, bool Solved, string? Problem)
+{
+    public int Filled => Circles - Empty.Count;
+}
 
 /// <summary>
-/// Plays a stored puzzle level's solution in a fresh puzzle scene on the headless host, the way a player would: by
-/// pointer presses on the dots held for the stored times, or by following the hint's hand. Runs in this process;
-/// class-level state is reset first, so replays run one after another.
+/// Plays one board with its solution in a fresh puzzle scene on the headless host, the way a player would: by pointer
+/// presses on the dots held for the stored times, or by following the hint's hand. The board and its solution are
+/// given to the game as its gamedata sheets, so the game reads them as it reads a designer's sheet. Runs in this
+/// process; class-level state is reset first, so replays run one after another.
 /// </summary>
 public static class PuzzleReplay
 {
     public enum Way { Held, Hint }
 
-    /// <summary>The number of levels in the built-in sheet (a broken line ends it).</summary>
-    public static int StoredLevelCount() => Run(0, null).levels;
-
-    public static PuzzleReplayResult Play(int index, Way way) => Run(index, way).result!;
-
-    private static (int levels, PuzzleReplayResult? result) Run(int index, Way? way)
+    /// <param name="board">The sheet text of the board alone.</param>
+    /// <param name="presses">Its solution.</param>
+    public static PuzzleReplayResult Play(string board, IReadOnlyList<PuzzlePress> presses, Way way)
     {
         string folder = GameFactory.TemporaryFolder("puzzle");
-        var errors = new MemoryLogSink();
+        var problems = new MemoryLogSink();
         try
         {
+            string sheets = Path.Combine(folder, ToolsCustom.SheetFolder);
+            Directory.CreateDirectory(sheets);
+            File.WriteAllText(Path.Combine(sheets, LevelSheet.Name + ".txt"), board);
+            File.WriteAllText(Path.Combine(sheets, SolutionSheet.Name + ".txt"), SolutionSheet.Format("solution", presses));
             var engine = GameFactory.Create(new GameSetup
             {
                 DataFolder = folder,
                 Seed = 1,
                 Clock = new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)),
-                LogSinks = [new MinimumLevelSink(errors, LogLevel.Warning)],
+                LogSinks = [new MinimumLevelSink(problems, LogLevel.Warning)],
                 Diagnostics = false,
-                Settings = store => store.SetInt(Prefs.PUZZLE_LEVEL.Name, index + 1),
+                Settings = store => store.SetInt(Prefs.PUZZLE_LEVEL.Name, 1),
             });
             var host = new HeadlessHost(engine);
             engine.LoadSceneNow(SceneCatalog.Puzzle);
             host.Run(2);
-            if (way is not { } how) return (gLevel.levels.Count, null);
 
-            var generator = engine.FindActiveComponent<gGenerator>()!;
-            var board = gGame.instance!;
-            string? problem = generator.builtLevel != index ? $"board {index + 1} was not built" : null;
-            if (problem is null && index >= gLevel.solutions.Count) problem = "no stored solution";
-            if (problem is null)
-            {
-                if (how == Way.Held) PlayHeld(engine, host, board, gLevel.solutions[index]);
-                else PlayHint(engine, host, gLevel.solutions[index].Count);
-            }
+            var board0 = gGame.instance!;
+            if (way == Way.Held) PlayHeld(engine, host, board0, presses);
+            else PlayHint(engine, host, presses.Count);
             host.Run(3);
             var progress = engine.FindActiveComponent<gProgress>()!;
-            int filled = board.circles.Count(c => c.filled);
-            var logged = errors.Entries.Select(e => e.Line).ToList();
-            problem ??= logged.Count > 0 ? string.Join(" | ", logged) : null;
-            return (gLevel.levels.Count, new PuzzleReplayResult(board.circles.Count, filled, progress.solvedBoards > 0 && problem is null, problem));
+            var empty = Enumerable.Range(0, board0.circles.Count).Where(i => !board0.circles[i].filled).ToList();
+            var logged = problems.Entries.Select(e => e.Line).ToList();
+            string? problem = logged.Count > 0 ? string.Join(" | ", logged) : null;
+            return new PuzzleReplayResult(board0.circles.Count, empty, progress.solvedBoards > 0 && problem is null, problem);
         }
         finally
         {
@@ -71,7 +70,7 @@ public static class PuzzleReplay
         }
     }
 
-    private static void PlayHeld(Engine engine, HeadlessHost host, gGame board, List<PuzzlePress> presses)
+    private static void PlayHeld(Engine engine, HeadlessHost host, gGame board, IReadOnlyList<PuzzlePress> presses)
     {
         foreach (var press in presses)
         {

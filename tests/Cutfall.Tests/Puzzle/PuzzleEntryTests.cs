@@ -51,15 +51,21 @@ public class PuzzleEntryTests
     }
 
     [Fact]
-    public void ControlButtons_RandomThenRestart_BackToTheStoredBoard()
+    public void ControlButtons_RandomThenRestart_TheSameRandomBoard_BoardListBackToAStoredOne()
     {
         using var game = new GameHarness(s => s.SetInt("PUZZLE_LEVEL", 3)).StartPuzzle();
         game.Click("/CanvasUI/Controls/RandomButton");
         Assert.Equal(-1, game.Generator().builtLevel);
         Assert.Equal(6, game.Board().dotShapes.Count);
+        var random = game.Generator().layout;
 
         game.Click("/CanvasUI/Controls/RestartButton");
+        Assert.Same(random, game.Generator().layout);
+
+        game.Click("/CanvasUI/BoardsButton");
+        game.Click("/CanvasUI/BoardList/Grid/Board3");
         Assert.Equal(2, game.Generator().builtLevel);
+        Assert.False(game.Find("/CanvasUI/BoardList").ActiveSelf);
 
         game.Click("/CanvasUI/Controls/HintButton");
         Assert.True(gHint.usingHint);

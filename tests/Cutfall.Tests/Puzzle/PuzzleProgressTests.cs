@@ -157,8 +157,8 @@ public class PuzzleProgressTests
     [Fact]
     public void WrongOrder_LeavesTheBoardUnsolved()
     {
-        using var game = new GameHarness(s => s.SetInt("PUZZLE_LEVEL", 2)).StartPuzzle();
-        foreach (var press in Enumerable.Reverse(gLevel.solutions[1]))
+        using var game = new GameHarness(s => s.SetInt("PUZZLE_LEVEL", 12)).StartPuzzle();
+        foreach (var press in Enumerable.Reverse(gLevel.solutions[11]))
             game.Hold(press.dot, (int)MathF.Round(press.seconds * 60f));
         game.Frames(2);
 
@@ -184,7 +184,7 @@ public class PuzzleProgressTests
     [InlineData("// one\n0\t1\t0\t2\n1\t1\t0\t0\n// two\n0\t1\t0\t2\n1\tblue\t0\t0\n", "gamedata/levels.txt line 6: expected four")]
     [InlineData("// one\n0\t1\t0\t2\n1\t1\t0\t0\n// two\n0\t9\t0\t2\n1\t9\t0\t0\n", "gamedata/levels.txt line 5: colour 9 is outside the palette (colours 1 to 8)")]
     [InlineData("// one\n0\t1\t0\t2\n", "gamedata/levels.txt board 1: has no circles")]
-    [InlineData("nothing here\n", "gamedata/levels.txt holds no board")]
+    [InlineData("nothing here\n", "gamedata/levels.txt line 1: expected four")]
     [InlineData("", "gamedata/levels.txt holds no board")]
     public void FaultyOverrideSheet_IsNamedInAWarning_AndTheBuiltInBoardsArePlayed(string sheet, string warning)
     {
