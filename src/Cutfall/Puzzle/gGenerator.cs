@@ -131,6 +131,8 @@ public sealed class gGenerator : Component
         foreach (var piece in board.circles) CreateCircle(piece, -1);
         layout = board;
         solution = solved;
+        Engine.Log.Debug("random puzzle board solution: " + string.Join(", ", solved.Select(h =>
+            FormattableString.Invariant($"dot {h.id} at {board.dots[h.id].position.X:0.####} {board.dots[h.id].position.Y:0.####} to {h.radius:0.###}"))));
         if (Game.dotShapes.Count > 0) Game.dotShapes[0].pressSound?.Play();
         Built?.Invoke();
     }

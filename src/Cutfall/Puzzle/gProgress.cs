@@ -98,6 +98,7 @@ public sealed class gProgress : Component
                 ? string.Create(CultureInfo.InvariantCulture, $"BOARD {built + 1} / {gLevel.levels.Count}")
                 : RandomText;
         if (titleText is not null) titleText.Value = built >= 0 ? gLevel.levels[built].title : "";
+        Engine.Log.Debug(built >= 0 ? $"puzzle board {built + 1} built: {gLevel.levels[built].title}" : "random puzzle board built");
         helpText?.Object.SetActive(built == 0);
     }
 }

@@ -144,6 +144,12 @@ public sealed class JourneyRun : IDisposable
         return frame!.Value;
     }
 
+    /// <summary>The warnings written to standard error, without their "Warning: [frame N] " prefix.</summary>
+    public IEnumerable<string> Warnings => Error.Split('\n')
+        .Where(l => l.StartsWith("Warning: ", StringComparison.Ordinal))
+        .Select(l => l.TrimEnd('\r')["Warning: ".Length..])
+        .Select(l => l.StartsWith(FramePrefix, StringComparison.Ordinal) && l.IndexOf("] ", StringComparison.Ordinal) is int end and > 0 ? l[(end + 2)..] : l);
+
     /// <summary>Fails, naming the frame, if a log line equal to <paramref name="line"/> was written.</summary>
     public void NeverSaw(string line)
     {

@@ -45,6 +45,14 @@ public sealed class JourneyScript
     /// <summary>Turns the mouse wheel by <paramref name="steps"/> (positive: away from the user) with the pointer at <paramref name="world"/>.</summary>
     public JourneyScript Wheel(float steps, Vector2 world) => Line($"wheel {Num(steps)} {Num(world.X)} {Num(world.Y)}", 1);
 
+    /// <summary>Presses at <paramref name="world"/>, holds <paramref name="frames"/> frames and releases there.</summary>
+    public JourneyScript Hold(Vector2 world, int frames)
+    {
+        Press(world);
+        After(Math.Max(0, frames - 1));
+        return Release(world);
+    }
+
     /// <summary>Presses the cutter at <paramref name="from"/>, drags through <paramref name="drag"/> to <paramref name="release"/>, releases and lets it fly.</summary>
     public JourneyScript Launch(Vector2 from, IEnumerable<Vector2> drag, Vector2 release)
     {
