@@ -15,6 +15,7 @@ public static class BenchmarkCatalog
         ["objects"] = (r, _) => CoreBenchmarks.Objects(r),
         ["props"] = (r, _) => PropsBenchmarks.Props(r),
         ["preview"] = (r, _) => CuttingBenchmarks.Preview(r),
+        ["puzzle.random"] = (r, _) => PuzzleBenchmarks.Random(r),
         ["reload"] = (r, _) => CuttingBenchmarks.Reload(r),
         ["physics"] = PhysicsBenchmarks.Physics,
         ["physics.cpu"] = PhysicsBenchmarks.Cpu,
