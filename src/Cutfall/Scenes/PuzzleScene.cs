@@ -134,9 +134,10 @@ public static class PuzzleScene
         Ui.Button(confirm, "NoButton", new Vector2(170f, -120f), new Vector2(280f, 140f), Ui.ButtonFace, Clicked(hint.cancelHint),
             label: "NO", labelSize: 56f);
 
-        var list = BoardList(canvasObject, game, generator, Clicked);
-        Ui.Button(canvasObject, "BoardsButton", new Vector2(-410f, 860f), new Vector2(210f, 120f), Ui.ButtonFace, Clicked(list.open),
+        gBoardList? list = null;
+        Ui.Button(canvasObject, "BoardsButton", new Vector2(-410f, 860f), new Vector2(210f, 120f), Ui.ButtonFace, Clicked(() => list?.open()),
             label: "BOARDS", labelSize: 44f);
+        list = BoardList(canvasObject, game, generator, Clicked);
     }
 
     /// <summary>Buttons in the board list: enough for the built-in sheet and a longer one; boards beyond are not listed.</summary>
