@@ -20,7 +20,7 @@ public sealed class gProgress : Component
     public const string SolvedText = "SOLVED!";
     public const string AllSolvedText = "ALL BOARDS SOLVED!";
     public const string RandomText = "RANDOM BOARD";
-    public const string FirstBoardHelp = "PRESS AND HOLD A DOT: ITS SHAPE GROWS.\nFILL EVERY CIRCLE WITH ITS OWN COLOUR.";
+    public const string FirstBoardHelp = "PRESS AND HOLD A SMALL DOT: ITS SHAPE GROWS.\nGROW IT OVER EVERY BIG CIRCLE OF ITS COLOUR.";
 
     public gGenerator generator = null!;
     public Text? boardText;

@@ -80,7 +80,8 @@ public static class PuzzleScene
         canvasObject.AddComponent<Canvas>();
         var boardText = Ui.Text(canvasObject, "BoardText", "", new Vector2(100f, 880f), 64f, Ui.Accent);
         var titleText = Ui.Text(canvasObject, "TitleText", "", new Vector2(100f, 810f), 44f);
-        var helpText = Ui.Text(canvasObject, "HelpText", gProgress.FirstBoardHelp, new Vector2(0f, 690f), 34f);
+        var helpText = Ui.Text(canvasObject, "HelpText", gProgress.FirstBoardHelp, new Vector2(0f, 690f), 34f, Ui.ButtonFace);
+        helpText.Outline = false;
         var banner = Ui.Text(canvasObject, "Banner", gProgress.SolvedText, new Vector2(0f, 120f), 84f, Ui.Accent);
         banner.Object.SetActive(false);
 
