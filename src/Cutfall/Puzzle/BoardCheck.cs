@@ -18,8 +18,13 @@ public static class BoardCheck
             faults.Add(new SheetFault(board, line, line > 0 ? $"{source} line {line}: {text}" : $"{source} board {board + 1}: {text}"));
 
         foreach (var p in level.preset)
+        {
             if (p.color < 1 || p.color > paletteColours)
                 Fault(p.line, $"colour {p.color} is outside the palette (colours 1 to {paletteColours})");
+            if (MathF.Abs(p.position.X) > BoardGeometry.HalfWidth || MathF.Abs(p.position.Y) > BoardGeometry.HalfHeight)
+                Fault(p.line, FormattableString.Invariant(
+                    $"the piece at ({p.position.X:0.##}, {p.position.Y:0.##}) is off the board (x -{BoardGeometry.HalfWidth}…{BoardGeometry.HalfWidth}, y -{BoardGeometry.HalfHeight}…{BoardGeometry.HalfHeight})"));
+        }
         var dots = level.preset.Where(p => p.dot == 0).ToList();
         var circles = level.preset.Where(p => p.dot != 0).ToList();
         if (dots.Count == 0) Fault(0, "has no dots");

@@ -9,6 +9,9 @@ public static class BoardGeometry
     /// <summary>Radius of a shape at scale 1, of a circle, and of the dot that takes the pointer.</summary>
     public const float ShapeRadius = 0.25f, CircleRadius = 0.4f, DotRadius = 0.3f;
 
+    /// <summary>Half the width and height of the board panel, centred on the origin; every piece stands on it.</summary>
+    public const float HalfWidth = 3.15f, HalfHeight = 4.7f;
+
     /// <summary>How far from its dot a shape at <paramref name="scale"/> reaches circle centres.</summary>
     public static float Reach(float scale) => ShapeRadius * scale + CircleRadius;
 

@@ -31,6 +31,7 @@ public static class BoardSolver
         var circles = board.circles;
         if (circles.Count == 0) return Unsolvable("the board has no circles");
         var owner = new int[circles.Count];
+        float start = BoardGeometry.Reach(gDotShape.StartScale);
         for (int k = 0; k < circles.Count; k++)
         {
             var c = circles[k];
@@ -38,7 +39,6 @@ public static class BoardSolver
             if (own.Count == 0) return Unsolvable($"circle {k + 1} ({Name(c.color)}) has no dot of its colour");
             if (own.Count > 1) return Unsolvable($"{own.Count} dots are {Name(c.color)}; a colour has one dot");
             owner[k] = own[0];
-            float start = BoardGeometry.Reach(gDotShape.StartScale);
             if (Distance(dots[own[0]], c) <= start)
                 return Unsolvable($"circle {k + 1} ({Name(c.color)}) lies under its dot's shape from the start");
         }
@@ -47,12 +47,16 @@ public static class BoardSolver
         for (int k = 0; k < circles.Count; k++) need[owner[k]] = MathF.Max(need[owner[k]], Distance(dots[owner[k]], circles[k]));
         var pressed = Enumerable.Range(0, dots.Count).Where(j => need[j] > 0f).ToList();
 
-        // later[j]: the dots that must be pressed after dot j, because j's shape reaches their circles.
+        // later[j]: the dots that must be pressed after dot j, because j's growing shape reaches their circles. A
+        // circle that j's shape covers from the start is never entered by it again, so it sets no order.
         var later = new HashSet<int>[dots.Count];
         for (int j = 0; j < dots.Count; j++) later[j] = [];
         foreach (int j in pressed)
             for (int k = 0; k < circles.Count; k++)
-                if (owner[k] != j && Distance(dots[j], circles[k]) <= need[j] + slack) later[j].Add(owner[k]);
+            {
+                float d = Distance(dots[j], circles[k]);
+                if (owner[k] != j && d > start && d <= need[j] + slack) later[j].Add(owner[k]);
+            }
 
         var order = Order(pressed, later);
         if (order is null) return Unsolvable(Cycle(dots, pressed, later));

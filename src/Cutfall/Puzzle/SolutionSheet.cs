@@ -44,7 +44,7 @@ public static class SolutionSheet
                     $"{source} line {i + 1}: expected a press \"dot, seconds\" (dot ≥ 0, seconds ≥ 0) after a header; got {SheetLines.Quote(line)}"));
                 continue;
             }
-            solutions[^1].Add(new PuzzlePress(dot, seconds));
+            solutions[^1].Add(new PuzzlePress(dot, seconds, i + 1));
         }
         return new Result(solutions, faults);
     }

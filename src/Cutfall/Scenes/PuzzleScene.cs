@@ -47,7 +47,7 @@ public static class PuzzleScene
         engine.CreateObject("Board").AddComponent<Sprite>(s =>
         {
             s.Shape = SpriteShape.RoundedBox;
-            s.Size = new Vector2(6.3f, 9.4f);
+            s.Size = new Vector2(2f * BoardGeometry.HalfWidth, 2f * BoardGeometry.HalfHeight);
             s.CornerRadius = 0.4f;
             s.Color = PuzzleTemplates.BoardColor;
             s.SortingOrder = -10;

@@ -45,6 +45,10 @@ public static class PuzzleVerifier
                 .Concat(BoardCheck.Check(level, PuzzleScene.ShapeColors.Length, levelsName))
                 .Concat(stored?.faults.Where(f => f.board == level.level) ?? [])
                 .Select(f => f.message).ToList();
+            int dots = level.preset.Count(p => p.dot == 0);
+            if (stored is not null && level.level < stored.solutions.Count)
+                faults.AddRange(stored.solutions[level.level].Where(p => p.dot >= dots)
+                    .Select(p => $"{solutionsName} line {p.line}: dot {p.dot} is not on the board (dots 0 to {dots - 1})"));
             if (faults.Count > 0)
             {
                 rows.Add(new PuzzleRow(level.level + 1, level.title, circles, 0, false, string.Join("; ", faults), false));

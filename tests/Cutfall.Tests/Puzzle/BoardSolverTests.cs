@@ -55,6 +55,22 @@ public class BoardSolverTests
         Assert.Equal(orderFree ? [0, 1] : [1, 0], proof.solution!.Select(h => h.id));
     }
 
+    [Fact]
+    public void CircleUnderAnotherDotsShapeFromTheStart_SetsNoOrder_AndTheFoundSolutionSolvesTheBoardInTheGame()
+    {
+        // The blue circle sits inside red's starting shape: red's growth never enters it again, so only blue's
+        // reach over the red circle orders the presses (blue, then red).
+        const string sheet = "// 1 Under\n0\t2\t0\t0\n0\t1\t-3.1\t1\n1\t2\t-2.5\t0\n1\t1\t0.6\t0\n";
+        var level = LevelSheet.Read(sheet).levels[0];
+
+        var proof = BoardSolver.Solve(BoardLayout.FromLevel(level));
+
+        Assert.Equal([1, 0], proof.solution!.Select(h => h.id));
+        var presses = proof.solution!.Select(h => new PuzzlePress(h.id, BoardGeometry.SecondsToGrow(h.radius))).ToList();
+        Assert.True(Cutfall.Tools.PuzzleReplay.Play(sheet, presses, Cutfall.Tools.PuzzleReplay.Way.Held).Solved);
+        Assert.False(Cutfall.Tools.PuzzleReplay.Play(sheet, [.. Enumerable.Reverse(presses)], Cutfall.Tools.PuzzleReplay.Way.Held).Solved);
+    }
+
     [Theory]
     [InlineData("circle 1 (green) has no dot of its colour")]
     [InlineData("2 dots are blue")]

@@ -91,7 +91,7 @@ public class LevelSheetTests
     {
         var read = SolutionSheet.Read("// one\n1\t0.5\n0\t0.25\n// two\n2\t1\n");
         Assert.Null(read.error);
-        Assert.Equal([[new PuzzlePress(1, 0.5f), new PuzzlePress(0, 0.25f)], [new PuzzlePress(2, 1f)]], read.solutions);
+        Assert.Equal([[new PuzzlePress(1, 0.5f, 2), new PuzzlePress(0, 0.25f, 3)], [new PuzzlePress(2, 1f, 5)]], read.solutions);
 
         var broken = SolutionSheet.Read("// one\n1\t0.5\n-1\t0.25\n// two\n2\t1\n", "mine-solutions.txt");
         var fault = Assert.Single(broken.faults);

@@ -72,12 +72,13 @@ public class PuzzleContentTests
         { "5 ", "FAILED LEVELS line 19: a blue circle 0.5 from its dot (line 18) starts full" },
         { "6 ", "FAILED LEVELS board 6: has no circles, so it can never be solved" },
         { "7 ", "FAILED no stored solution, and none exists: no order fills every circle" },
+        { "8 ", "FAILED LEVELS line 29: the piece at (5.5, 0) is off the board (x -3.15…3.15, y -4.7…4.7)" },
     };
 
     private const string DesignedSheet =
         "// 1 Good\n0\t1\t0\t2\n1\t1\t0\t-1\n// 2 Bad colour\n0\t9\t0\t2\n1\t9\t0\t-1\n// 3 Broken\n0\t1\t0\n1\t2\t0\t-1\n0\t2\t1\t1\n"
         + "// 4\n1\t2\t2\t-3\n// 5 Two blues\n0\t1\t0\t2\n0\t1\t1\t-2\n1\t1\t2\t2\n// 6 Near\n0\t1\t0\t0\n1\t1\t0.5\t0\n// 7 Empty\n0\t1\t0\t0\n"
-        + "// 8 Cycle\n0\t1\t-1\t0\n0\t2\t1\t0\n1\t1\t2.5\t0\n1\t2\t-2.5\t0\n";
+        + "// 8 Cycle\n0\t1\t-1\t0\n0\t2\t1\t0\n1\t1\t2.5\t0\n1\t2\t-2.5\t0\n// 9 Off the board\n0\t1\t0\t0\n1\t1\t5.5\t0\n";
 
     private static (int exit, string text) VerifyFile(string sheet, string? solutions)
     {
@@ -111,7 +112,7 @@ public class PuzzleContentTests
         var row = text.Split('\n').Single(l => l.StartsWith("    ", StringComparison.Ordinal) && l.TrimStart().StartsWith(board, StringComparison.Ordinal));
         Assert.Contains(verdict, row);
         Assert.Contains("note: LEVELS line 11: a header of 4 characters or fewer is skipped", text);
-        Assert.Contains("1 ok, 6 failed", text);
+        Assert.Contains("1 ok, 7 failed", text);
     }
 
     [Fact]
@@ -126,6 +127,9 @@ public class PuzzleContentTests
 
         var (ok, _) = VerifyFile(sheet, "// 1 Two\n0\t1.25\n// 2 One\n0\t0.8\n");
         Assert.Equal(0, ok);
+        var (outside, named) = VerifyFile(sheet, "// 1 Two\n0\t1.25\n// 2 One\n3\t0.8\n");
+        Assert.Equal(1, outside);
+        Assert.Contains("SOLUTIONS line 4: dot 3 is not on the board (dots 0 to 0)", named);
         var (missing, lacking) = VerifyFile(sheet, "// 1 Two\n0\t1.25\n");
         Assert.Equal(1, missing);
         Assert.Contains("SOLUTIONS has no solution for it", lacking);
