@@ -33,7 +33,7 @@ public sealed class Timer
 
     /// <summary>
     /// <paramref name="set"/> true: starts now and stores the start. False: loads the stored start; none, or one that
-    /// cannot be read (with a warning), leaves the timer stopped.
+    /// cannot be read (with a warning), leaves the timer stopped, and one in the future is moved to now (with a warning).
     /// </summary>
     public void init(bool set)
     {
@@ -46,12 +46,25 @@ public sealed class Timer
             key.Write(TimerStartText.Write(start));
         }
         else if (stored.Length == 0) enable = false;
-        else if (TimerStartText.Read(stored) is { } loaded) start = loaded;
+        else if (TimerStartText.Read(stored) is { } loaded) start = capped(loaded);
         else
         {
             enable = false;
             Engine.Current.Log.Warning($"timer {name}: the stored start \"{stored}\" cannot be read; the timer is stopped");
         }
+    }
+
+    /// <summary>
+    /// A stored start later than now (a clock that was set back, or a start written by one set ahead) would hold
+    /// the countdown for longer than its duration; it is moved to now, so that at most the duration is left.
+    /// </summary>
+    private DateTime capped(DateTime loaded)
+    {
+        var now = utcNow;
+        if (loaded <= now) return loaded;
+        Engine.Current.Log.Warning($"timer {name}: the stored start {TimerStartText.Write(loaded)} lies in the future; the countdown starts again from now");
+        key.Write(TimerStartText.Write(now));
+        return now;
     }
 
     /// <summary>One step: refreshes the time left and ends the countdown once less than a second is left.</summary>

@@ -66,6 +66,29 @@ public class TimerTests
         Assert.Empty(game.Errors);
     }
 
+    // The harness clock stands at 2026-06-01 09:00:00 UTC.
+    [Theory]
+    [InlineData("2026-09-01T09:00:00Z")]
+    [InlineData("2026-06-01T09:00:05Z")]
+    public void StoredStartInTheFuture_LeavesAtMostTheDurationWithAWarning_AndIsStoredAsNow(string stored)
+    {
+        using var game = Game(stored);
+        var gift = TimerManager.timers["gift"];
+
+        Assert.True(gift.enable);
+        Assert.InRange(gift.timer, TimeSpan.FromHours(4) - TimeSpan.FromSeconds(1), TimeSpan.FromHours(4));
+        Assert.Equal("2026-06-01T09:00:00Z", game.Engine.Settings.GetString("giftTimer"));
+        Assert.Contains(game.Memory.Lines(Cutfall.Platform.Logging.LogLevel.Warning), l => l.Contains("timer gift") && l.Contains("future"));
+        game.OpenMenu("CharactersButton");
+        Assert.StartsWith("3:59:", game.Controller.giftButton!.label.Value);
+
+        game.Clock.UtcNow = game.Clock.UtcNow.AddHours(4);
+        game.Frames(2);
+        Assert.Equal(GiftButton.FreeText, game.Controller.giftButton.label.Value);
+        Assert.True(game.Controller.giftButton.button.Interactable);
+        Assert.Empty(game.Errors);
+    }
+
     [Fact]
     public void InitTrue_OnARunningTimer_RestartsFromNowAndStoresTheStart()
     {
