@@ -20,6 +20,7 @@ public static class ClassState
         GemsController.ResetClassState();
         AdController.ResetClassState();
         AnalyticsController.ResetClassState();
+        InstallEvents.ResetClassState();
         MenuReturn.ResetClassState();
         ScreenShake.ResetClassState();
         Puzzle.gGame.ResetClassState();

@@ -33,7 +33,7 @@ public sealed partial class GameController
 
         int index = LevelController.level - 1;
         var template = TemplateAt(levelPrefabs, index);
-        int group = Prefs.USER_GROUP_LEVELS.Read();
+        int group = InstallEvents.read(Prefs.USER_GROUP_LEVELS);
         var groupList = group switch
         {
             11 => levelPrefabsEasy,

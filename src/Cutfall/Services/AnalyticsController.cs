@@ -23,9 +23,9 @@ public sealed class AnalyticsController : Component
     public static bool awake;
 
     /// <summary>Events held back while no live instance existed; the next instance sends them.</summary>
-    private static readonly List<(string Name, Dictionary<string, object> Parameters)> homeless = [];
+    private static readonly List<HeldEvent> homeless = [];
 
-    private readonly List<(string Name, Dictionary<string, object> Parameters)> waiting = [];
+    private readonly List<HeldEvent> waiting = [];
     private bool firstFrameDone;
 
     /// <summary>Whether <see cref="instance"/> is a component that still lives.</summary>
@@ -50,18 +50,17 @@ public sealed class AnalyticsController : Component
             instance = this;
             Prefs.SESSIONS_COUNT.Increment();
             awake = true;
-            foreach (var (name, parameters) in homeless) hold(name, parameters);
+            foreach (var held in homeless) hold(held);
             homeless.Clear();
         }
 
         Prefs.USER_GROUP_AD.Write(11);
         Prefs.USER_GROUP_GAMEOVER_WHEEL.Write(2);
-        if (Prefs.USER_GROUP_LEVELS.Read() == -1)
+        if (InstallEvents.read(Prefs.USER_GROUP_LEVELS) == -1)
         {
             float r = Engine.Random.Range(0f, 1f);
             int group = r < 0.5f ? 12 : 13;
-            Prefs.USER_GROUP_LEVELS.Write(group);
-            sendEvent("UserGroupLevels", new Dictionary<string, object> { ["Group"] = group });
+            InstallEvents.send("UserGroupLevels", new Dictionary<string, object> { ["Group"] = group }, Prefs.USER_GROUP_LEVELS, group);
         }
     }
 
@@ -83,10 +82,11 @@ public sealed class AnalyticsController : Component
     /// <summary>
     /// Sends <paramref name="eventName"/> with "Level" set to the current level. With <paramref name="params2"/> the
     /// event carries both maps (a key in both is an error and sends nothing); otherwise <paramref name="params1"/>
-    /// itself gains "Level".
+    /// itself gains "Level". <paramref name="written"/> runs once the service has the event.
     /// </summary>
     /// <exception cref="ArgumentException">A key is in both maps, or <paramref name="params2"/> comes without <paramref name="params1"/>.</exception>
-    public static void sendEvent(string eventName, Dictionary<string, object>? params1 = null, Dictionary<string, object>? params2 = null)
+    public static void sendEvent(string eventName, Dictionary<string, object>? params1 = null, Dictionary<string, object>? params2 = null,
+        Action? written = null)
     {
         Dictionary<string, object> map;
         if (params2 is not null)
@@ -102,26 +102,28 @@ public sealed class AnalyticsController : Component
         var engine = Engine.Current;
         if (!engine.Analytics.IsInitialized)
         {
-            if (IsLive(instance)) instance!.hold(eventName, map);
-            else homeless.Add((eventName, map));
+            var held = new HeldEvent(eventName, map, written);
+            if (IsLive(instance)) instance!.hold(held);
+            else homeless.Add(held);
             return;
         }
 
         engine.Analytics.LogAppEvent(eventName, null, map);
+        written?.Invoke();
         var text = new StringBuilder(eventName);
         foreach (var (key, value) in map)
             text.Append(':').Append(key).Append('_').Append(Convert.ToString(value, CultureInfo.InvariantCulture));
         engine.Log.Debug(EventPrefix + text);
     }
 
-    private void hold(string eventName, Dictionary<string, object> map)
+    private void hold(HeldEvent held)
     {
-        waiting.Add((eventName, map));
-        StartRoutine(sendEventCoroutine(eventName, map));
+        waiting.Add(held);
+        StartRoutine(sendEventCoroutine(held.Name, held.Parameters, held.Written));
     }
 
     /// <summary>Waits one frame at a time until the service is seen ready, then sends the event on the frame after.</summary>
-    public IEnumerator sendEventCoroutine(string eventName, Dictionary<string, object> map)
+    public IEnumerator sendEventCoroutine(string eventName, Dictionary<string, object> map, Action? written = null)
     {
         bool ready;
         do
@@ -130,7 +132,7 @@ public sealed class AnalyticsController : Component
             yield return null;
         } while (!ready);
         waiting.RemoveAll(w => w.Name == eventName && ReferenceEquals(w.Parameters, map));
-        sendEvent(eventName, map);
+        sendEvent(eventName, map, written: written);
     }
 
     public void DeferredAppLinkData(AppLinkResult result)
@@ -153,4 +155,7 @@ public sealed class AnalyticsController : Component
         awake = false;
         homeless.Clear();
     }
+
+    /// <summary>An event held back until the service is ready, with what runs once it is written.</summary>
+    private sealed record HeldEvent(string Name, Dictionary<string, object> Parameters, Action? Written);
 }

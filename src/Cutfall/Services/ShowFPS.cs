@@ -27,10 +27,9 @@ public sealed class ShowFPS : Component
     protected override void OnStart()
     {
         readout?.Object.SetActive(readoutShown);
-        if (Prefs.START_TIME.Exists()) return;
-        Prefs.START_TIME.Write(1);
+        if (InstallEvents.sent(Prefs.START_TIME)) return;
         int t = (int)Engine.RealTimeSinceStartup;
-        AnalyticsController.sendEvent("StartTime", new Dictionary<string, object> { ["Time"] = t });
+        InstallEvents.send("StartTime", new Dictionary<string, object> { ["Time"] = t }, Prefs.START_TIME, 1);
         Engine.Log.Debug("START_TIME: " + t);
     }
 

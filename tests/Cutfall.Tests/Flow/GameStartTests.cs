@@ -1,3 +1,4 @@
+using Cutfall.Services;
 using Cutfall.Flow;
 using Cutfall.Tests.TestSupport;
 
@@ -28,7 +29,8 @@ public class GameStartTests
     {
         using var game = new GameHarness().Start();
         var lines = game.DebugLines.Where(l => l.StartsWith("showScreen") || l.StartsWith("startLevel") || l.StartsWith("Start level")).ToList();
-        int drawn = game.Engine.Settings.GetInt("USER_GROUP_LEVELS");
+        int drawn = InstallEvents.read(Prefs.USER_GROUP_LEVELS);
+        Assert.Contains(drawn, new[] { 12, 13 });
         Assert.Equal(["showScreen: GameUI", "startLevel", "Start level USER_GROUP_LEVELS: " + drawn], lines);
     }
 

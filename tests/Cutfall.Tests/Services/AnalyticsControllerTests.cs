@@ -16,24 +16,27 @@ public class AnalyticsControllerTests
     private static IEnumerable<AnalyticsEvent> Named(GameHarness game, string name) => game.Events.Where(e => e.Name == name);
 
     [Fact]
-    public void FreshInstall_CountsTheFirstSessionAndDrawsTheLevelGroupOnce()
+    public void FreshInstall_CountsTheFirstSessionAndDrawsTheLevelGroupOnce_StoringItOnceItsEventIsWritten()
     {
         using var game = Fresh().Start(0);
 
         Assert.Equal(1, game.Engine.Settings.GetInt("SESSIONS_COUNT"));
         Assert.True(AnalyticsController.awake);
-        int group = game.Engine.Settings.GetInt("USER_GROUP_LEVELS");
+        int group = InstallEvents.read(Prefs.USER_GROUP_LEVELS);
         Assert.Contains(group, new[] { 12, 13 });
         Assert.Empty(game.Events);
+        Assert.False(game.Engine.Settings.HasKey("USER_GROUP_LEVELS"));
 
         game.Frames(1);
         Assert.False(AnalyticsController.awake);
+        game.Controller.restart();
         game.Frames(InitFrames + 1);
 
         var drawn = Assert.Single(Named(game, "UserGroupLevels"));
         Assert.Equal(group, drawn.IntParameter("Group"));
         Assert.Equal(1, drawn.IntParameter("Level"));
         Assert.Equal(1, drawn.Session);
+        Assert.Equal(group, game.Engine.Settings.GetInt("USER_GROUP_LEVELS"));
     }
 
     [Fact]
