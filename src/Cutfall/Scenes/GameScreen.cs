@@ -9,7 +9,10 @@ namespace Cutfall.Scenes;
 /// <summary>The in-level screen "GameUI": level title, the goal bars, the menu (pause), restart and skip, settings with the two switches, lives and the "try again" panel.</summary>
 public static class GameScreen
 {
-    public const float SwitchSize = 110f;
+    /// <summary>Diameter of the settings tray's switches, which fit between the lives row and the highest cutters.</summary>
+    public const float SwitchSize = 64f;
+
+    private const float TrayY = 708f;
 
     public sealed record Parts(SceneObject Screen, Text LevelText, SceneObject Lives);
 
@@ -37,11 +40,11 @@ public static class GameScreen
         UiRewards.GemCounter(screen, "GemsCounter", new Vector2(330f, 770f));
         GoalBarsWidget.Build(screen, new Vector2(-30f, 775f));
 
-        // The switches open as a tray under the top bar, over the lives (drawn and pressed before them), clear
-        // of the level's cutters.
-        var audio = Ui.Switch(screen, "AudioButton", new Vector2(-450f, 780f), "sound", "sound-off",
+        // The switches open as a tray under the lives row, so that the hearts and the "+" stay in view and take their
+        // presses, and above the highest cutters (y 3.0, drawn 0.25 round).
+        var audio = Ui.Switch(screen, "AudioButton", new Vector2(-450f, TrayY), "sound", "sound-off",
             () => GameController.instance?.changeSound(), SwitchSize);
-        var vibro = Ui.Switch(screen, "VibroButton", new Vector2(-320f, 780f), "vibro", "vibro-off",
+        var vibro = Ui.Switch(screen, "VibroButton", new Vector2(-370f, TrayY), "vibro", "vibro-off",
             () => GameController.instance?.changeVibro(), SwitchSize);
         audio.Object.SetActive(false);
         vibro.Object.SetActive(false);
