@@ -33,12 +33,14 @@ public class WindowTests
     /// The one test that opens the real window (raylib allows one per process): a terrain square, a ball and a
     /// panel are drawn, the frame is saved as a PNG, and its pixels are read back. Meanwhile the window is made
     /// smaller and larger again through several sizes and fullscreen, and after each a marker changes colour: the
-    /// window must show the new colour.
+    /// window must show the new colour. Last, a button is clicked with its press and release in one poll of the
+    /// window's events: it must be clicked once.
     /// </summary>
     [WindowFact]
-    public void Window_KnownScene_ScreenshotShowsTerrainBallAndPanelWhereTheyAre_AndEverySizeStaysLive()
+    public void Window_KnownScene_ScreenshotShowsTerrainBallAndPanelWhereTheyAre_EverySizeStaysLive_AndAQuickClickCounts()
     {
         WindowResizes resizes = null!;
+        QuickWindowClick quick = null!;
         using var t = new TestEngine();
         Camera camera = null!;
         t.Load(e =>
@@ -77,16 +79,25 @@ public class WindowTests
                 i.Color = WindowResizes.Start;
             });
             resizes = e.CreateObject("Resizes").AddComponent<WindowResizes>(r => r.Marker = image);
+            var target = canvas.CreateChild("QuickTarget");
+            target.Transform.LocalPosition = new Vector3(350f, -700f, 0f);
+            var button = target.AddComponent<Button>(b => b.Size = new Vector2(200f, 150f));
+            quick = e.CreateObject("QuickClick").AddComponent<QuickWindowClick>(q =>
+            {
+                q.Target = button;
+                q.StartFrame = WindowResizes.Frames;
+            });
         });
+        int frames = WindowResizes.Frames + QuickWindowClick.Frames;
         string shot = Path.Combine(t.Folder, "shots", "known.png");
 
         var host = new WindowHost(t.Engine, new WindowOptions
         {
-            Frames = WindowResizes.Frames, ScreenshotPath = shot, Audio = false, VSync = false, PauseOnFocusLoss = false,
+            Frames = frames, ScreenshotPath = shot, Audio = false, VSync = false, PauseOnFocusLoss = false,
         });
         Assert.Equal(0, host.Run());
-        Assert.Equal(WindowResizes.Frames, host.FramesDrawn);
-        Assert.Equal(WindowResizes.Frames, host.FramesRun);
+        Assert.Equal(frames, host.FramesDrawn);
+        Assert.Equal(frames, host.FramesRun);
         Assert.Empty(t.Errors);
         Assert.Equal(WindowResizes.Checks.Length, resizes.Seen.Count);
         Assert.All(resizes.Seen, seen =>
@@ -94,6 +105,8 @@ public class WindowTests
             Assert.Equal(seen.Asked, seen.Size);
             AssertNear(seen.Expected, seen.Shown, $"marker in a {seen.Size.Width} × {seen.Size.Height} window");
         });
+        Assert.Null(quick.NotSent);
+        Assert.Equal(1, quick.Clicks);
 
         var image = Raylib.LoadImage(shot);
         try
@@ -181,6 +194,38 @@ public class WindowTests
         var box = Letterbox.Fit(540f, 960f);
         var mouse = new MousePointerSource();
         mouse.Track(down: false, pressedSince: true, new Vector2(100f, 100f), box);
+        Assert.Equal([PointerPhase.Press, PointerPhase.Release], Drain(mouse).Select(e => e.Phase));
+    }
+
+    // Readings after polls of the window's events: (button down now, press seen since the last reading, clicks the
+    // window system reported since then); none of them shows the button down when the press and release came in one poll.
+    [Theory]
+    [InlineData("up,-,1", "Press Release")]
+    [InlineData("up,-,2", "Press Release Press Release")]
+    [InlineData("up,-,0", "")]
+    [InlineData("down,pressed,0 up,-,1", "Press Release")]
+    [InlineData("down,pressed,0 down,-,1 up,-,0", "Press Release")]
+    [InlineData("up,-,0 up,-,1 up,-,0", "Press Release")]
+    public void Mouse_ClickWithinOnePoll_ComesFromTheReportedClicks_AndASeenPressIsNotCountedTwice(string readings, string phases)
+    {
+        var box = Letterbox.Fit(540f, 960f);
+        var mouse = new MousePointerSource();
+        foreach (string reading in readings.Split(' '))
+        {
+            string[] r = reading.Split(',');
+            mouse.Track(r[0] == "down", r[1] == "pressed", new Vector2(270f, 480f), box, int.Parse(r[2], System.Globalization.CultureInfo.InvariantCulture));
+        }
+        Assert.Equal(phases, string.Join(' ', Drain(mouse).Select(e => e.Phase)));
+    }
+
+    [Fact]
+    public void Mouse_ReportedClickOnTheBars_IsIgnored()
+    {
+        var box = Letterbox.Fit(1080f, 960f);
+        var mouse = new MousePointerSource();
+        mouse.Track(down: false, pressedSince: false, new Vector2(100f, 400f), box, clicksSince: 1);
+        Assert.Empty(Drain(mouse));
+        mouse.Track(down: false, pressedSince: false, new Vector2(500f, 400f), box, clicksSince: 1);
         Assert.Equal([PointerPhase.Press, PointerPhase.Release], Drain(mouse).Select(e => e.Phase));
     }
 

@@ -61,6 +61,7 @@ public sealed class WindowHost(Engine engine, WindowOptions? options = null)
         if (Options.Audio && RaylibAudioBackend.TryOpen(Engine.Log) is { } device) Engine.Audio.UseBackend(device);
         var mouse = new MousePointerSource();
         Engine.Pointer.Source ??= mouse;
+        using var clicks = RawButtonClicks.TryOpen();
         var pacer = new FramePacer(Options.VSync ? 1.0 / WindowSession.FrameRate() : 0.0);
         var pause = new FocusPause(Engine.Log, Options.PauseOnFocusLoss);
         bool runs = true;
@@ -71,7 +72,7 @@ public sealed class WindowHost(Engine engine, WindowOptions? options = null)
         {
             screenshot |= ReadKeys(reportToGame: runs);
             if (!runs) return;
-            mouse.Poll(box);
+            mouse.Poll(box, clicks);
             Engine.Pointer.ReportWheel(Raylib.GetMouseWheelMove(), box.WindowToScreen(Raylib.GetMousePosition()));
         }
         try

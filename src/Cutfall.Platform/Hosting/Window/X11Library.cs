@@ -37,6 +37,27 @@ internal static partial class X11Library
     [LibraryImport(Name, EntryPoint = "XGetErrorText")]
     public static unsafe partial int GetErrorText(nint display, int code, byte* buffer, int length);
 
+    [LibraryImport(Name, EntryPoint = "XDefaultRootWindow")]
+    public static partial nuint DefaultRootWindow(nint display);
+
+    /// <summary>Sends the requests made so far and reads what the server has sent; returns the events queued.</summary>
+    [LibraryImport(Name, EntryPoint = "XPending")]
+    public static partial int Pending(nint display);
+
+    /// <summary>Takes the next queued event into <paramref name="xEvent"/> (an XEvent, <see cref="EventSize"/> bytes).</summary>
+    [LibraryImport(Name, EntryPoint = "XNextEvent")]
+    public static unsafe partial int NextEvent(nint display, byte* xEvent);
+
+    /// <summary>Reads the data of a generic (extension) event into its cookie; nonzero when it did.</summary>
+    [LibraryImport(Name, EntryPoint = "XGetEventData")]
+    public static unsafe partial int GetEventData(nint display, byte* cookie);
+
+    [LibraryImport(Name, EntryPoint = "XFreeEventData")]
+    public static unsafe partial void FreeEventData(nint display, byte* cookie);
+
+    /// <summary>Size of Xlib's XEvent union on a 64-bit system.</summary>
+    public const int EventSize = 192;
+
     [LibraryImport(Name, EntryPoint = "XFree")]
     public static unsafe partial int Free(void* data);
 }
