@@ -8,6 +8,7 @@ public static class BenchmarkCatalog
         ["analytics"] = (r, _) => AnalyticsBenchmarks.EventLog(r),
         ["autoplay"] = AutoplayBenchmarks.Autoplay,
         ["display.check"] = (r, _) => DisplayBenchmarks.Check(r),
+        ["display.clicks"] = (r, _) => DisplayBenchmarks.Clicks(r),
         ["draw"] = (r, _) => DrawBenchmarks.Draw(r),
         ["draw.tiles"] = (r, _) => TileGridBenchmarks.Draw(r),
         ["fill"] = (r, _) => CuttingBenchmarks.Fill(r),
