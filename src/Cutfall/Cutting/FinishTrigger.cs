@@ -11,7 +11,8 @@ namespace Cutfall.Cutting;
 
 /// <summary>
 /// The goal cup: counts the different balls that fall into its trigger volume and completes the level half a
-/// second after the level's cups have all reached their targets (one cup up to level 20, two above).
+/// second after the level's cups have all reached their targets (one cup up to level 20, two above). Cups met
+/// while the tutorial of level 1 runs complete the level as soon as it ends, without waiting for another ball.
 /// </summary>
 public sealed class FinishTrigger : Component, ITriggerHandler
 {
@@ -25,6 +26,9 @@ public sealed class FinishTrigger : Component, ITriggerHandler
     public readonly List<int> ballNames = [];
     public bool isComplete;
     public int ballsToFinish;
+
+    /// <summary>Every cup is met but the tutorial still holds the completion back.</summary>
+    public bool isHeld { get; private set; }
 
     protected override void OnCreate()
     {
@@ -66,11 +70,22 @@ public sealed class FinishTrigger : Component, ITriggerHandler
         if (finishTriggersCount == 0 && !isComplete)
         {
             Engine.Log.Debug("Finish!");
-            if (TutorialManager.step != -1 && LevelController.level == 1) return;
+            isHeld = tutorialRuns();
+            if (isHeld) return;
             StartRoutine(complete());
         }
         isComplete = true;
     }
+
+    /// <summary>A held completion starts in the frame the tutorial has ended.</summary>
+    protected override void OnUpdate()
+    {
+        if (!isHeld || tutorialRuns()) return;
+        isHeld = false;
+        StartRoutine(complete());
+    }
+
+    private static bool tutorialRuns() => TutorialManager.step != -1 && LevelController.level == 1;
 
     /// <summary>Marks the cup complete and shows the level-complete screen 0.5 s later.</summary>
     public IEnumerator complete()

@@ -185,30 +185,27 @@ public class FinishTriggerTests
     }
 
     [Fact]
-    public void Level1_WhileTheTutorialRuns_The52ndBallWaitsAndThe53rdCompletes()
+    public void Level1_CupMetWhileTheTutorialRuns_CompletesHalfASecondAfterTheTutorialEnds_WithoutAnotherBall()
     {
         using var game = FixtureGame.Play(oneCup, level: 1);
         Assert.Equal(0, TutorialManager.step);
         var cup = Assert.Single(Cups(game));
 
         Enter(game, cup, 1, 52);
+        Enter(game, cup, 53);
         game.Seconds(1);
 
         Assert.False(cup.isComplete);
-        Assert.Equal(0, cup.ballsToFinish);
+        Assert.True(cup.isHeld);
+        Assert.Equal(-1, cup.ballsToFinish);
         Assert.Equal(0, FinishTrigger.finishTriggersCount);
         Assert.Equal("GameUI", Screen(game));
 
         game.Tap(game.Cutter());
         Assert.Equal(-1, TutorialManager.step);
-        Enter(game, cup, 52);
-        game.Seconds(1);
-        Assert.Equal("GameUI", Screen(game));
-
-        Enter(game, cup, 53);
 
         Assert.True(cup.isComplete);
-        Assert.Equal(-1, cup.ballsToFinish);
+        Assert.False(cup.isHeld);
         Assert.Equal(2, game.DebugLines.Count(l => l == "Finish!"));
         AssertCompletesHalfASecondLater(game);
     }
