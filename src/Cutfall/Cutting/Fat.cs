@@ -51,6 +51,9 @@ public sealed class Fat : Component
         StartRoutine(setBig());
     }
 
+    /// <summary>Whether the colliders are on, so that the obstacle holds back what rests against it until it opens.</summary>
+    public bool isShut => colliders[0].Enabled;
+
     private void switchColliders(bool on)
     {
         foreach (var collider in colliders) collider.Enabled = on;

@@ -1,20 +1,26 @@
 using Cutfall.Cutting;
 using Cutfall.Platform.Scenes;
+using Cutfall.Platform.Terrain;
+using Cutfall.Rewards;
 
 namespace Cutfall.Flow;
 
 /// <summary>
-/// The parts of the level copy under "/Level" that the play screen follows: its cups (left to right), its cutters
-/// and its ball fillers. Collected again whenever a different copy is in place.
+/// The parts of the level copy under "/Level" that the play screen follows: its cups (left to right), its cutters,
+/// its ball fillers, its swelling obstacles and the solid boards its movers carry. Collected again whenever a
+/// different copy is in place.
 /// </summary>
 public sealed class LevelWatch
 {
     private SceneObject? _root;
     private SceneObject? _copy;
+    private readonly List<Moving> _movers = [];
 
     public List<FinishTrigger> Cups { get; } = [];
     public List<Destroyer> Cutters { get; } = [];
     public List<BallsFilling> Fillers { get; } = [];
+    public List<Fat> Obstacles { get; } = [];
+    public List<TerrainMesh> MoverBoards { get; } = [];
 
     /// <summary>Brings the lists in line with the level copy now in <paramref name="engine"/>; false when there is none.</summary>
     public bool Refresh(Engine engine)
@@ -34,7 +40,12 @@ public sealed class LevelWatch
             o.GetComponents(Cups);
             o.GetComponents(Cutters);
             o.GetComponents(Fillers);
+            o.GetComponents(Obstacles);
+            o.GetComponents(_movers);
         }
+        foreach (var mover in _movers)
+        foreach (var o in mover.Object.SelfAndDescendants())
+            o.GetComponents(MoverBoards);
         Cups.Sort((a, b) => a.Transform.Position.X.CompareTo(b.Transform.Position.X));
         return true;
     }
@@ -53,5 +64,8 @@ public sealed class LevelWatch
         Cups.Clear();
         Cutters.Clear();
         Fillers.Clear();
+        Obstacles.Clear();
+        _movers.Clear();
+        MoverBoards.Clear();
     }
 }

@@ -10,7 +10,8 @@ namespace Cutfall.Flow;
 /// The second chance of "GameUI": once every cutter of the level has been launched (and has left the view) or
 /// switched off, the freed balls have come to rest (or <see cref="RestWait"/> seconds have passed) and a cup is
 /// still short, the "try again" panel offers restart and the skip. It never shows while the moving balls can still
-/// meet the cups, and never on a level that completes; a completion after it showed takes it away.
+/// meet the cups, nor while a prop holds a ball in play (a shut swelling obstacle, a mover's board; the wait counts
+/// from the last such ball), and never on a level whose cups are all met; a completion after it showed takes it away.
 /// </summary>
 public sealed class TryAgain : Component
 {
@@ -19,18 +20,25 @@ public sealed class TryAgain : Component
     public const float RestSpeed = 0.2f;
     public const string SkipReady = "SKIP LEVEL";
     public const string SkipWaiting = "AD LOADING...";
+    public const string Title = "TRY AGAIN";
+    public const string ShortInCup = "NOT ENOUGH BALLS IN THE CUP";
+    public const string ShortInCups = "NOT ENOUGH BALLS IN THE CUPS";
+    public const string NoneFreed = "NO BALLS WERE FREED";
 
     /// <summary>A launched cutter counts as spent once it is this far outside the visible area.</summary>
     public const float LeftViewMargin = 0.3f;
 
     public SceneObject panel = null!;
     public Text? skipLabel;
+    public Text? hint;
 
     private readonly LevelWatch _level = new();
     private readonly List<CupReach> _reach = [];
     private readonly List<Vector2> _moving = [];
-    private double _spentAt = -1;
+    private readonly BallHold _hold = new();
+    private double _unheldSince = -1;
     private double _restSince = -1;
+    private bool _freed;
     private bool _won;
 
     public bool isShown => panel.ActiveSelf;
@@ -40,6 +48,7 @@ public sealed class TryAgain : Component
         bool show = isShown ? !levelWon() : isDue();
         if (panel.ActiveSelf != show)
         {
+            if (show && hint is not null) hint.Value = whatHappened();
             panel.SetActive(show);
             Engine.Log.Debug(show ? "TryAgain shown" : "TryAgain hidden");
         }
@@ -63,29 +72,27 @@ public sealed class TryAgain : Component
         if (GameController.instance is not { isReloading: false } || !_level.Refresh(Engine) || _level.Cups.Count == 0) return false;
         if (levelWon() || !cuttersSpent())
         {
-            _spentAt = _restSince = -1;
+            _unheldSince = _restSince = -1;
             return false;
         }
         double now = Engine.Time.Time;
-        if (_spentAt < 0) _spentAt = now;
-        collectMoving();
-        if (_moving.Count > 0) _restSince = -1;
+        bool held = collectBalls();
+        if (held || _unheldSince < 0) _unheldSince = now;
+        if (held || _moving.Count > 0) _restSince = -1;
         else if (_restSince < 0) _restSince = now;
-        bool settled = (_restSince >= 0 && now - _restSince >= RestHold) || now - _spentAt >= RestWait;
+        if (held) return false;
+        bool settled = (_restSince >= 0 && now - _restSince >= RestHold) || now - _unheldSince >= RestWait;
         if (!settled) return false;
         _reach.Clear();
         foreach (var cup in _level.Cups) _reach.Add(CupReach.Of(cup));
         return !CupReach.WinComing(_reach, _moving);
     }
 
-    /// <summary>Every cup met, a cup completing, or the level-complete screen up: this level never offers the panel.</summary>
+    /// <summary>The level-complete screen up or every cup met: this level never offers the panel.</summary>
     private bool levelWon()
     {
         if (_won) return true;
-        if (GameController.instance?.currentScreen == "WinUI" || _level.AllCupsMet()) return _won = true;
-        foreach (var cup in _level.Cups)
-            if (cup.isComplete) return _won = true;
-        return false;
+        return _won = GameController.instance?.currentScreen == "WinUI" || _level.AllCupsMet();
     }
 
     private bool cuttersSpent()
@@ -100,16 +107,36 @@ public sealed class TryAgain : Component
         return true;
     }
 
-    private void collectMoving()
+    /// <summary>Collects the moving free balls and notes whether any ball was ever freed; true when a prop holds a free ball.</summary>
+    private bool collectBalls()
     {
         _moving.Clear();
+        _hold.Take(_level);
+        bool held = false;
         foreach (var filler in _level.Fillers)
         foreach (var ball in filler.balls)
         {
-            if (ball.IsKinematic || !ball.IsAlive || !ball.Object.ActiveInHierarchy || ball.IsSleeping) continue;
-            if (ball.Velocity.LengthSquared() < RestSpeed * RestSpeed) continue;
+            if (ball.IsKinematic || !ball.IsAlive) continue;
+            _freed = true;
+            if (!ball.Object.ActiveInHierarchy) continue;
             var p = ball.Transform.Position;
-            _moving.Add(new Vector2(p.X, p.Y));
+            var at = new Vector2(p.X, p.Y);
+            if (!held && _hold.Any) held = _hold.Holds(at);
+            if (ball.IsSleeping || ball.Velocity.LengthSquared() < RestSpeed * RestSpeed) continue;
+            _moving.Add(at);
         }
+        return held;
+    }
+
+    /// <summary>The panel's line: how many cups fell short of balls, or that no ball was freed at all.</summary>
+    private string whatHappened()
+    {
+        int shortCups = 0;
+        foreach (var cup in _level.Cups)
+        {
+            if (cup.ballNames.Count > 0) _freed = true;
+            if (cup.ballsToFinish > 0) shortCups++;
+        }
+        return !_freed ? NoneFreed : shortCups > 1 ? ShortInCups : ShortInCup;
     }
 }

@@ -15,8 +15,8 @@ public static class TryAgainPanel
         var panel = Ui.Node(node, "Panel", Vector2.Zero);
         Ui.Image(panel, "Backdrop", Vector2.Zero, Canvas.ReferenceSize, new Rgba(10, 14, 30, 150), ImageShape.Rectangle).BlocksPointer = true;
         Ui.Image(panel, "Box", new Vector2(0f, -40f), new Vector2(860f, 640f), Ui.Panel with { A = 245 });
-        Ui.Text(panel, "Title", "try again", new Vector2(0f, 180f), 104f, Ui.Accent, width: 820f);
-        Ui.Text(panel, "Hint", "NOT ENOUGH BALLS IN THE CUP", new Vector2(0f, 70f), 44f, width: 820f);
+        Ui.Text(panel, "Title", TryAgain.Title, new Vector2(0f, 180f), 104f, Ui.Accent, width: 820f);
+        var hint = Ui.Text(panel, "Hint", TryAgain.ShortInCup, new Vector2(0f, 70f), 44f, width: 820f);
 
         var tryAgain = (TryAgain?)null;
         Ui.Button(panel, "RestartButton", new Vector2(0f, -80f), new Vector2(600f, 140f), Ui.Positive,
@@ -30,6 +30,7 @@ public static class TryAgainPanel
         {
             t.panel = panel;
             t.skipLabel = skip.Object.FindChild("Label")!.GetComponent<Text>();
+            t.hint = hint;
         });
         return tryAgain;
     }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Cutfall.Cutting;
 using Cutfall.Flow;
+using Cutfall.Platform.UI;
 using Cutfall.Tests.TestSupport;
 
 namespace Cutfall.Tests.Flow;
@@ -85,6 +87,71 @@ public class TryAgainTests
         game.Seconds(4);
         Assert.Equal(5, LevelController.level);
         Assert.False(game.Find(Panel).ActiveSelf);
+    }
+
+    private static string PanelText(GameHarness game, string name) => game.Find(Panel + "/" + name).GetComponent<Text>()!.Value;
+
+    [Theory]
+    [InlineData(Short, TryAgain.ShortInCup)]
+    [InlineData(9f, TryAgain.NoneFreed)]
+    public void Panel_TitleAndLine_SayWhatHappened(float cutHeight, string line)
+    {
+        using var game = FixtureGame.Play(Level(Short));
+        game.Shoot(game.Cutter(), V(2.5f, cutHeight));
+        game.Seconds(TryAgain.RestWait + 1);
+
+        Assert.True(game.Find(Panel).ActiveInHierarchy);
+        Assert.Equal(TryAgain.Title, PanelText(game, "Title"));
+        Assert.Equal(line, PanelText(game, "Hint"));
+    }
+
+    // Two cups on a two-cup level: the block over the left cup only, so the cut along y = 0.8 meets the left
+    // cup and leaves the right one empty.
+    private static readonly string leftCupOnly = FixtureLevel.Json(
+        [FixtureLevel.Rect("Terrain", -2.6f, -0.5f, 0.4f, 2.5f)],
+        [FixtureLevel.Cutter("Destroyer1", V(-2.9f, Winning))],
+        [FixtureLevel.Cup(V(-1.1f, -2.2f), 3.2f), FixtureLevel.Cup(V(2.2f, -2.2f), 1.4f)]);
+
+    [Fact]
+    public void Panel_TwoCupLevel_OneCupMetTheOtherEmpty_ShowsOnceTheCutterIsSpent()
+    {
+        using var game = FixtureGame.Play(leftCupOnly, level: 25);
+        var cups = game.LevelCopy().Children.Where(c => c.Name == "Cup").Select(c => c.Find("Goal")!.GetComponent<FinishTrigger>()!).ToList();
+        game.Shoot(game.Cutter(), V(2.5f, Winning));
+
+        Assert.True(PanelEverShown(game, TryAgain.RestWait + 2), "a level with a cup still empty is not won");
+        Assert.True(cups[0].ballsToFinish <= 0, $"the left cup is met ({cups[0].ballsToFinish} to go)");
+        Assert.Equal(30, cups[1].ballsToFinish);
+        Assert.Equal("GameUI", game.Controller.currentScreen);
+        Assert.Equal(TryAgain.ShortInCup, PanelText(game, "Hint"));
+    }
+
+    // A loose ball on a board that a mover lifts up and down beside the cup, or on a fixed ledge in the same place;
+    // the only cutter is fired off into empty space.
+    private static string BallBeside(bool onMover) => FixtureLevel.Json(
+        [FixtureLevel.Rect("Terrain", 1.5f, 2.5f, 2.5f, 3.5f)],
+        [FixtureLevel.Cutter("Destroyer1", V(-2.6f, 3.5f))],
+        [FixtureLevel.Cup(V(0, -3.5f))],
+        onMover ? null : [FixtureLevel.Wall("Ledge", FixtureLevel.RectOutline(-2.1f, -1.1f, -0.9f, -0.9f))],
+        onMover ? """
+            "movers": [ { "kind": "Moving", "position": [-1.5, -1], "size": [1.2, 0.2],
+                          "settings": { "target": [-1.5, 0], "duration": 2, "carries": "shelf" } } ]
+            """ : null);
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Panel_BallCarriedByAMover_StaysInPlayPastTheFallback_OnAFixedLedgeItDoesNot(bool onMover, bool shown)
+    {
+        using var game = FixtureGame.Play(BallBeside(onMover));
+        var ball = game.Part("Terrain").GetComponent<BallsFilling>()!.balls[0];
+        ball.IsKinematic = false;
+        ball.Transform.Position = new Vector3(-1.5f, -0.8f, 0f);
+        game.Shoot(game.Cutter(), V(-3.5f, 5f));
+
+        Assert.Equal(shown, PanelEverShown(game, TryAgain.RestWait + 3));
+        Assert.InRange(ball.Transform.Position.X, -2.1f, -0.9f);
+        Assert.InRange(ball.Transform.Position.Y, -1f, 0.3f);
     }
 
     private static CupReach Cup(float minX, float maxX, int needed) => new(minX, maxX, -3f, needed);
