@@ -70,21 +70,27 @@ public sealed class JourneyScript
     /// <summary>Plays the stored solution of <paramref name="level"/> (its level root at the origin).</summary>
     public JourneyScript Solve(LevelTemplate level)
     {
-        foreach (var step in level.Solution)
-        {
-            var cutter = level.Cutters.Single(c => c.Name == step.Cutter);
-            Launch(cutter.Position, step.Drag, step.Release);
-        }
+        foreach (var step in level.Solution) Solve(level, step);
         return this;
+    }
+
+    /// <summary>Plays one launch <paramref name="step"/> of the stored solution of <paramref name="level"/>.</summary>
+    public JourneyScript Solve(LevelTemplate level, SolutionStep step)
+    {
+        var cutter = level.Cutters.Single(c => c.Name == step.Cutter);
+        return Launch(cutter.Position, step.Drag, step.Release);
     }
 
     /// <summary>Launches every cutter of <paramref name="level"/> along a line that meets no terrain piece.</summary>
     public JourneyScript MissWithEveryCutter(LevelTemplate level)
     {
-        foreach (var cutter in level.Cutters)
-            Launch(cutter.Position, [], cutter.Position + 3f * EmptyDirection(level, cutter));
+        foreach (var cutter in level.Cutters) Miss(level, cutter);
         return this;
     }
+
+    /// <summary>Launches <paramref name="cutter"/> of <paramref name="level"/> along a line that meets no terrain piece.</summary>
+    public JourneyScript Miss(LevelTemplate level, CutterPlacement cutter) =>
+        Launch(cutter.Position, [], cutter.Position + 3f * EmptyDirection(level, cutter));
 
     public override string ToString() => string.Join('\n', _lines) + '\n';
 
