@@ -23,6 +23,7 @@ public static class BenchmarkCatalog
         ["physics.scaling"] = PhysicsBenchmarks.Scaling,
         ["solve"] = (r, _) => SolveBenchmarks.Solve(r),
         ["tiles"] = (r, _) => TileGridBenchmarks.Tiles(r),
+        ["tryagain"] = (r, _) => TryAgainBenchmarks.TryAgain(r),
         ["triangulation"] = (r, _) => TriangulationBenchmarks.Triangulation(r),
     };
 }
