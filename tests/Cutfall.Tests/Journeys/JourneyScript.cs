@@ -74,11 +74,11 @@ public sealed class JourneyScript
         return this;
     }
 
-    /// <summary>Plays one launch <paramref name="step"/> of the stored solution of <paramref name="level"/>.</summary>
+    /// <summary>Plays one launch <paramref name="step"/> of the stored solution of <paramref name="level"/>, after the step's wait.</summary>
     public JourneyScript Solve(LevelTemplate level, SolutionStep step)
     {
         var cutter = level.Cutters.Single(c => c.Name == step.Cutter);
-        return Launch(cutter.Position, step.Drag, step.Release);
+        return After((int)Math.Round(step.Wait * 60)).Launch(cutter.Position, step.Drag, step.Release);
     }
 
     /// <summary>Launches every cutter of <paramref name="level"/> along a line that meets no terrain piece.</summary>
