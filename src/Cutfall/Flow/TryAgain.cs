@@ -20,17 +20,18 @@ public sealed class TryAgain : Component
     public const float RestSpeed = 0.2f;
     public const string SkipReady = "SKIP LEVEL";
     public const string SkipWaiting = "AD LOADING...";
+
+    /// <summary>A launched cutter counts as spent once it is this far outside the visible area.</summary>
+    public const float LeftViewMargin = 0.3f;
+
     public const string Title = "TRY AGAIN";
     public const string ShortInCup = "NOT ENOUGH BALLS IN THE CUP";
     public const string ShortInCups = "NOT ENOUGH BALLS IN THE CUPS";
     public const string NoneFreed = "NO BALLS WERE FREED";
 
-    /// <summary>A launched cutter counts as spent once it is this far outside the visible area.</summary>
-    public const float LeftViewMargin = 0.3f;
-
+    public Text? hint;
     public SceneObject panel = null!;
     public Text? skipLabel;
-    public Text? hint;
 
     private readonly LevelWatch _level = new();
     private readonly List<CupReach> _reach = [];

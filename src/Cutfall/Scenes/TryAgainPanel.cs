@@ -28,9 +28,9 @@ public static class TryAgainPanel
 
         tryAgain = node.AddComponent<TryAgain>(t =>
         {
+            t.hint = hint;
             t.panel = panel;
             t.skipLabel = skip.Object.FindChild("Label")!.GetComponent<Text>();
-            t.hint = hint;
         });
         return tryAgain;
     }
