@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Cutfall.Platform.Drawing;
@@ -114,7 +115,7 @@ internal sealed class AdOverlay : Component
         _close.Object.SetActive(rewarded || TimeIsUp);
     }
 
-    private static T Add<T>(SceneObject parent, string name, Vector2 position, Vector2 size, Action<T> configure) where T : Widget, new()
+    private static T Add<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] T>(SceneObject parent, string name, Vector2 position, Vector2 size, Action<T> configure) where T : Widget, new()
     {
         var node = parent.CreateChild(name);
         node.Transform.LocalPosition = new Vector3(position, 0f);

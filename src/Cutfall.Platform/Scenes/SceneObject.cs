@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Cutfall.Platform.Scenes;
 
 /// <summary>
@@ -129,7 +131,7 @@ public sealed class SceneObject
     public string Path => Parent is null ? "/" + Name : Parent.Path + "/" + Name;
 
     /// <summary>Adds a component; <paramref name="configure"/> runs before its creation hook.</summary>
-    public T AddComponent<T>(Action<T>? configure = null) where T : Component, new()
+    public T AddComponent<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] T>(Action<T>? configure = null) where T : Component, new()
     {
         var component = new T { Object = this, HasUpdate = UpdateHook<T>.Overridden };
         configure?.Invoke(component);

@@ -1,7 +1,5 @@
-using System.Collections;
-using System.Reflection;
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Cutfall.Platform.Storage;
 
@@ -9,20 +7,14 @@ namespace Cutfall.Platform.Storage;
 public readonly record struct JsonProblem(string Field, string Problem);
 
 /// <summary>
-/// Reads JSON text into typed records with System.Text.Json (camelCase names, comments and trailing commas
-/// allowed; unknown fields ignored unless the caller refuses them). A value of the wrong kind is reported by the path
-/// of its field, what the field must hold (found from the record type at that path) and what it got; the caller
-/// checks the values in one pass after.
+/// Reads JSON text into typed records with System.Text.Json through source-generated metadata (a
+/// <see cref="System.Text.Json.Serialization.JsonSerializerContext"/> with camelCase names, comments and trailing
+/// commas allowed), so that reading needs no reflection and survives trimming. Unknown fields are ignored unless the
+/// caller refuses them. A value of the wrong kind is reported by the path of its field, what the field must hold
+/// (found from the records' metadata at that path) and what it got; the caller checks the values in one pass after.
 /// </summary>
 public static class JsonRecords
 {
-    public static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     /// <summary>
     /// Reads <paramref name="json"/> as a <typeparamref name="T"/>; false with the <paramref name="problem"/> when it
     /// is not valid JSON or a value has the wrong kind. <paramref name="describe"/> may name what a type of the
@@ -30,8 +22,8 @@ public static class JsonRecords
     /// <paramref name="refuseUnknown"/> a field that no record property takes is a problem too, named with the
     /// nearest known field; a <see cref="JsonElement"/> property takes any content.
     /// </summary>
-    public static bool TryRead<T>(ReadOnlyMemory<byte> json, out T? value, out JsonProblem problem, Func<Type, string?>? describe = null,
-        bool refuseUnknown = false)
+    public static bool TryRead<T>(ReadOnlyMemory<byte> json, JsonTypeInfo<T> record, out T? value, out JsonProblem problem,
+        Func<Type, string?>? describe = null, bool refuseUnknown = false)
         where T : class
     {
         value = null;
@@ -55,11 +47,11 @@ public static class JsonRecords
             }
             try
             {
-                value = document.Deserialize<T>(Options);
+                value = document.Deserialize(record);
             }
             catch (JsonException ex) when (ex.Path is { } path)
             {
-                problem = new JsonProblem(Field(path), MustHold(TypeAt(typeof(T), path), path == "$", describe) + Got(document.RootElement, path));
+                problem = new JsonProblem(Field(path), MustHold(TypeAt(record, path), path == "$", describe) + Got(document.RootElement, path));
                 return false;
             }
             catch (Exception ex) when (ex is JsonException or InvalidOperationException)
@@ -68,7 +60,7 @@ public static class JsonRecords
                 problem = new JsonProblem("", "is not valid JSON: " + ex.Message);
                 return false;
             }
-            if (value is not null && refuseUnknown && UnknownField(document.RootElement, typeof(T), "") is { } unknown)
+            if (value is not null && refuseUnknown && UnknownField(document.RootElement, record, "") is { } unknown)
             {
                 value = null;
                 problem = unknown;
@@ -77,24 +69,24 @@ public static class JsonRecords
         }
         if (value is null)
         {
-            problem = new JsonProblem("", MustHold(typeof(T), root: true, describe));
+            problem = new JsonProblem("", MustHold(record, root: true, describe));
             return false;
         }
         problem = default;
         return true;
     }
 
-    public static bool TryRead<T>(string json, out T? value, out JsonProblem problem, Func<Type, string?>? describe = null,
-        bool refuseUnknown = false)
-        where T : class => TryRead(System.Text.Encoding.UTF8.GetBytes(json), out value, out problem, describe, refuseUnknown);
+    public static bool TryRead<T>(string json, JsonTypeInfo<T> record, out T? value, out JsonProblem problem,
+        Func<Type, string?>? describe = null, bool refuseUnknown = false)
+        where T : class => TryRead(System.Text.Encoding.UTF8.GetBytes(json), record, out value, out problem, describe, refuseUnknown);
 
-    /// <summary>What a field of type <paramref name="type"/> must hold, in the words of the stored files' messages.</summary>
-    public static string MustHold(Type? type, bool root = false, Func<Type, string?>? describe = null)
+    /// <summary>What a field described by <paramref name="field"/> must hold, in the words of the stored files' messages.</summary>
+    private static string MustHold(JsonTypeInfo? field, bool root = false, Func<Type, string?>? describe = null)
     {
-        if (type is null) return "has the wrong kind of value";
-        type = Nullable.GetUnderlyingType(type) ?? type;
+        if (field is null) return "has the wrong kind of value";
+        var type = Nullable.GetUnderlyingType(field.Type) ?? field.Type;
         if (describe?.Invoke(type) is { } custom) return custom;
-        bool array = type != typeof(string) && ElementType(type) is not null && !IsDictionary(type);
+        bool array = field.Kind == JsonTypeInfoKind.Enumerable;
         if (root) return array ? "must hold a JSON array" : "must hold a JSON object";
         return type switch
         {
@@ -144,40 +136,33 @@ public static class JsonRecords
     }
 
     /// <summary>
-    /// The first field under <paramref name="path"/> that no property of <paramref name="type"/> takes, with the nearest
-    /// known field; a record with an extension-data property takes any field and checks it itself.
+    /// The first field under <paramref name="path"/> that no property of <paramref name="record"/> takes, with the
+    /// nearest known field; a record with an extension-data property takes any field and checks it itself.
     /// </summary>
-    private static JsonProblem? UnknownField(JsonElement element, Type type, string path)
+    private static JsonProblem? UnknownField(JsonElement element, JsonTypeInfo record, string path)
     {
-        type = Nullable.GetUnderlyingType(type) ?? type;
-        if (type == typeof(JsonElement) || type == typeof(string) || type.IsPrimitive) return null;
-        if (element.ValueKind == JsonValueKind.Array && ElementType(type) is { } itemType)
+        if (element.ValueKind == JsonValueKind.Array && record.Kind == JsonTypeInfoKind.Enumerable && Element(record) is { } item)
         {
             int i = 0;
-            foreach (var item in element.EnumerateArray())
-                if (UnknownField(item, itemType, $"{path}[{i++}]") is { } found) return found;
+            foreach (var entry in element.EnumerateArray())
+                if (UnknownField(entry, item, $"{path}[{i++}]") is { } found) return found;
             return null;
         }
-        if (element.ValueKind != JsonValueKind.Object) return null;
-        bool dictionary = IsDictionary(type);
-        bool takesAny = type.GetProperties(BindingFlags.Public | BindingFlags.Instance).Any(p => p.IsDefined(typeof(JsonExtensionDataAttribute)));
+        if (element.ValueKind != JsonValueKind.Object || record.Kind is not (JsonTypeInfoKind.Object or JsonTypeInfoKind.Dictionary)) return null;
+        bool takesAny = record.Properties.Any(p => p.IsExtensionData);
         foreach (var property in element.EnumerateObject())
         {
             string field = path.Length == 0 ? property.Name : path + "." + property.Name;
-            var propertyType = dictionary ? ElementType(type) : PropertyType(type, property.Name);
-            if (propertyType is null && takesAny) continue;
-            if (propertyType is null)
-                return new JsonProblem(field, $"is not a known field; the nearest known field is \"{Nearest(property.Name, FieldNames(type))}\"");
-            if (UnknownField(property.Value, propertyType, field) is { } found) return found;
+            var value = record.Kind == JsonTypeInfoKind.Dictionary ? Element(record) : Property(record, property.Name);
+            if (value is null && takesAny) continue;
+            if (value is null)
+                return new JsonProblem(field, $"is not a known field; the nearest known field is \"{Nearest(property.Name, FieldNames(record))}\"");
+            if (UnknownField(property.Value, value, field) is { } found) return found;
         }
         return null;
     }
 
-    private static IEnumerable<string> FieldNames(Type type) =>
-        type.GetProperties(BindingFlags.Public | BindingFlags.Instance).Where(p => !p.IsDefined(typeof(JsonExtensionDataAttribute))).Select(JsonName);
-
-    private static string JsonName(PropertyInfo property) =>
-        property.GetCustomAttribute<JsonPropertyNameAttribute>()?.Name ?? Options.PropertyNamingPolicy?.ConvertName(property.Name) ?? property.Name;
+    private static IEnumerable<string> FieldNames(JsonTypeInfo record) => record.Properties.Where(p => !p.IsExtensionData).Select(p => p.Name);
 
     /// <summary>The name closest to <paramref name="name"/> by edit distance, ignoring case.</summary>
     private static string Nearest(string name, IEnumerable<string> names) =>
@@ -234,16 +219,15 @@ public static class JsonRecords
         return field.ToString();
     }
 
-    private static Type? TypeAt(Type root, string path)
+    private static JsonTypeInfo? TypeAt(JsonTypeInfo root, string path)
     {
-        Type? type = root;
+        JsonTypeInfo? at = root;
         foreach (var (name, _) in Steps(path))
         {
-            if (type is null) return null;
-            type = Nullable.GetUnderlyingType(type) ?? type;
-            type = name is null || IsDictionary(type) ? ElementType(type) : PropertyType(type, name);
+            if (at is null) return null;
+            at = name is null || at.Kind == JsonTypeInfoKind.Dictionary ? Element(at) : Property(at, name);
         }
-        return type;
+        return at;
     }
 
     private static IEnumerable<(string? Name, int Index)> Steps(string path)
@@ -276,21 +260,19 @@ public static class JsonRecords
         }
     }
 
-    private static Type? PropertyType(Type type, string jsonName)
+    /// <summary>The metadata of the property stored as <paramref name="jsonName"/>; null when no property takes it.</summary>
+    private static JsonTypeInfo? Property(JsonTypeInfo record, string jsonName)
     {
-        foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
-            if (JsonName(property) == jsonName && !property.IsDefined(typeof(JsonExtensionDataAttribute))) return property.PropertyType;
+        if (record.Kind != JsonTypeInfoKind.Object) return null;
+        foreach (var property in record.Properties)
+            if (property.Name == jsonName && !property.IsExtensionData) return Described(record, property.PropertyType);
         return null;
     }
 
-    private static bool IsDictionary(Type type) =>
-        type.GetInterfaces().Append(type).Any(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IDictionary<,>));
+    /// <summary>The metadata of an array's items or a dictionary's values.</summary>
+    private static JsonTypeInfo? Element(JsonTypeInfo collection) =>
+        collection.ElementType is { } item ? Described(collection, item) : null;
 
-    private static Type? ElementType(Type type)
-    {
-        if (type.IsArray) return type.GetElementType();
-        if (IsDictionary(type)) return type.GetGenericArguments()[^1];
-        if (type != typeof(string) && typeof(IEnumerable).IsAssignableFrom(type) && type.IsGenericType) return type.GetGenericArguments()[0];
-        return null;
-    }
+    /// <summary>The metadata of <paramref name="type"/> in the same context as <paramref name="from"/>.</summary>
+    private static JsonTypeInfo? Described(JsonTypeInfo from, Type type) => from.Options.TryGetTypeInfo(type, out var info) ? info : null;
 }

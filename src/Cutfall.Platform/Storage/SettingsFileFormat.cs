@@ -64,7 +64,7 @@ internal static class SettingsFileFormat
     {
         values = new Dictionary<string, object>(StringComparer.Ordinal);
         dropped = [];
-        if (!JsonRecords.TryRead(json, out Dictionary<string, JsonElement>? stored, out JsonProblem wrong))
+        if (!JsonRecords.TryRead(json, StorageJson.Default.DictionaryStringJsonElement, out Dictionary<string, JsonElement>? stored, out JsonProblem wrong))
         {
             problem = wrong.Field.Length == 0 ? wrong.Problem : $"setting {Quoted(wrong.Field)} {wrong.Problem}";
             return false;
@@ -73,7 +73,7 @@ internal static class SettingsFileFormat
         foreach ((string key, JsonElement entry) in stored!)
         {
             string name = LogText.Quote(key);
-            if (!JsonRecords.TryRead(JsonMarshal.GetRawUtf8Value(entry).ToArray(), out StoredSetting? setting, out JsonProblem entryWrong))
+            if (!JsonRecords.TryRead(JsonMarshal.GetRawUtf8Value(entry).ToArray(), StorageJson.Default.StoredSetting, out StoredSetting? setting, out JsonProblem entryWrong))
             {
                 string kind = entryWrong.Field.Length == 0 ? "" : $" ({entryWrong.Field})";
                 dropped.Add(entry.ValueKind == JsonValueKind.Object

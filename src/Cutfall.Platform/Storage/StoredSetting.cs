@@ -14,5 +14,5 @@ internal sealed record StoredSetting
     public string? String { get; init; }
 
     [JsonExtensionData]
-    public Dictionary<string, JsonElement>? Other { get; init; }
+    public Dictionary<string, JsonElement>? Other { get; set; }
 }

@@ -33,7 +33,7 @@ internal sealed record TileGridFile
 
     /// <summary>Fields that are not part of a tile-grid level; the check refuses them by name.</summary>
     [JsonExtensionData]
-    public Dictionary<string, JsonElement>? Unknown { get; init; }
+    public Dictionary<string, JsonElement>? Unknown { get; set; }
 
     /// <summary>The stored cells of the list named <paramref name="name"/> (one of <see cref="LevelData.ListNames"/>).</summary>
     public float[]?[]? Cells(string name) => name switch

@@ -16,7 +16,7 @@ public static class TileGridLevelReader
 
     public static TileGridLevel Read(string file, string json)
     {
-        var stored = LevelTemplateReader.Parse<TileGridFile>(file, json);
+        var stored = LevelTemplateReader.Parse(file, json, TileGridJson.Default.TileGridFile);
         var c = new ContentCheck(file);
         if (stored.Unknown is { Count: > 0 } unknown) throw c.Fail(unknown.Keys.First(), "is not a field of a tile-grid level");
         var data = new LevelData();

@@ -24,7 +24,7 @@ public sealed class TileGridLibrary
     {
         string json = content.Read(ListFile) ?? throw new LevelFormatException(content.Describe(ListFile), "", "is missing");
         string file = content.Describe(ListFile);
-        var stored = LevelTemplateReader.Parse<TileGridListFile>(file, json);
+        var stored = LevelTemplateReader.Parse(file, json, TileGridJson.Default.TileGridListFile);
         var c = new ContentCheck(file);
         var entries = c.Required(stored.Levels, "levels");
         if (entries.Length == 0) throw c.Fail("levels", "must name at least one level file");

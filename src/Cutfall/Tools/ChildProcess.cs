@@ -57,7 +57,9 @@ public static class ChildProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        string assembly = typeof(ChildProcess).Assembly.Location;
+        // The game's own executable (the launcher or a natively compiled package) runs itself; under a host
+        // (dotnet, a test runner) the child is the game's assembly beside this one.
+        string assembly = Path.Combine(AppContext.BaseDirectory, typeof(ChildProcess).Assembly.GetName().Name + ".dll");
         string? host = Environment.ProcessPath;
         bool hostIsSelf = host is not null && Path.GetFileName(host) is var file
             && (file.Equals("Cutfall", StringComparison.OrdinalIgnoreCase) || file.Equals("Cutfall.exe", StringComparison.OrdinalIgnoreCase));

@@ -71,7 +71,7 @@ public sealed class LevelSolver(LevelSolver.Scorer score, Action<string>? progre
             ["levels", "verify-one", .. job.Arguments(), "--variant", variant, "--steps", SolutionJson.Write(steps)]);
         var line = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault(l => l.StartsWith('['));
         if (code != 0 || line is null) return new ReplayResult(0, 0, null, $"the replay did not run (exit {code}): {error.Trim()}");
-        return System.Text.Json.JsonSerializer.Deserialize<List<VariantResult>>(line)![0].Result;
+        return System.Text.Json.JsonSerializer.Deserialize(line, ReplayJson.Default.ListVariantResult)![0].Result;
     };
 
     /// <summary>

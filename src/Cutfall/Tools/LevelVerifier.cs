@@ -165,6 +165,6 @@ public static class LevelVerifier
         var line = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault(l => l.StartsWith('['));
         if (code != 0 || line is null)
             return [new VariantResult(variant ?? Exact, new ReplayResult(0, 0, null, $"the check did not run (exit {code}): {error.Trim()}"))];
-        return JsonSerializer.Deserialize<List<VariantResult>>(line)!;
+        return JsonSerializer.Deserialize(line, ReplayJson.Default.ListVariantResult)!;
     }
 }

@@ -81,7 +81,7 @@ public sealed class ReplayWorkers : IDisposable
         public async Task<(int, string, string)> Ask(IReadOnlyList<string> args, TimeSpan limit)
         {
             lock (_error) _error.Clear();
-            await _process.StandardInput.WriteLineAsync(JsonSerializer.Serialize(args));
+            await _process.StandardInput.WriteLineAsync(JsonSerializer.Serialize(args, ReplayJson.Default.IReadOnlyListString));
             await _process.StandardInput.FlushAsync();
             using var timeout = new CancellationTokenSource(limit);
             try
@@ -89,7 +89,7 @@ public sealed class ReplayWorkers : IDisposable
                 while (await _process.StandardOutput.ReadLineAsync(timeout.Token) is { } line)
                 {
                     if (!line.StartsWith(AnswerMark, StringComparison.Ordinal)) continue;
-                    var answer = JsonSerializer.Deserialize<WorkerAnswer>(line[AnswerMark.Length..])!;
+                    var answer = JsonSerializer.Deserialize(line[AnswerMark.Length..], ReplayJson.Default.WorkerAnswer)!;
                     return (answer.Code, answer.Output, answer.Error);
                 }
             }

@@ -1,9 +1,16 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
 using Cutfall.Platform.Storage;
 
 namespace Cutfall.Platform.Tests.Storage;
 
-public class JsonRecordsTests
+public partial class JsonRecordsTests
 {
+    [JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true)]
+    [JsonSerializable(typeof(Sheet))]
+    [JsonSerializable(typeof(Open))]
+    private sealed partial class Records : JsonSerializerContext;
+
     private sealed record Sheet
     {
         public string? Title { get; init; }
@@ -22,7 +29,7 @@ public class JsonRecordsTests
     public void TryRead_GoodText_FillsTheRecords()
     {
         Assert.True(JsonRecords.TryRead("""{ "title": "t", /* note */ "rows": [ { "count": 2, "where": [1, 2], "open": true }, ], "groups": { "a": [1] } }""",
-            out Sheet? sheet, out _));
+            Records.Default.Sheet, out Sheet? sheet, out _));
 
         Assert.Equal("t", sheet!.Title);
         Assert.Equal(2, sheet.Rows![0]!.Count);
@@ -45,7 +52,7 @@ public class JsonRecordsTests
     [InlineData("""{ "groups": { "a": [1], "a": [2] } }""", "groups.a", "is given twice")]
     public void TryRead_BadText_NamesFieldAndProblem(string json, string field, string problem)
     {
-        Assert.False(JsonRecords.TryRead(json, out Sheet? _, out var found));
+        Assert.False(JsonRecords.TryRead(json, Records.Default.Sheet, out Sheet? _, out var found));
 
         Assert.Equal(field, found.Field);
         Assert.StartsWith(problem, found.Problem);
@@ -54,7 +61,7 @@ public class JsonRecordsTests
     [Fact]
     public void TryRead_CustomWording_ReplacesTheGeneralOne()
     {
-        Assert.False(JsonRecords.TryRead("""{ "rows": [ { "where": 4 } ] }""", out Sheet? _, out var found,
+        Assert.False(JsonRecords.TryRead("""{ "rows": [ { "where": 4 } ] }""", Records.Default.Sheet, out Sheet? _, out var found,
             type => type == typeof(float[]) ? "must be a point [x, y]" : null));
 
         Assert.Equal(new JsonProblem("rows[0].where", "must be a point [x, y], got 4"), found);
@@ -67,7 +74,7 @@ public class JsonRecordsTests
     [InlineData("""{ "rows": [ { "open": null, "where": {} } ] }""", "must be an array, got an object")]
     public void TryRead_WrongKind_SaysWhatItGot(string json, string problem)
     {
-        Assert.False(JsonRecords.TryRead(json, out Sheet? _, out var found));
+        Assert.False(JsonRecords.TryRead(json, Records.Default.Sheet, out Sheet? _, out var found));
 
         Assert.Equal(problem, found.Problem);
     }
@@ -78,9 +85,9 @@ public class JsonRecordsTests
     [InlineData("""{ "rows": [ { "Open": true } ] }""", "rows[0].Open", "open")]
     public void TryRead_RefusingUnknownFields_NamesTheFieldAndTheNearestKnownOne(string json, string field, string nearest)
     {
-        Assert.True(JsonRecords.TryRead(json, out Sheet? _, out _));
+        Assert.True(JsonRecords.TryRead(json, Records.Default.Sheet, out Sheet? _, out _));
 
-        Assert.False(JsonRecords.TryRead(json, out Sheet? refused, out var found, refuseUnknown: true));
+        Assert.False(JsonRecords.TryRead(json, Records.Default.Sheet, out Sheet? refused, out var found, refuseUnknown: true));
 
         Assert.Null(refused);
         Assert.Equal(field, found.Field);
@@ -91,24 +98,24 @@ public class JsonRecordsTests
     {
         public Row? Row { get; init; }
 
-        [System.Text.Json.Serialization.JsonExtensionData]
-        public Dictionary<string, System.Text.Json.JsonElement>? Rest { get; init; }
+        [JsonExtensionData]
+        public Dictionary<string, JsonElement>? Rest { get; set; }
     }
 
     [Fact]
     public void TryRead_RefusingUnknownFields_LeavesThemToARecordThatCollectsThem_ButStillChecksItsKnownFields()
     {
-        Assert.True(JsonRecords.TryRead("""{ "extra": 1, "row": { "count": 1 } }""", out Open? open, out _, refuseUnknown: true));
+        Assert.True(JsonRecords.TryRead("""{ "extra": 1, "row": { "count": 1 } }""", Records.Default.Open, out Open? open, out _, refuseUnknown: true));
         Assert.Equal(["extra"], open!.Rest!.Keys);
 
-        Assert.False(JsonRecords.TryRead("""{ "extra": 1, "row": { "cont": 1 } }""", out Open? _, out var found, refuseUnknown: true));
+        Assert.False(JsonRecords.TryRead("""{ "extra": 1, "row": { "cont": 1 } }""", Records.Default.Open, out Open? _, out var found, refuseUnknown: true));
         Assert.Equal("row.cont", found.Field);
     }
 
     [Fact]
     public void TryRead_RefusingUnknownFields_TakesDictionaryKeysAsTheyCome()
     {
-        Assert.True(JsonRecords.TryRead("""{ "groups": { "anything": [1] }, "rows": [ { "count": 1 } ] }""", out Sheet? sheet, out _, refuseUnknown: true));
+        Assert.True(JsonRecords.TryRead("""{ "groups": { "anything": [1] }, "rows": [ { "count": 1 } ] }""", Records.Default.Sheet, out Sheet? sheet, out _, refuseUnknown: true));
 
         Assert.Equal([1], sheet!.Groups!["anything"]);
     }

@@ -23,7 +23,7 @@ public static class LevelsReplayCommand
             var template = job.Load();
             var played = result.GetValue(steps) is { } json ? LevelTemplateReader.ReadSolution("--steps", json, template.Cutters) : template.Solution;
             var outcome = LevelReplay.Run(template, job.Level, ReplaySettings.Exact with { StopAtWin = false }, played);
-            result.InvocationConfiguration.Output.WriteLine(JsonSerializer.Serialize(outcome));
+            result.InvocationConfiguration.Output.WriteLine(JsonSerializer.Serialize(outcome, ReplayJson.Default.ReplayResult));
             return 0;
         });
         return command;

@@ -38,7 +38,7 @@ public static class LevelsVerifyCommand
             var job = selection.One(result);
             var played = result.GetValue(steps) is { } json ? LevelTemplateReader.ReadSolution("--steps", json, job.Load().Cutters) : null;
             var replays = LevelVerifier.VerifyHere(job, result.GetValue(variant), played);
-            result.InvocationConfiguration.Output.WriteLine(JsonSerializer.Serialize(replays));
+            result.InvocationConfiguration.Output.WriteLine(JsonSerializer.Serialize(replays, ReplayJson.Default.ListVariantResult));
             return 0;
         });
         return command;

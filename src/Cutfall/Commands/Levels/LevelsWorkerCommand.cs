@@ -23,7 +23,7 @@ public static class LevelsWorkerCommand
             while (Console.In.ReadLine() is { } line)
             {
                 var answer = Answer(line);
-                output.WriteLine(ReplayWorkers.AnswerMark + JsonSerializer.Serialize(answer));
+                output.WriteLine(ReplayWorkers.AnswerMark + JsonSerializer.Serialize(answer, ReplayJson.Default.WorkerAnswer));
                 output.Flush();
             }
             return 0;
@@ -36,7 +36,7 @@ public static class LevelsWorkerCommand
         string[]? args;
         try
         {
-            args = JsonSerializer.Deserialize<string[]>(line);
+            args = JsonSerializer.Deserialize(line, ReplayJson.Default.StringArray);
         }
         catch (JsonException ex)
         {

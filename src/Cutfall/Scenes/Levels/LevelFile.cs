@@ -72,7 +72,7 @@ internal sealed record PropSettingsFile
 
     /// <summary>Fields no kind knows, kept to be named in the error.</summary>
     [JsonExtensionData]
-    public Dictionary<string, JsonElement>? Unknown { get; init; }
+    public Dictionary<string, JsonElement>? Unknown { get; set; }
 }
 
 internal sealed record StepFile

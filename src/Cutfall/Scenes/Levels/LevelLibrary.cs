@@ -63,7 +63,7 @@ public sealed class LevelLibrary
         const string listsFile = "levels/lists.json";
         string json = content.Read(listsFile) ?? throw new LevelFormatException(content.Describe(listsFile), "", "is missing");
         string file = content.Describe(listsFile);
-        var stored = LevelTemplateReader.Parse<Dictionary<string, string?[]?>>(file, json);
+        var stored = LevelTemplateReader.Parse(file, json, LevelJson.Default.DictionaryStringStringArray);
         var c = new ContentCheck(file);
         var byFile = new Dictionary<string, LevelTemplate>();
         var lists = new Dictionary<string, IReadOnlyList<LevelTemplate>>();

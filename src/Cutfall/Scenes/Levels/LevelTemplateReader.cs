@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Serialization.Metadata;
 using Cutfall.Cutting;
 using Cutfall.Platform.Storage;
 using Cutfall.Platform.Terrain;
@@ -27,7 +28,7 @@ public static class LevelTemplateReader
 
     public static LevelTemplate Read(string file, string json)
     {
-        var level = Parse<LevelFile>(file, json);
+        var level = Parse(file, json, LevelJson.Default.LevelFile);
         var c = new ContentCheck(file);
         var terrains = c.Items(level.Terrains, "terrains", required: true).Select((t, i) => Terrain(c, t, $"terrains[{i}]")).ToList();
         if (terrains.Count == 0) throw c.Fail("terrains", "must hold at least one piece");
@@ -62,11 +63,11 @@ public static class LevelTemplateReader
 
     /// <summary>Reads a solution array alone (as a tool passes it) against a level's cutters.</summary>
     public static IReadOnlyList<SolutionStep> ReadSolution(string file, string json, IReadOnlyList<CutterPlacement> cutters) =>
-        Steps(new ContentCheck(file), Parse<StepFile?[]>(file, json), "", cutters);
+        Steps(new ContentCheck(file), Parse(file, json, LevelJson.Default.StepFileArray), "", cutters);
 
     /// <summary>Reads <paramref name="json"/> into its stored form; a value of the wrong kind or an unknown field names its field.</summary>
-    internal static T Parse<T>(string file, string json) where T : class =>
-        JsonRecords.TryRead(json, out T? value, out var problem, type => type == typeof(float[]) ? "must be a point [x, y]" : null, refuseUnknown: true)
+    internal static T Parse<T>(string file, string json, JsonTypeInfo<T> record) where T : class =>
+        JsonRecords.TryRead(json, record, out T? value, out var problem, type => type == typeof(float[]) ? "must be a point [x, y]" : null, refuseUnknown: true)
             ? value! : throw new LevelFormatException(file, problem.Field, problem.Problem);
 
     private static TerrainPiece Terrain(ContentCheck c, TerrainFile t, string path)
