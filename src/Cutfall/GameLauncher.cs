@@ -54,9 +54,48 @@ public static class GameLauncher
         using (folderLock) return RunLocked(options, dataFolder, output, error);
     }
 
+    /// <summary>
+    /// Plays on a locked data folder. An exception that escapes the game (on this thread or any other) leaves a
+    /// crash report in the data folder's logs, named on standard error, and exits with <see cref="CrashReport.ExitCode"/>.
+    /// </summary>
     private static int RunLocked(GameOptions options, string dataFolder, TextWriter output, TextWriter error)
     {
+        var recent = new RecentLinesSink(CrashReport.LogLines);
+        void OnOtherThread(object? sender, UnhandledExceptionEventArgs e)
+        {
+            if (e.ExceptionObject is Exception ex) ReportCrash(dataFolder, ex, recent, error);
+        }
+        AppDomain.CurrentDomain.UnhandledException += OnOtherThread;
+        try
+        {
+            return Play(options, dataFolder, recent, output, error);
+        }
+        catch (Exception ex)
+        {
+            ReportCrash(dataFolder, ex, recent, error);
+            return CrashReport.ExitCode;
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= OnOtherThread;
+        }
+    }
 
+    private static void ReportCrash(string dataFolder, Exception ex, RecentLinesSink recent, TextWriter error)
+    {
+        try
+        {
+            string path = CrashReport.Write(dataFolder, ex, recent.Lines, new SystemClock().UtcNow);
+            error.WriteLine($"cutfall: the game crashed; the crash report is in {LogText.Escape(path)}");
+        }
+        catch (Exception writing) when (writing is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"cutfall: the game crashed ({LogText.Escape(ex.Message)}) and the crash report could not be written: {LogText.Escape(writing.Message)}");
+        }
+    }
+
+    private static int Play(GameOptions options, string dataFolder, RecentLinesSink recent, TextWriter output, TextWriter error)
+    {
         LevelLibrary? designs = null;
         try
         {
@@ -94,6 +133,7 @@ public static class GameLauncher
         }
 
         var console = new FrameStampSink(new ConsoleLogSink());
+        var stampedRecent = new FrameStampSink(recent);
         var engine = GameFactory.Create(new GameSetup
         {
             DataFolder = dataFolder,
@@ -102,7 +142,7 @@ public static class GameLauncher
             Levels = designs,
             Settings = designs?.FirstReplaced is { } first ? store => StartAt(store, first) : null,
             SolveMode = options.Deterministic ? PhysicsSolveMode.Deterministic : PhysicsSolveMode.Fast,
-            LogSinks = [options.Verbose ? console : new MinimumLevelSink(new ConsoleLogSink(), LogLevel.Warning)],
+            LogSinks = [options.Verbose ? console : new MinimumLevelSink(new ConsoleLogSink(), LogLevel.Warning), stampedRecent],
             LogFile = true,
             Verbose = options.Verbose,
             Browser = true,
@@ -111,6 +151,8 @@ public static class GameLauncher
         });
 
         console.Time = engine.Time;
+        stampedRecent.Time = engine.Time;
+        engine.Log.Debug(BuildInfo.Line);
 
         ScriptedInput? script = null;
         if (steps is not null)
@@ -119,11 +161,16 @@ public static class GameLauncher
             engine.Pointer.Source = script;
         }
 
+        var crash = CrashTrigger.FromEnvironment();
         if (options.Autoplay) Tools.Autoplayer.Attach(engine);
         engine.LoadSceneNow(SceneCatalog.Game);
         if (options.Headless)
         {
-            new HeadlessHost(engine).Run(options.Frames ?? int.MaxValue);
+            new HeadlessHost(engine).Run(options.Frames ?? int.MaxValue, () =>
+            {
+                crash?.AfterFrame(engine);
+                return false;
+            });
             PrintStateHash(options, engine, output);
             if (ScriptFailed(script, error)) return 2;
             if (options.Screenshot is { } shot && !OffscreenCapture.TrySave(engine, shot, out string shotProblem))
@@ -140,6 +187,7 @@ public static class GameLauncher
             Audio = !options.NoAudio,
             Fullscreen = options.Fullscreen,
             PauseOnFocusLoss = options.Frames is null,
+            AfterFrame = crash is null ? null : () => crash.AfterFrame(engine),
         }).Run();
         PrintStateHash(options, engine, output);
         if (status == 1) error.WriteLine("cutfall: without a window, run with --headless");

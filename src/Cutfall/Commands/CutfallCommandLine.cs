@@ -71,7 +71,7 @@ public static class CutfallCommandLine
     {
         public override int Invoke(ParseResult parseResult)
         {
-            parseResult.InvocationConfiguration.Output.WriteLine($"Cutfall {typeof(CutfallCommandLine).Assembly.GetName().Version?.ToString(3)}");
+            parseResult.InvocationConfiguration.Output.WriteLine(BuildInfo.Line);
             return 0;
         }
     }

@@ -26,10 +26,12 @@ public static class ChildProcess
     public static int Parallelism =>
         int.TryParse(Environment.GetEnvironmentVariable("CUTFALL_JOBS"), out int n) && n > 0 ? n : Environment.ProcessorCount;
 
-    /// <summary>Runs a child within <see cref="TimeLimit"/>.</summary>
-    public static async Task<(int ExitCode, string Output, string Error)> RunSelf(IEnumerable<string> args)
+    /// <summary>Runs a child within <see cref="TimeLimit"/>, with <paramref name="environment"/> added to this process's.</summary>
+    public static async Task<(int ExitCode, string Output, string Error)> RunSelf(IEnumerable<string> args,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var info = SelfStartInfo(args);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start " + info.FileName);
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();

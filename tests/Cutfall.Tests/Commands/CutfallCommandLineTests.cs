@@ -105,12 +105,13 @@ public class CutfallCommandLineTests
     }
 
     [Fact]
-    public void Run_Version_PrintsTheGameVersion()
+    public void Run_Version_PrintsTheVersionCommitAndKindOfBuild()
     {
         var (code, output, _) = Run("--version");
 
         Assert.Equal(0, code);
-        Assert.Matches(@"^Cutfall \d+\.\d+\.\d+\s*$", output);
+        Assert.Matches(@"^Cutfall \d+\.\d+\.\d+(-[0-9A-Za-z.]+)? \(commit ([0-9a-f]{12}|unknown), JIT, [a-z]+-[a-z0-9]+\)\s*$", output);
+        Assert.Equal(BuildInfo.Line + Environment.NewLine, output);
     }
 
     [Fact]

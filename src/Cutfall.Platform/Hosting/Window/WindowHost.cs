@@ -91,6 +91,7 @@ public sealed class WindowHost(Engine engine, WindowOptions? options = null)
                 renderer.Present(box);
                 Raylib.EndDrawing();
                 if (FramesDrawn++ == 0) NoteFirstFrame();
+                Options.AfterFrame?.Invoke();
                 if (screenshot) SaveScreenshot(renderer);
                 screenshot = false;
                 ReadInput();

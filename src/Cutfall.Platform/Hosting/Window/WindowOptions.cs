@@ -36,4 +36,7 @@ public sealed record WindowOptions
     /// default true. Sound that is playing plays out.
     /// </summary>
     public bool PauseOnFocusLoss { get; init; } = true;
+
+    /// <summary>Called after each drawn frame, outside the engine's guards: what it throws ends the host.</summary>
+    public Action? AfterFrame { get; init; }
 }
