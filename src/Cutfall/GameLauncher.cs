@@ -21,6 +21,9 @@ public static class GameLauncher
     /// <summary>Exit status of a copy that finds its data folder in use by another.</summary>
     public const int FolderInUseExitCode = 1;
 
+    /// <summary>Pixels of the window's icon; the window system scales it for the title bar and the task bar.</summary>
+    private const int WindowIconSize = 64;
+
     /// <summary>Where a headless deterministic run's clock starts, so that stored times repeat from run to run.</summary>
     public static readonly DateTime DeterministicStart = new(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
@@ -187,6 +190,7 @@ public static class GameLauncher
             Audio = !options.NoAudio,
             Fullscreen = options.Fullscreen,
             PauseOnFocusLoss = options.Frames is null,
+            Icon = AppIcon.Render(WindowIconSize),
             AfterFrame = crash is null ? null : () => crash.AfterFrame(engine),
         }).Run();
         PrintStateHash(options, engine, output);

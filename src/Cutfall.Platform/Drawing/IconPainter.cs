@@ -33,7 +33,7 @@ internal static class IconPainter
         }
     }
 
-    private static Rgba Tone(IconTone tone, Rgba tint) => tone switch
+    internal static Rgba Tone(IconTone tone, Rgba tint) => tone switch
     {
         IconTone.Dark => tint.Scaled(0.62f),
         IconTone.Light => tint.Lightened(0.45f),

@@ -20,7 +20,7 @@ public static class CutfallCommandLine
     {
         var root = new RootCommand("Cutfall: slice the terrain, free the balls, drop them into the goal cup.");
         PlayCommand.AddTo(root);
-        foreach (var command in new[] { Levels.LevelsCommand.Create(), Puzzle.PuzzleCommand.Create(), Analytics.AnalyticsCommand.Create() })
+        foreach (var command in new[] { Levels.LevelsCommand.Create(), Puzzle.PuzzleCommand.Create(), Analytics.AnalyticsCommand.Create(), Icons.IconsCommand.Create() })
             root.Subcommands.Add(command);
         foreach (var option in root.Options.OfType<VersionOption>())
             option.Action = new PrintVersion();

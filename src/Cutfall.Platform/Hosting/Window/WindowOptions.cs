@@ -13,6 +13,9 @@ public sealed record WindowOptions
 
     public string Title { get; init; } = "Cutfall";
 
+    /// <summary>The window's icon, set when it opens; null keeps the system's default.</summary>
+    public Drawing.IconPicture? Icon { get; init; }
+
     /// <summary>Start covering the screen (F11 toggles); default false.</summary>
     public bool Fullscreen { get; init; }
 

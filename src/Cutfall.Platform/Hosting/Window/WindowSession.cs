@@ -23,9 +23,19 @@ internal static class WindowSession
         if (!Raylib.IsWindowReady()) return "cannot open a window: the graphics system refused (is OpenGL 3.3 available?)";
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(options.MinWidth, options.MinHeight);
+        if (options.Icon is { } icon) SetIcon(icon);
         Raylib.SetTargetFPS(0);
         if (options.Fullscreen && !hidden) Raylib.ToggleBorderlessWindowed();
         return null;
+    }
+
+    /// <summary>Hands the picture to the window system, which keeps its own copy.</summary>
+    private static unsafe void SetIcon(Drawing.IconPicture icon)
+    {
+        fixed (byte* pixels = icon.Rgba)
+        {
+            Raylib.SetWindowIcon(new Image { Data = pixels, Width = icon.Size, Height = icon.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
     }
 
     /// <summary>Frames a second that pace the open window: the display's refresh rate, 60 when unknown.</summary>
