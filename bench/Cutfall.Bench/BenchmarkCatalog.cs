@@ -22,6 +22,7 @@ public static class BenchmarkCatalog
         ["physics.cpu"] = PhysicsBenchmarks.Cpu,
         ["physics.scaling"] = PhysicsBenchmarks.Scaling,
         ["solve"] = (r, _) => SolveBenchmarks.Solve(r),
+        ["startup"] = StartupBenchmarks.Startup,
         ["tiles"] = (r, _) => TileGridBenchmarks.Tiles(r),
         ["tryagain"] = (r, _) => TryAgainBenchmarks.TryAgain(r),
         ["triangulation"] = (r, _) => TriangulationBenchmarks.Triangulation(r),

@@ -3,7 +3,7 @@ using Cutfall.Bench;
 var benchmarks = BenchmarkCatalog.All;
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))
 {
-    Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Cutfall.Bench -- NAME [--threads N]");
+    Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Cutfall.Bench -- NAME [--threads N] [--package DIR] [--runs N]");
     Console.Error.WriteLine("benchmarks: " + string.Join(", ", benchmarks.Keys.Order()));
     return args.Length == 0 ? 0 : 2;
 }

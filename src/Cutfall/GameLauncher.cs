@@ -165,13 +165,19 @@ public static class GameLauncher
         }
 
         var crash = CrashTrigger.FromEnvironment();
+        using var frameTimes = FrameTimes.FromEnvironment(error);
+        void AfterFrame()
+        {
+            frameTimes?.AfterFrame(engine);
+            crash?.AfterFrame(engine);
+        }
         if (options.Autoplay) Tools.Autoplayer.Attach(engine);
         engine.LoadSceneNow(SceneCatalog.Game);
         if (options.Headless)
         {
             new HeadlessHost(engine).Run(options.Frames ?? int.MaxValue, () =>
             {
-                crash?.AfterFrame(engine);
+                AfterFrame();
                 return false;
             });
             PrintStateHash(options, engine, output);
@@ -191,7 +197,7 @@ public static class GameLauncher
             Fullscreen = options.Fullscreen,
             PauseOnFocusLoss = options.Frames is null,
             Icon = AppIcon.Render(WindowIconSize),
-            AfterFrame = crash is null ? null : () => crash.AfterFrame(engine),
+            AfterFrame = AfterFrame,
         }).Run();
         PrintStateHash(options, engine, output);
         if (status == 1) error.WriteLine("cutfall: without a window, run with --headless");
