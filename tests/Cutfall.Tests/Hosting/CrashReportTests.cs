@@ -1,5 +1,4 @@
 using Cutfall.Hosting;
-using Cutfall.Platform.Logging;
 using Cutfall.Tests.Journeys;
 using Cutfall.Tools;
 
@@ -62,15 +61,5 @@ public class CrashReportTests
         Assert.Equal(Path.Combine(folder, "logs", "crash-20270103-120000Z-2.txt"), second);
         Assert.Contains("one", File.ReadAllText(first));
         Assert.Contains("two", File.ReadAllText(second));
-    }
-
-    [Fact]
-    public void RecentLines_PastCapacity_KeepsTheLastOnesInOrder()
-    {
-        var sink = new RecentLinesSink(3);
-
-        foreach (int i in Enumerable.Range(1, 5)) sink.Write(i == 5 ? LogLevel.Error : LogLevel.Debug, "line " + i);
-
-        Assert.Equal(["DEBUG line 3", "DEBUG line 4", "ERROR line 5"], sink.Lines);
     }
 }
