@@ -62,6 +62,9 @@ public sealed partial class GameController
         return true;
     }
 
+    /// <summary>The lives the selected character starts a level with; the scene's value when no character is selected.</summary>
+    private int startingLives() => isCharIndex(charId) ? chars[charId].lives : lives;
+
     /// <summary>The stored selection; a warning when it names no character of the list (credits then pay no bonus).</summary>
     private int loadCharId()
     {

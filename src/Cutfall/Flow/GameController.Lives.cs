@@ -1,6 +1,6 @@
 using System.Collections;
+using Cutfall.Platform.Ads;
 using Cutfall.Platform.Drawing;
-using Cutfall.Platform.UI;
 using Cutfall.Services;
 
 namespace Cutfall.Flow;
@@ -16,34 +16,40 @@ public sealed partial class GameController
     {
         if (lives <= 0) return;
         lives--;
-        if (livesTransform is not null && lives < livesTransform.ChildCount
-            && livesTransform.GetChild(lives).GetComponent<Image>() is { } icon)
-            icon.Color = LostLife;
+        showLives();
         AnalyticsController.sendEvent("ShieldRemove");
     }
 
-    /// <summary>Asks for a rewarded video that adds a life (the icons stay as they are) and shows "GameUI".</summary>
-    public void plusLiveClick()
+    /// <summary>Adds a life and shows its heart.</summary>
+    public void addLife()
     {
-        AdController.giveReward = plusLiveReward;
-        AdController.ShowRewarded();
+        lives++;
+        showLives();
     }
+
+    /// <summary>Brings the life icons in line with <see cref="lives"/>.</summary>
+    public void showLives() => livesTransform?.GetComponent<LifeIcons>()?.show(lives);
+
+    /// <summary>
+    /// With a rewarded video loaded, shows it; when it has been watched a life is added and "GameUI" shown. False,
+    /// and nothing stored, when no video is loaded.
+    /// </summary>
+    public bool plusLiveClick() => AdController.ShowWithReward(AdKind.RewardedVideo, plusLiveReward);
 
     private void plusLiveReward()
     {
         Engine.Log.Debug("giveReward plusLive");
-        lives++;
+        addLife();
         showScreen("GameUI");
         AnalyticsController.sendEvent("RewardedAd", new Dictionary<string, object> { ["For"] = "Shield" });
         AnalyticsController.sendEvent("ShieldAdd", new Dictionary<string, object> { ["For"] = "Ad" });
     }
 
-    /// <summary>Asks for an interstitial whose close advances one level and restarts on the controller of that moment.</summary>
-    public void skipLevelCkick()
-    {
-        AdController.giveReward = skipReward;
-        AdController.ShowInterstitial();
-    }
+    /// <summary>
+    /// With an interstitial loaded, shows it; its close advances one level and restarts on the controller of that
+    /// moment. False, and nothing stored, when none is loaded.
+    /// </summary>
+    public bool skipLevelCkick() => AdController.ShowWithReward(AdKind.Interstitial, skipReward);
 
     private static void skipReward()
     {
@@ -52,14 +58,11 @@ public sealed partial class GameController
     }
 
     /// <summary>
-    /// With no life left: asks for a rewarded video whose reward runs <see cref="AdController.shieldAdCoroutine"/> on
-    /// the ad object, which starts the level again with a life more.
+    /// With no life left: shows a loaded rewarded video whose reward runs <see cref="AdController.shieldAdCoroutine"/>
+    /// on the ad object, which starts the level again with a life more. False, and nothing stored, when none is loaded.
     /// </summary>
-    public void shieldGameoverClick()
-    {
-        AdController.giveReward = static () => AdController.instance?.startShieldAdCoroutine();
-        AdController.ShowRewarded();
-    }
+    public bool shieldGameoverClick() =>
+        AdController.ShowWithReward(AdKind.RewardedVideo, static () => AdController.instance?.startShieldAdCoroutine());
 
     /// <summary>Reloads the game scene, then adds a life to the new controller and shows its "GameUI" (run by the ad object).</summary>
     public IEnumerator shieldAdCoroutine()
@@ -72,7 +75,7 @@ public sealed partial class GameController
         Engine.Log.Debug("restartCoroutine3");
         if (instance is { } fresh)
         {
-            fresh.lives++;
+            fresh.addLife();
             fresh.showScreen("GameUI");
         }
         AnalyticsController.sendEvent("RewardedAd", new Dictionary<string, object> { ["For"] = "ShieldGameover" });

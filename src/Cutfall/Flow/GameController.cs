@@ -49,6 +49,8 @@ public sealed partial class GameController : Component
         GemsController.gemsOnLevel = 0;
         levelStarted = false;
         charId = loadCharId();
+        lives = startingLives();
+        showLives();
         levelPaused = true;
         if (levelText is not null) levelText.Value = "LEVEL " + LevelController.level;
         newLevelsText?.Object.SetActive(LevelController.level >= maxLevels);

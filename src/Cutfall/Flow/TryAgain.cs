@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cutfall.Platform.Ads;
 using Cutfall.Scenes;
 using Cutfall.Services;
 using Cutfall.Platform.Scenes;
@@ -19,7 +20,6 @@ public sealed class TryAgain : Component
     public const double RestHold = 0.3;
     public const float RestSpeed = 0.2f;
     public const string SkipReady = "SKIP LEVEL";
-    public const string SkipWaiting = "AD LOADING...";
 
     /// <summary>A launched cutter counts as spent once it is this far outside the visible area.</summary>
     public const float LeftViewMargin = 0.3f;
@@ -53,7 +53,7 @@ public sealed class TryAgain : Component
             panel.SetActive(show);
             Engine.Log.Debug(show ? "TryAgain shown" : "TryAgain hidden");
         }
-        if (show && skipLabel is not null) skipLabel.Value = AdController.IsInterstitialReady ? SkipReady : SkipWaiting;
+        if (show && skipLabel is not null) skipLabel.Value = AdGatedButton.label(AdController.Readiness(AdKind.Interstitial), SkipReady);
     }
 
     public void restart() => GameController.instance?.restart();

@@ -47,11 +47,14 @@ public sealed partial class GemsController : Singleton<GemsController>
     public static void AddGems(float amount, string src, bool multi)
     {
         if (amount < 0f) return;
-        float credited = characterFactor(multi) * 2f * amount;
-        LastAdd = credited;
-        gems = credited + gems;
-        if (string.Equals(src, "Level", StringComparison.Ordinal)) gemsOnLevel += credited;
+        float credit = credited(amount, multi);
+        LastAdd = credit;
+        gems = credit + gems;
+        if (string.Equals(src, "Level", StringComparison.Ordinal)) gemsOnLevel += credit;
     }
+
+    /// <summary>What <see cref="AddGems"/> credits for <paramref name="amount"/>: twice it, times the character factor when <paramref name="multi"/>.</summary>
+    public static float credited(float amount, bool multi) => characterFactor(multi) * 2f * amount;
 
     /// <summary>Spends <paramref name="amount"/> if the balance covers it; false (and nothing changes) otherwise.</summary>
     public static bool SubtractGems(int amount, string src)

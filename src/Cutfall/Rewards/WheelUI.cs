@@ -24,13 +24,14 @@ public sealed class WheelUI : Component
     /// <summary>Index of the character the wheel gives.</summary>
     public const int CharacterPrize = 4;
     private static readonly Rgba ClearWhite = Rgba.White.WithOpacity(0f);
+    private static readonly string[] PrizePictures = ["GemImage", "ShieldImage", "CharImage"];
 
     public Text tapText = null!;
     public Button bgButton = null!;
     public SceneObject? ps;
     public SceneObject rewards = null!;
 
-    /// <summary>Gems shown and credited (twice, by the wallet) for each gem sector; 0 for the others.</summary>
+    /// <summary>Gems of each gem sector, which the wallet credits twice; 0 for the others.</summary>
     public static int gemPrize(int rewardId) => rewardId switch
     {
         0 or 2 or 4 or 6 => 150,
@@ -55,9 +56,10 @@ public sealed class WheelUI : Component
         rewards.SetActive(false);
     }
 
-    /// <summary>The wheel stopped on <paramref name="rewardId"/>: pays and shows the prize.</summary>
+    /// <summary>The wheel stopped on <paramref name="rewardId"/>: pays and shows the prize, and only that prize.</summary>
     public void onStopWheel(int rewardId)
     {
+        clearPrize();
         rewards.SetActive(true);
         Engine.Tweens.Color(tapText, Rgba.White, 1f);
         bgButton.Interactable = true;
@@ -68,6 +70,7 @@ public sealed class WheelUI : Component
         {
             case LifeSector:
                 Prefs.SHIELD_WHEEL.Increment();
+                GameController.instance?.addLife();
                 AnalyticsController.sendEvent("ShieldAdd", new Dictionary<string, object> { ["For"] = "Wheel" });
                 rewards.FindChild("ShieldImage")?.SetActive(true);
                 break;
@@ -83,7 +86,8 @@ public sealed class WheelUI : Component
                 {
                     GemsController.AddGems(gems, "Wheel", false);
                     if (rewards.FindChild("RewardCountText")?.GetComponent<Text>() is { } count)
-                        count.Value = gems.ToString(CultureInfo.InvariantCulture);
+                        count.Value = ((int)GemsController.LastAdd).ToString(CultureInfo.InvariantCulture);
+                    Engine.Log.Debug("WheelUI credited: " + (int)GemsController.LastAdd);
                 }
                 break;
         }
@@ -91,6 +95,13 @@ public sealed class WheelUI : Component
 
         if (openedFromMenu && TimerManager.timers.TryGetValue(GameController.GiftTimerName, out var gift)) gift.init(true);
         GameController.instance?.updateGiftButton();
+    }
+
+    /// <summary>Hides the pictures and the count of an earlier prize.</summary>
+    private void clearPrize()
+    {
+        foreach (string picture in PrizePictures) rewards.FindChild(picture)?.SetActive(false);
+        if (rewards.FindChild("RewardCountText")?.GetComponent<Text>() is { } count) count.Value = "";
     }
 
     /// <summary>The jingle: three plays of the wheel sound at rising pitch, 0.3 s of real time apart.</summary>

@@ -38,25 +38,29 @@ public sealed partial class WinUI : Component
     private int level;
     private bool freeGift;
     private float gemsCollectedCount;
+    private bool sequenceStarted;
 
-    protected override void OnEnable() => endingParams();
-
-    protected override void OnStart()
+    /// <summary>
+    /// Each showing refreshes the screen; the first also starts the completion sequence at once, so that the frame
+    /// the screen first appears in already shows this level, its gift area and the start of the count-up.
+    /// </summary>
+    protected override void OnEnable()
     {
+        endingParams();
+        if (sequenceStarted) return;
+        sequenceStarted = true;
         Engine.Log.Debug("Win start");
         tapButton.Interactable = false;
         StartRoutine(completeLevel());
     }
 
-    /// <summary>Refreshes the screen each time it is shown: the level's gems, the bar, the prompt ready.</summary>
+    /// <summary>Refreshes the screen each time it is shown: the gems credited for the level, the bar, the prompt ready.</summary>
     public void endingParams()
     {
         gemsPS?.SetActive(false);
-        int levelGems = (int)GemsController.gemsOnLevel;
-        gemsCountText.Value = "+" + levelGems;
+        gemsCountText.Value = "+" + (int)GemsController.gemsOnLevel;
         slider.Value = Engine.Random.Range(30, 60) + 10 * LevelController.level;
         switchAnimatorsOn();
-        if (slider.Max == slider.Value && level >= 2) gemsCountText.Value = "+" + 3 * levelGems;
         tapText.Color = Rgba.White;
         tapButton.Interactable = true;
         ps?.SetActive(false);
@@ -70,13 +74,15 @@ public sealed partial class WinUI : Component
         AudioManager.instance?.levelCompleteSound?.Play();
         AnalyticsController.sendEvent("LevelComplete");
 
-        // The level's reward is the credit that carries the selected character's gem bonus.
+        // The level's reward is the credit that carries the selected character's gem bonus; the screen counts up
+        // every gem credited for the level (its pickups and this reward), as the wallet received them.
         int reward = 20 * level + 100;
         gemsCollectedCount = reward;
         Engine.Log.Debug(level.ToString());
         Engine.Log.Debug(reward.ToString());
-        GemsController.gemsOnLevel = reward;
         GemsController.AddGems(reward, "ForLevel", true);
+        GemsController.gemsOnLevel += GemsController.LastAdd;
+        Engine.Log.Debug("WinUI credited: " + (int)GemsController.gemsOnLevel);
 
         gemsPS?.SetActive(false);
         tapText.Color = ClearWhite;

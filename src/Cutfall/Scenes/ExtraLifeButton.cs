@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cutfall.Flow;
+using Cutfall.Platform.Ads;
 using Cutfall.Platform.Drawing;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.UI;
@@ -8,19 +9,23 @@ namespace Cutfall.Scenes;
 
 /// <summary>
 /// The "+" beside the life icons of "GameUI": a life for a rewarded video; with no life left, the level starts
-/// again with a life more.
+/// again with a life more. With no video loaded it says so.
 /// </summary>
 public static class ExtraLifeButton
 {
-    public static Button Add(SceneObject screen, Vector2 position)
+    public static Button Add(SceneObject screen, Vector2 position, Text adNotice)
     {
-        var button = Ui.Button(screen, "PlusLifeButton", position, new Vector2(64f, 64f), Ui.Positive, () =>
-        {
-            if (GameController.instance is not { } controller) return;
-            if (controller.lives > 0) controller.plusLiveClick();
-            else controller.shieldGameoverClick();
-        }, label: "+", labelSize: 60f);
+        var gate = (AdGatedButton?)null;
+        var button = Ui.Button(screen, "PlusLifeButton", position, new Vector2(64f, 64f), Ui.Positive,
+            () => gate?.press(), label: "+", labelSize: 60f);
         button.Object.GetComponent<Image>()!.Shape = ImageShape.Circle;
+        gate = button.Object.AddComponent<AdGatedButton>(g =>
+        {
+            g.kind = AdKind.RewardedVideo;
+            g.act = static () => GameController.instance is { } controller
+                && (controller.lives > 0 ? controller.plusLiveClick() : controller.shieldGameoverClick());
+            g.notice = adNotice;
+        });
         return button;
     }
 }

@@ -13,6 +13,16 @@ public static class GameScreen
     public const float SwitchSize = 64f;
 
     private const float TrayY = 708f;
+    public static readonly Rgba LifeColor = new(240, 80, 90);
+
+    /// <summary>One heart of the lives row.</summary>
+    private static readonly ObjectTemplate LifeIcon = new("Life", o => o.AddComponent<Image>(i =>
+    {
+        i.Size = new Vector2(52f, 48f);
+        i.Color = LifeColor;
+        i.Shape = ImageShape.Icon;
+        i.Icon = "heart";
+    }));
 
     public sealed record Parts(SceneObject Screen, Text LevelText, SceneObject Lives);
 
@@ -30,12 +40,18 @@ public static class GameScreen
             () => GameController.instance?.showScreen("MainUI"), icon: "pause");
         Ui.Button(screen, "RestartButton", new Vector2(450f, 890f), new Vector2(120f, 120f), Ui.ButtonFace,
             () => GameController.instance?.restart(), icon: "restart");
-        SkipLevelButton.Add(screen, new Vector2(310f, 890f));
+        // Says why an ad-gated control did nothing; narrow enough to leave the settings tray on its left clear.
+        var adNotice = Ui.Text(screen, "AdNotice", "", new Vector2(0f, 690f), 46f, Ui.Accent, width: 560f);
+        adNotice.Object.SetActive(false);
+        SkipLevelButton.Add(screen, new Vector2(310f, 890f), adNotice);
 
-        var lives = Ui.Node(screen, "Lives", new Vector2(-300f, 775f));
-        for (int i = 0; i < 3; i++)
-            Ui.Image(lives, "Life" + (i + 1), new Vector2((i - 1) * 62f, 0f), new Vector2(52f, 48f), new Rgba(240, 80, 90), icon: "heart");
-        ExtraLifeButton.Add(screen, new Vector2(-300f - 2 * 65f, 775f));
+        var lives = Ui.Node(screen, "Lives", new Vector2(-362f, 775f));
+        lives.AddComponent<LifeIcons>(l =>
+        {
+            l.icon = LifeIcon;
+            l.lit = LifeColor;
+        });
+        ExtraLifeButton.Add(screen, new Vector2(-300f - 2 * 65f, 775f), adNotice);
 
         UiRewards.GemCounter(screen, "GemsCounter", new Vector2(330f, 770f));
         GoalBarsWidget.Build(screen, new Vector2(-30f, 775f));

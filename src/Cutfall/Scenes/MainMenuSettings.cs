@@ -17,6 +17,9 @@ public static class MainMenuSettings
     private static readonly Rgba Danger = new(214, 72, 72);
     private static readonly Vector2 WideButton = new(640f, 125f);
 
+    /// <summary>Height of the centre of the erase confirmation's box.</summary>
+    private const float ConfirmY = 250f;
+
     public static Parts Build(SceneObject screen, Func<MainMenu?> menu)
     {
         var panel = Ui.Overlay(screen, "SettingsPanel", new Rgba(22, 28, 60), "SETTINGS", 790f, 110f);
@@ -54,17 +57,22 @@ public static class MainMenuSettings
         Ui.Text(panel, name + "Label", label, new Vector2(-40f, y), 56f, width: 360f).Align = TextAlign.Left;
     }
 
+    /// <summary>
+    /// The confirmation, its box high above the erase button so that neither answer lies where that button was
+    /// pressed; it takes no press for a moment after it opens.
+    /// </summary>
     private static SceneObject EraseConfirm(SceneObject panel, Func<MainMenu?> menu)
     {
         var confirm = Ui.Node(panel, "EraseConfirm", Vector2.Zero);
         Ui.Image(confirm, "Backdrop", Vector2.Zero, Canvas.ReferenceSize, new Rgba(0, 0, 0, 170), ImageShape.Rectangle).BlocksPointer = true;
-        Ui.Image(confirm, "Box", Vector2.Zero, new Vector2(920f, 620f), Ui.Panel with { A = 255 });
-        Ui.Text(confirm, "Question", "ERASE ALL PROGRESS?", new Vector2(0f, 180f), 66f, Ui.Accent, width: 880f);
-        Ui.Text(confirm, "Warning", "LEVEL, GEMS AND CHARACTERS\nARE LOST FOR GOOD.", new Vector2(0f, 40f), 44f, width: 880f);
-        Ui.Button(confirm, "YesButton", new Vector2(-210f, -170f), new Vector2(380f, 130f), Danger,
+        Ui.Image(confirm, "Box", new Vector2(0f, ConfirmY), new Vector2(920f, 620f), Ui.Panel with { A = 255 });
+        Ui.Text(confirm, "Question", "ERASE ALL PROGRESS?", new Vector2(0f, ConfirmY + 180f), 66f, Ui.Accent, width: 880f);
+        Ui.Text(confirm, "Warning", "LEVEL, GEMS AND CHARACTERS\nARE LOST FOR GOOD.", new Vector2(0f, ConfirmY + 40f), 44f, width: 880f);
+        var yes = Ui.Button(confirm, "YesButton", new Vector2(-210f, ConfirmY - 170f), new Vector2(380f, 130f), Danger,
             () => menu()?.confirmErase(), label: "ERASE");
-        Ui.Button(confirm, "NoButton", new Vector2(210f, -170f), new Vector2(380f, 130f), Ui.Positive,
+        var no = Ui.Button(confirm, "NoButton", new Vector2(210f, ConfirmY - 170f), new Vector2(380f, 130f), Ui.Positive,
             () => menu()?.cancelErase(), label: "KEEP");
+        confirm.AddComponent<PressGuard>(g => g.buttons = [yes, no]);
         confirm.SetActive(false);
         return confirm;
     }

@@ -8,9 +8,9 @@ using Cutfall.Rewards;
 namespace Cutfall.Scenes;
 
 /// <summary>
-/// The reward wheel screen "WheelUI": a wheel of eight sectors (150, 600, 150, life, 150, 750, 150, character,
-/// clockwise from the top) under a pointer, the background button that closes the screen (its first child marks a
-/// gift of the level-complete screen), the prize panel and the prompt.
+/// The reward wheel screen "WheelUI": a wheel of eight sectors (labelled with the gems each credits: 300, 1200,
+/// 300, life, 300, 1500, 300, character, clockwise from the top) under a pointer, the background button that
+/// closes the screen (its first child marks a gift of the level-complete screen), the prize panel and the prompt.
 /// </summary>
 public static class WheelScreen
 {
@@ -93,7 +93,7 @@ public static class WheelScreen
         {
             WheelUI.LifeSector => "LIFE",
             WheelUI.CharacterSector => characters.Count > WheelUI.CharacterPrize ? characters[WheelUI.CharacterPrize].title : "HERO",
-            _ => WheelUI.gemPrize(id).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            _ => ((int)GemsController.credited(WheelUI.gemPrize(id), false)).ToString(System.Globalization.CultureInfo.InvariantCulture),
         };
         Ui.Text(node, "Label", label, new Vector2(0f, Radius * 0.46f), id is WheelUI.LifeSector or WheelUI.CharacterSector ? 40f : 54f, width: 200f);
     }

@@ -5,8 +5,8 @@ namespace Cutfall.Services;
 /// <summary>What the ad network's callbacks do.</summary>
 public sealed partial class AdController
 {
-    public void OnInterstitialLoaded(bool isPrecache) { }
-    public void OnInterstitialFailedToLoad() { }
+    public void OnInterstitialLoaded(bool isPrecache) => unfilled &= ~AdKind.Interstitial;
+    public void OnInterstitialFailedToLoad() => unfilled |= AdKind.Interstitial;
     public void OnInterstitialShown() => AnalyticsController.sendEvent("InterstitialShown");
 
     public void OnInterstitialShowFailed()
@@ -28,8 +28,8 @@ public sealed partial class AdController
     }
 
     public void OnRewardedVideoClosed(bool finished) => RewardedVideoClosed(finished);
-    public void OnRewardedVideoLoaded(bool isPrecache) { }
-    public void OnRewardedVideoFailedToLoad() { }
+    public void OnRewardedVideoLoaded(bool isPrecache) => unfilled &= ~AdKind.RewardedVideo;
+    public void OnRewardedVideoFailedToLoad() => unfilled |= AdKind.RewardedVideo;
     public void OnRewardedVideoShown() { }
     public void OnRewardedVideoShowFailed() { }
     public void OnRewardedVideoFinished(double amount, string name) { }

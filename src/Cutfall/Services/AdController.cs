@@ -21,6 +21,9 @@ public sealed partial class AdController : Component, IInterstitialListener, IRe
     /// </summary>
     public static Action? giveReward;
 
+    /// <summary>Kinds whose last load the network answered with no ad; cleared when one of the kind loads.</summary>
+    private static AdKind unfilled;
+
     /// <summary>Pacing flag: the interval has run out since the last interstitial closed. Logged, never a condition.</summary>
     public static bool timerTicked = true;
 
@@ -56,6 +59,27 @@ public sealed partial class AdController : Component, IInterstitialListener, IRe
         if (instance != this || timerTicked) return;
         if (timer < interstitialInterval) timer += Engine.Time.DeltaTime;
         else timerTicked = true;
+    }
+
+    /// <summary>Whether an ad of <paramref name="kind"/> is loaded, still loading, or not to be had from the network.</summary>
+    public static AdReadiness Readiness(AdKind kind)
+    {
+        if (Network.IsLoaded(kind)) return AdReadiness.Ready;
+        return (unfilled & kind) != 0 ? AdReadiness.Unavailable : AdReadiness.Loading;
+    }
+
+    /// <summary>
+    /// Stores <paramref name="reward"/> and shows the loaded ad of <paramref name="kind"/> (an interstitial or a
+    /// rewarded video) that pays it. With none loaded nothing is stored and false is returned, so that no later,
+    /// unrelated ad pays the reward.
+    /// </summary>
+    public static bool ShowWithReward(AdKind kind, Action reward)
+    {
+        if (!Network.IsLoaded(kind)) return false;
+        giveReward = reward;
+        if (kind == AdKind.Interstitial) ShowInterstitial();
+        else ShowRewarded();
+        return true;
     }
 
     /// <summary>Shows an interstitial when the network has one loaded; otherwise only the readiness lines are logged.</summary>
@@ -126,5 +150,6 @@ public sealed partial class AdController : Component, IInterstitialListener, IRe
         instance = null;
         giveReward = null;
         timerTicked = true;
+        unfilled = AdKind.None;
     }
 }

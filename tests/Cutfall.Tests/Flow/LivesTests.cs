@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cutfall.Flow;
+using Cutfall.Platform.Ads;
 using Cutfall.Platform.Drawing;
 using Cutfall.Platform.UI;
 using Cutfall.Tests.TestSupport;
@@ -37,7 +38,7 @@ public class LivesTests
     }
 
     [Fact]
-    public void PlusLife_PaysWhenTheRewardedVideoEnds_KeepsTheIconDimmedAndShowsGameUI()
+    public void PlusLife_PaysWhenTheRewardedVideoEnds_LightsTheHeartAgainAndShowsGameUI()
     {
         using var game = new GameHarness().Start();
         game.Controller.minusLives();
@@ -50,7 +51,7 @@ public class LivesTests
         game.Seconds(RewardedSeconds);
 
         Assert.Equal(3, game.Controller.lives);
-        Assert.Equal(GameController.LostLife, Icon(game, 2));
+        Assert.Equal(Full, Icon(game, 2));
         Assert.Equal("GameUI", game.Controller.currentScreen);
         Assert.Equal(1, game.Engine.LoadCount);
         Assert.Contains("giveReward plusLive", game.DebugLines);
@@ -78,15 +79,93 @@ public class LivesTests
         Assert.Equal("LEVEL " + next, game.Controller.levelText!.Value);
     }
 
-    [Fact]
-    public void Skip_WithNoInterstitialLoaded_DoesNothingNow()
+    private static string Notice(GameHarness game) =>
+        game.Find(GameUi + "/AdNotice").ActiveSelf ? game.Find(GameUi + "/AdNotice").GetComponent<Text>()!.Value : "";
+
+    // Before the first ad has loaded, and with a network that fills nothing: the press stores no reward, so the
+    // interstitial of a later restart pays nothing and the level stays where it was.
+    [Theory]
+    [InlineData(AdFill.Always, 0.0, AdGatedButton.Waiting, 4)]
+    [InlineData(AdFill.Never, 1.5, AdGatedButton.NoAd, 4)]
+    public void Skip_WithNoInterstitialLoaded_SaysSoStoresNothingAndARestartStaysARestart(AdFill fill, double wait, string notice, int level)
     {
-        using var game = new GameHarness(s => s.SetInt("LEVEL", 4)).Start();
+        using var game = new GameHarness(s => s.SetInt("LEVEL", level), adFill: fill).Start();
+        game.Seconds(wait);
         game.Click(GameUi + "/SkipButton");
-        game.Seconds(1);
+
+        Assert.Equal(notice, Notice(game));
+        Assert.Null(Cutfall.Services.AdController.giveReward);
         Assert.False(game.Engine.Ads.IsShowing);
-        Assert.Equal(4, LevelController.level);
-        Assert.Equal(1, game.Engine.LoadCount);
+        Assert.Contains("SkipButton: " + notice, game.DebugLines);
+
+        game.Seconds(1.5);
+        game.Controller.restart();
+        game.Seconds(5);
+
+        Assert.Equal(level, LevelController.level);
+        Assert.Equal(level, game.Engine.Settings.GetInt("LEVEL"));
+        Assert.Equal(2, game.Engine.LoadCount);
+    }
+
+    [Theory]
+    [InlineData(AdFill.Always, 0.0, AdGatedButton.Waiting)]
+    [InlineData(AdFill.Never, 1.5, AdGatedButton.NoAd)]
+    public void PlusLife_WithNoVideoLoaded_SaysSoAndStoresNothing(AdFill fill, double wait, string notice)
+    {
+        using var game = new GameHarness(adFill: fill).Start();
+        game.Controller.minusLives();
+        game.Seconds(wait);
+        game.Click(GameUi + "/PlusLifeButton");
+
+        Assert.Equal(notice, Notice(game));
+        Assert.Null(Cutfall.Services.AdController.giveReward);
+        game.Seconds(AdGatedButton.NoticeSeconds + 0.1);
+        Assert.Equal("", Notice(game));
+        Assert.Equal(2, game.Controller.lives);
+    }
+
+    [Fact]
+    public void AdNotice_GoesOnceTheAdHasLoaded()
+    {
+        using var game = new GameHarness().Start();
+        game.Click(GameUi + "/SkipButton");
+        Assert.Equal(AdGatedButton.Waiting, Notice(game));
+
+        game.Seconds(1.1);
+
+        Assert.Equal("", Notice(game));
+        game.Click(GameUi + "/SkipButton");
+        Assert.True(game.Engine.Ads.IsShowing);
+    }
+
+    // The hearts of a level are the lives of the selected character (CUTTER 3, SPROUT 4, LUCKY 5).
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(2, 4)]
+    [InlineData(4, 5)]
+    public void StartingLives_AreThoseOfTheSelectedCharacter(int character, int lives)
+    {
+        using var game = new GameHarness(s => s.SetInt("SELECTED_CHAR_ID", character)).Start();
+
+        Assert.Equal(lives, game.Controller.chars[character].lives);
+        Assert.Equal(lives, game.Controller.lives);
+        Assert.Equal(lives, game.Controller.livesTransform!.ChildCount);
+        for (int i = 0; i < lives; i++) Assert.Equal(Full, Icon(game, i));
+    }
+
+    [Fact]
+    public void PlusLife_AboveTheStartingLives_AddsAHeart()
+    {
+        using var game = new GameHarness().Start();
+        game.Seconds(1.5);
+        game.Click(GameUi + "/PlusLifeButton");
+        game.Seconds(RewardedSeconds);
+
+        Assert.Equal(4, game.Controller.lives);
+        Assert.Equal(4, game.Controller.livesTransform!.ChildCount);
+        Assert.Equal(Full, Icon(game, 3));
+        var last = game.Controller.livesTransform.GetChild(3).Transform.Position.X;
+        Assert.True(last + 26f < -195f, $"the fourth heart reaches x {last + 26f}, into the goal bars");
     }
 
     [Fact]

@@ -57,6 +57,7 @@ public class SettingsPanelTests
 
         game.Click(MenuPaths.Settings + "/EraseButton");
         Assert.True(game.Find(MenuPaths.Settings + "/EraseConfirm").ActiveSelf);
+        game.Seconds(PressGuard.DefaultSeconds);
         game.Click(MenuPaths.Settings + "/EraseConfirm/NoButton");
         game.Seconds(0.5);
 
@@ -75,6 +76,7 @@ public class SettingsPanelTests
         game.OpenMenu("SettingsButton");
 
         game.Click(MenuPaths.Settings + "/EraseButton");
+        game.Seconds(PressGuard.DefaultSeconds);
         game.Click(MenuPaths.Settings + "/EraseConfirm/YesButton");
         game.Seconds(0.5);
 
@@ -89,5 +91,49 @@ public class SettingsPanelTests
         GemsController.AddGems(5f, "Wheel", false);
         Assert.Equal(10f, GemsController.gems);
         Assert.Equal(10f, game.Engine.Settings.GetFloat("GEMS"));
+    }
+
+    // A second click that follows the first within the guard, on either answer, is ignored.
+    [Theory]
+    [InlineData("YesButton", 0.1)]
+    [InlineData("YesButton", 0.4)]
+    [InlineData("NoButton", 0.1)]
+    public void EraseConfirm_PressedJustAfterItOpens_IgnoresThePress(string answer, double after)
+    {
+        using var game = new GameHarness(s => s.SetInt("LEVEL", 12)).Start();
+        game.OpenMenu("SettingsButton");
+
+        game.Click(MenuPaths.Settings + "/EraseButton");
+        game.Seconds(after);
+        game.Find(MenuPaths.Settings + "/EraseConfirm/" + answer).GetComponent<Button>()!.Press();
+        game.Seconds(0.5);
+
+        Assert.True(game.Find(MenuPaths.Settings + "/EraseConfirm").ActiveSelf);
+        Assert.Equal(1, game.Engine.LoadCount);
+        Assert.Equal(12, game.Engine.Settings.GetInt("LEVEL"));
+    }
+
+    [Fact]
+    public void EraseConfirm_NoAnswerLiesWhereTheEraseButtonIs()
+    {
+        using var game = new GameHarness().Start();
+        game.OpenMenu("SettingsButton");
+        game.Click(MenuPaths.Settings + "/EraseButton");
+        var erase = Rect(game, MenuPaths.Settings + "/EraseButton");
+
+        foreach (string answer in new[] { "YesButton", "NoButton" })
+        {
+            var r = Rect(game, MenuPaths.Settings + "/EraseConfirm/" + answer);
+            bool overlaps = r.Left < erase.Right && erase.Left < r.Right && r.Bottom < erase.Top && erase.Bottom < r.Top;
+            Assert.False(overlaps, $"{answer} {r} lies over the erase button {erase}");
+        }
+    }
+
+    private static (float Left, float Right, float Bottom, float Top) Rect(GameHarness game, string path)
+    {
+        var o = game.Find(path);
+        var size = o.GetComponent<Button>()!.Size;
+        var centre = o.Transform.Position;
+        return (centre.X - size.X / 2, centre.X + size.X / 2, centre.Y - size.Y / 2, centre.Y + size.Y / 2);
     }
 }

@@ -36,17 +36,17 @@ public class WheelUITests
     private static bool Shown(GameHarness game, string image) => game.Find(Wheel + "/Rewards/" + image).ActiveSelf;
 
     [Theory]
-    [InlineData(0, 300, "150", "GemImage")]
-    [InlineData(1, 1200, "600", "GemImage")]
-    [InlineData(2, 300, "150", "GemImage")]
+    [InlineData(0, 300, "300", "GemImage")]
+    [InlineData(1, 1200, "1200", "GemImage")]
+    [InlineData(2, 300, "300", "GemImage")]
     [InlineData(3, 0, "", "ShieldImage")]
-    [InlineData(4, 300, "150", "GemImage")]
-    [InlineData(5, 1500, "750", "GemImage")]
-    [InlineData(6, 300, "150", "GemImage")]
+    [InlineData(4, 300, "300", "GemImage")]
+    [InlineData(5, 1500, "1500", "GemImage")]
+    [InlineData(6, 300, "300", "GemImage")]
     [InlineData(7, 0, "", "CharImage")]
     [InlineData(8, 0, "", "GemImage")]
     [InlineData(-1, 0, "", "GemImage")]
-    public void Stop_PaysAndShowsThePrizeOfTheSector(int id, int walletGain, string count, string image)
+    public void Stop_PaysAndShowsThePrizeOfTheSectorAsCredited(int id, int walletGain, string count, string image)
     {
         using var game = FromLevelComplete();
         var wheel = Screen(game);
@@ -70,6 +70,54 @@ public class WheelUITests
 
         game.Click(Wheel + "/BgButton");
         Assert.Equal("WinUI", game.Controller.currentScreen);
+    }
+
+    [Theory]
+    [InlineData(WheelUI.LifeSector, "ShieldImage")]
+    [InlineData(1, "GemImage")]
+    [InlineData(WheelUI.CharacterSector, "CharImage")]
+    public void SecondStop_ShowsOnlyTheNewPrize(int first, string firstImage)
+    {
+        using var game = FromLevelComplete();
+        var wheel = Screen(game);
+        wheel.onStopWheel(first);
+        Assert.True(Shown(game, firstImage));
+
+        wheel.onStopWheel(2);
+
+        foreach (var image in new[] { "GemImage", "ShieldImage", "CharImage" }) Assert.Equal(image == "GemImage", Shown(game, image));
+        Assert.Equal("300", game.Find(Wheel + "/Rewards/RewardCountText").GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void SecondStop_OnALife_ClearsTheGemCount()
+    {
+        using var game = FromLevelComplete();
+        var wheel = Screen(game);
+        wheel.onStopWheel(1);
+
+        wheel.onStopWheel(WheelUI.LifeSector);
+
+        Assert.Equal("", game.Find(Wheel + "/Rewards/RewardCountText").GetComponent<Text>()!.Value);
+        Assert.False(Shown(game, "GemImage"));
+        Assert.True(Shown(game, "ShieldImage"));
+    }
+
+    // A life won over a level with one life lost: the count comes back to three and the dimmed heart is lit again.
+    [Fact]
+    public void LifePrize_GivesTheLevelUnderTheWheelALifeAndLightsItsHeart()
+    {
+        using var game = new GameHarness(s => s.SetInt("SESSIONS_COUNT", 4)).Start();
+        game.Controller.minusLives();
+        game.OpenMenu("CharactersButton");
+        game.Click(MenuPaths.Main + "/CharactersPanel/GiftSlot/GiftButton");
+
+        Screen(game).onStopWheel(WheelUI.LifeSector);
+
+        Assert.Equal(3, game.Controller.lives);
+        var hearts = game.Controller.livesTransform!.GetComponent<LifeIcons>()!;
+        Assert.Equal(3, hearts.litCount);
+        Assert.Equal(1, game.Engine.Settings.GetInt("SHIELD_WHEEL"));
     }
 
     [Fact]

@@ -14,7 +14,7 @@ namespace Cutfall.Tests.Rewards;
 
 public class WinUITests
 {
-    /// <summary>Frames from the first start of the screen to the end of the 41-wait count-up.</summary>
+    /// <summary>Frames from the first showing of the screen to the end of the 41-wait count-up.</summary>
     private const int CountUpFrames = 41;
 
     /// <summary>
@@ -28,7 +28,6 @@ public class WinUITests
         game.Engine.Settings.SetInt("USER_GROUP_GAMEOVER_WHEEL", group);
         LevelController.allGems = allGems;
         game.Controller.complete();
-        game.Frames(1);
         return game;
     }
 
@@ -48,22 +47,53 @@ public class WinUITests
     [InlineData(3, 1, 160, WinUI.GiftFree)]
     [InlineData(10, 0, 300, WinUI.GiftForAd)]
     [InlineData(10, 1, 300, WinUI.GiftFree)]
-    public void Completion_PaysTheLevelRewardAndOffersTheGiftOfTheGroup(int level, int group, int reward, int gift)
+    public void Completion_PaysTheLevelRewardShowsWhatWasCreditedAndOffersTheGiftOfTheGroup(int level, int group, int reward, int gift)
     {
         using var game = Completed(level, group);
         var win = Screen(game);
 
         game.Frames(CountUpFrames);
 
-        Assert.Equal("+" + reward, win.gemsCountText.Value);
+        Assert.Equal("+" + 2 * reward, win.gemsCountText.Value);
         Assert.Equal(2f * reward, game.Engine.Settings.GetFloat("GEMS"));
-        Assert.Equal(reward, GemsController.gemsOnLevel);
+        Assert.Equal(2f * reward, GemsController.gemsOnLevel);
         Assert.Equal("LEVEL " + level, win.levelText.Value);
         Assert.True(GameController.levelPaused);
         Assert.Equal(gift, ShownGift(win));
         Assert.True(GiftArea(win).ActiveSelf);
         Assert.Equal(["Win start", "____________LevelComplete:Level_" + level, level.ToString(), reward.ToString()],
             game.DebugLines.SkipWhile(l => l != "Win start").Take(4));
+    }
+
+    // Character 2 adds 20 % to the level's reward; a pickup of 5 gems was credited (twice) during the level.
+    [Theory]
+    [InlineData(0, 0, 320)]
+    [InlineData(2, 0, 384)]
+    [InlineData(2, 5, 394)]
+    public void Completion_CountsUpEveryGemCreditedForTheLevel(int character, int pickup, int credited)
+    {
+        using var game = new GameHarness(s =>
+        {
+            s.SetInt("LEVEL", 3);
+            s.SetInt("SELECTED_CHAR_ID", character);
+        }).Start();
+        if (pickup > 0) GemsController.AddGems(pickup, Coin.GemSource, false);
+        game.Controller.complete();
+        game.Frames(CountUpFrames);
+
+        Assert.Equal(credited, game.Engine.Settings.GetFloat("GEMS"));
+        Assert.Equal("+" + credited, Screen(game).gemsCountText.Value);
+    }
+
+    [Fact]
+    public void FirstShowing_AlreadyShowsThisLevelAndTheGroupsGiftArea()
+    {
+        using var game = Completed(5, group: 2);
+        var win = Screen(game);
+
+        Assert.Equal("LEVEL 5", win.levelText.Value);
+        Assert.False(GiftArea(win).ActiveSelf);
+        Assert.Equal("+0", win.gemsCountText.Value);
     }
 
     [Fact]
@@ -80,8 +110,8 @@ public class WinUITests
         }
 
         Assert.Equal(0, shown[0]);
-        Assert.True(shown[^2] < 300, $"the count reached 300 after {CountUpFrames - 1} waits");
-        Assert.Equal(300, shown[^1]);
+        Assert.True(shown[^2] < 600, $"the count reached 600 after {CountUpFrames - 1} waits");
+        Assert.Equal(600, shown[^1]);
         Assert.Equal(shown.Order(), shown);
     }
 
@@ -178,10 +208,10 @@ public class WinUITests
     }
 
     [Theory]
-    [InlineData(1, 0, "+120")]
-    [InlineData(3, 0, "+480")]
-    [InlineData(3, 1000, "+160")]
-    public void BackFromTheWheel_ShowsTheLevelGemsAtOnceWithThePromptReady(int level, int allGems, string expected)
+    [InlineData(1, 0, "+240")]
+    [InlineData(3, 0, "+320")]
+    [InlineData(3, 1000, "+320")]
+    public void BackFromTheWheel_ShowsTheCreditedLevelGemsAtOnceWithThePromptReady(int level, int allGems, string expected)
     {
         using var game = Completed(level, allGems: allGems);
         var win = Screen(game);
@@ -200,7 +230,7 @@ public class WinUITests
         Assert.False(win.ps!.ActiveSelf);
         Assert.False(win.gemsPS!.ActiveSelf);
         Assert.Equal(WinUI.GiftTaken, ShownGift(win));
-        Assert.Equal(20f * level + 100f, GemsController.gemsOnLevel);
+        Assert.Equal(2f * (20f * level + 100f), GemsController.gemsOnLevel);
         Assert.Equal(2f * (20f * level + 100f), GemsController.gems);
         Assert.Single(game.DebugLines, l => l == "Win start");
     }
@@ -218,9 +248,9 @@ public class WinUITests
         game.Controller.showPreviousScreen();
 
         Assert.Equal("WinUI", game.Controller.currentScreen);
-        Assert.Equal("+120", win.gemsCountText.Value);
+        Assert.Equal("+240", win.gemsCountText.Value);
         game.Frames(60);
-        Assert.Equal("+120", win.gemsCountText.Value);
+        Assert.Equal("+240", win.gemsCountText.Value);
         Assert.False(Ended(game));
     }
 
@@ -320,6 +350,7 @@ public class WinUITests
     {
         using var game = Completed(3);
         var win = Screen(game);
+        game.Frames(1);
 
         Assert.True(win.ps!.ActiveSelf);
         Assert.True(win.ps.GetComponent<ParticleEffect>()!.ParticleCount > 0);
@@ -337,7 +368,7 @@ public class WinUITests
         var wallet = win.Object.Find("AllGems")!.GetComponent<GemsIndicator>()!;
         game.Seconds(1);
         Assert.Equal("240", wallet._gemsCount.Value);
-        Assert.Equal("+120", win.gemsCountText.Value);
+        Assert.Equal("+240", win.gemsCountText.Value);
 
         win.giftButtons.GetChild(WinUI.GiftFree).GetComponent<Button>()!.Press();
         var spin = game.Find("/CanvasUI/WheelUI/Wheel").GetComponent<WheelSpin>()!;

@@ -16,14 +16,15 @@ namespace Cutfall.Tests.TestSupport;
 /// The game on the headless host as a fresh process would run it: class-level state reset, a temporary data
 /// folder (kept across <see cref="Relaunch"/>), a manual clock, a seeded random source, the diagnostic log kept on
 /// (as --verbose keeps it), an analytics service ready after the first frame (unless
-/// <c>analyticsInitDelay</c> says otherwise) and ads that close themselves.
+/// <c>analyticsInitDelay</c> says otherwise) and ads that close themselves (every request filled unless
+/// <c>adFill</c> says otherwise).
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
     private readonly bool _ownsFolder;
 
     public GameHarness(Action<SettingsStore>? seedStore = null, string? folder = null, LevelLibrary? levels = null,
-        double analyticsInitDelay = 0, string analyticsLink = "")
+        double analyticsInitDelay = 0, string analyticsLink = "", AdFill adFill = AdFill.Always)
     {
         _ownsFolder = folder is null;
         Folder = folder ?? GameFactory.TemporaryFolder("game");
@@ -38,7 +39,7 @@ public sealed class GameHarness : IDisposable
             Settings = seedStore,
             Verbose = true,
             Analytics = new AnalyticsOptions { InitDelaySeconds = analyticsInitDelay, AppLink = analyticsLink },
-            Ads = new AdNetworkOptions { ClosesItself = true },
+            Ads = new AdNetworkOptions { ClosesItself = true, Fill = adFill },
         });
         Host = new HeadlessHost(Engine);
     }
