@@ -175,7 +175,8 @@ public sealed class ScriptedInput : IPointerSource
 
     /// <summary>Whether the object at <paramref name="path"/> is shown and, if it is a button, takes presses.</summary>
     private bool IsShown(string path) => _engine.FindByPath(path) is { } target
-        && (target.GetComponent<Widget>() is { } widget ? widget.IsActiveAndEnabled && widget is not Button { Interactable: false } : target.ActiveInHierarchy);
+        && (target.GetComponent<Widget>() is { } widget ? widget.IsActiveAndEnabled : target.ActiveInHierarchy)
+        && target.GetComponent<Button>() is not { Interactable: false };
 
     private void Click(ScriptedStep.Click click, List<PointerEvent> events)
     {

@@ -80,6 +80,7 @@ public sealed class CharacterPanel : Component
 
     private void say(string text, Rgba color)
     {
+        Engine.Log.Debug("CharacterPanel: " + text.Replace('\n', ' '));
         message.Value = text;
         message.Color = color;
     }

@@ -35,6 +35,7 @@ public sealed class MainMenu : Component
         levelLabel.Value = "LEVEL " + LevelController.level;
         newLevelsText?.Object.SetActive(LevelController.level >= GameController.maxLevels);
         skinGroupText.Value = "SKIN GROUP " + Prefs.USER_GROUP.Read().ToString(CultureInfo.InvariantCulture);
+        Engine.Log.Debug($"MainMenu: {charTitle.Value}, {charBonus.Value}, {levelLabel.Value}");
         GameController.showSoundSwitches(AudioManager.audioFlag);
         GameController.showVibroSwitches(GameController.vibro);
         GameController.showSwitch(ShakeButtonPath, ScreenShake.enabled);

@@ -86,8 +86,10 @@ public sealed class WheelUI : Component
                 {
                     GemsController.AddGems(gems, "Wheel", false);
                     if (rewards.FindChild("RewardCountText")?.GetComponent<Text>() is { } count)
+                    {
                         count.Value = ((int)GemsController.LastAdd).ToString(CultureInfo.InvariantCulture);
-                    Engine.Log.Debug("WheelUI credited: " + (int)GemsController.LastAdd);
+                        Engine.Log.Debug("WheelUI prize shown: " + count.Value);
+                    }
                 }
                 break;
         }

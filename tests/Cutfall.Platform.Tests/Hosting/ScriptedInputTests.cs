@@ -137,6 +137,38 @@ public class ScriptedInputTests
         Assert.Equal(-5f, world.Y, 3);
     }
 
+    // A button drawn through an image on its object (the image is its first widget) is waited for until it takes presses.
+    [Fact]
+    public void Run_WaitOnAButtonWithAnImage_HoldsUntilTheButtonTakesPresses()
+    {
+        using var t = new TestEngine();
+        Button? button = null;
+        t.Load(e =>
+        {
+            var canvas = e.CreateObject("CanvasUI");
+            canvas.AddComponent<Canvas>();
+            var node = canvas.CreateChild("Yes");
+            node.AddComponent<Image>(i => i.Size = new Vector2(100f, 60f));
+            button = node.AddComponent<Button>(b =>
+            {
+                b.Size = new Vector2(100f, 60f);
+                b.Interactable = false;
+            });
+        });
+        var clicks = new List<long>();
+        button!.Clicked += () => clicks.Add(t.Engine.Time.FrameCount);
+        var script = new ScriptedInput(t.Engine, ScriptedInput.Parse("2 wait CanvasUI/Yes\n2 click CanvasUI/Yes", "in.txt"));
+        t.Engine.Pointer.Source = script;
+
+        t.Frames(5);
+        Assert.Empty(clicks);
+        button.Interactable = true;
+        t.Frames(3);
+
+        Assert.Single(clicks);
+        Assert.Null(script.Failure);
+    }
+
     [Theory]
     [InlineData("CanvasUI/Nothing", "in.txt:2: no widget at \"CanvasUI/Nothing\"")]
     [InlineData("CanvasUI/Hidden", "in.txt:2: the widget at \"CanvasUI/Hidden\" is not shown at frame 3")]
