@@ -25,7 +25,8 @@ public class AdControlJourneys
     [Fact]
     public void NoAdYet_BothSaySoAndALaterRestartStaysARestart()
     {
-        var script = new JourneyScript().After(5).Click(GameUi + "/SkipButton").Click(GameUi + "/PlusLifeButton")
+        // The skip comes last: a reward it stored would be what the restart's interstitial pays.
+        var script = new JourneyScript().After(5).Click(GameUi + "/PlusLifeButton").Click(GameUi + "/SkipButton")
             .After(120).Click(GameUi + "/RestartButton").After(5 * 60);
 
         using var run = Journey.Play("no ad yet", script.ToString(), (int)script.Frame).Succeeded();

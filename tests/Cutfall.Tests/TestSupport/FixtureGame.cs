@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cutfall.Cutting;
+using Cutfall.Platform.Ads;
 using Cutfall.Platform.Input;
 using Cutfall.Platform.Physics;
 using Cutfall.Platform.Scenes;
@@ -9,10 +10,13 @@ namespace Cutfall.Tests.TestSupport;
 /// <summary>The game on a fixture level with deterministic physics, and pointer gestures given in world points.</summary>
 public static class FixtureGame
 {
-    /// <summary>Starts the game at <paramref name="level"/> (every level is <paramref name="json"/>) and runs <paramref name="frames"/> frames, enough for the balls to be filled.</summary>
-    public static GameHarness Play(string json, int level = 2, int frames = 3)
+    /// <summary>
+    /// Starts the game at <paramref name="level"/> (every level is <paramref name="json"/>, ads filled as
+    /// <paramref name="adFill"/> says) and runs <paramref name="frames"/> frames, enough for the balls to be filled.
+    /// </summary>
+    public static GameHarness Play(string json, int level = 2, int frames = 3, AdFill adFill = AdFill.Always)
     {
-        var game = GameHarness.WithLevel(json, s => s.SetInt("LEVEL", level));
+        var game = GameHarness.WithLevel(json, s => s.SetInt("LEVEL", level), adFill);
         game.Engine.Physics.SolveMode = PhysicsSolveMode.Deterministic;
         return game.Start(frames);
     }

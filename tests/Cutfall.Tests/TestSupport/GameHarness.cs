@@ -75,8 +75,8 @@ public sealed class GameHarness : IDisposable
     public void Seconds(double seconds) => Host.RunSeconds(seconds);
 
     /// <summary>A harness whose every level is the template <paramref name="json"/> (a fixture level).</summary>
-    public static GameHarness WithLevel(string json, Action<SettingsStore>? seedStore = null) =>
-        new(seedStore, levels: LevelLibrary.Single(LevelTemplateReader.Read("fixture.json", json)));
+    public static GameHarness WithLevel(string json, Action<SettingsStore>? seedStore = null, AdFill adFill = AdFill.Always) =>
+        new(seedStore, levels: LevelLibrary.Single(LevelTemplateReader.Read("fixture.json", json)), adFill: adFill);
 
     /// <summary>A new process on the same data folder.</summary>
     public GameHarness Relaunch() => new(folder: Folder);
