@@ -8,8 +8,8 @@ namespace Cutfall.Flow;
 /// <summary>
 /// The row of life icons (the game controller's <c>livesTransform</c>): child i is the icon of life i + 1. Lives
 /// left are drawn in <see cref="lit"/>, lost ones dimmed to <see cref="GameController.LostLife"/>; a life beyond
-/// the icons adds a copy of <see cref="icon"/>. The icons stand <see cref="spacing"/> apart, closer when the row
-/// would reach past <see cref="width"/> from its first icon.
+/// the icons adds a copy of <see cref="icon"/>. The icons stand <see cref="spacing"/> apart, closer and smaller
+/// (never overlapping) when the row would reach past <see cref="width"/> from its first icon.
 /// </summary>
 public sealed class LifeIcons : Component
 {
@@ -17,6 +17,7 @@ public sealed class LifeIcons : Component
     public Rgba lit;
     public float spacing = 62f;
     public float width = 136f;
+    public float iconWidth = 52f;
 
     /// <summary>Icons currently drawn as lives left.</summary>
     public int litCount { get; private set; }
@@ -25,12 +26,14 @@ public sealed class LifeIcons : Component
     {
         while (Object.ChildCount < lives) icon.Instantiate(Engine, Object);
         int count = Object.ChildCount;
-        float step = count > 1 ? MathF.Min(spacing, width / (count - 1)) : 0f;
+        float step = count > 1 ? MathF.Min(spacing, width / (count - 1)) : spacing;
+        float scale = MathF.Min(1f, step / iconWidth);
         litCount = 0;
         for (int i = 0; i < count; i++)
         {
             var child = Object.GetChild(i);
             child.Transform.LocalPosition = new Vector3(i * step, 0f, 0f);
+            child.Transform.LocalScale = new Vector3(scale, scale, 1f);
             if (child.GetComponent<Image>() is not { } image) continue;
             image.Color = i < lives ? lit : GameController.LostLife;
             if (i < lives) litCount++;
