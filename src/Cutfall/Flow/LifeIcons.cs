@@ -6,9 +6,9 @@ using Cutfall.Platform.UI;
 namespace Cutfall.Flow;
 
 /// <summary>
-/// The row of life icons (the game controller's <c>livesTransform</c>): child i is the icon of life i + 1. Lives
-/// left are drawn in <see cref="lit"/>, lost ones dimmed to <see cref="GameController.LostLife"/>; a life beyond
-/// the icons adds a copy of <see cref="icon"/>. The icons stand <see cref="spacing"/> apart, closer and smaller
+/// The row of life icons (the game controller's <c>livesTransform</c>): child i, named "Life" + (i + 1), is the
+/// icon of life i + 1. Lives left are drawn in <see cref="lit"/>, lost ones dimmed to
+/// <see cref="GameController.LostLife"/>; a life beyond the icons adds a copy of <see cref="icon"/>. The icons stand <see cref="spacing"/> apart, closer and smaller
 /// (never overlapping) when the row would reach past <see cref="width"/> from its first icon.
 /// </summary>
 public sealed class LifeIcons : Component
@@ -24,7 +24,11 @@ public sealed class LifeIcons : Component
 
     public void show(int lives)
     {
-        while (Object.ChildCount < lives) icon.Instantiate(Engine, Object);
+        while (Object.ChildCount < lives)
+        {
+            var copy = icon.Instantiate(Engine, Object);
+            copy.Name = "Life" + Object.ChildCount;
+        }
         int count = Object.ChildCount;
         float step = count > 1 ? MathF.Min(spacing, width / (count - 1)) : spacing;
         float scale = MathF.Min(1f, step / iconWidth);
