@@ -1,5 +1,6 @@
 using System.Collections;
 using Cutfall.Flow;
+using Cutfall.Platform.Ads;
 using Cutfall.Platform.Audio;
 using Cutfall.Platform.Drawing;
 using Cutfall.Platform.Effects;
@@ -155,12 +156,11 @@ public sealed partial class WinUI : Component
         gemsCountText.Value = "+" + (int)end;
     }
 
-    /// <summary>The gift paid by a rewarded advertisement: the gift is given when that advertisement closes.</summary>
-    public void giftAdClick()
-    {
-        AdController.giveReward = giftReward;
-        AdController.ShowRewarded();
-    }
+    /// <summary>
+    /// The gift paid by a rewarded advertisement: with one loaded it is shown and the gift is given when it closes;
+    /// false, and nothing stored, when none is loaded.
+    /// </summary>
+    public bool giftAdClick() => AdController.ShowWithReward(AdKind.RewardedVideo, giftReward);
 
     /// <summary>What a paying advertisement runs for the gift.</summary>
     internal void giftReward()

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Cutfall.Flow;
+using Cutfall.Platform.Ads;
 using Cutfall.Platform.Audio;
 using Cutfall.Platform.Drawing;
 using Cutfall.Platform.Effects;
@@ -48,8 +50,17 @@ public static class WinScreen
         Ui.Image(gift, "GiftBox", new Vector2(0f, 120f), new Vector2(170f, 170f), Ui.Accent, icon: "gift");
         var giftButtons = Ui.Node(gift, "GiftButtons", new Vector2(0f, -70f));
         var size = new Vector2(540f, 150f);
+        var adGate = (AdGatedButton?)null;
         var adGift = UiRewards.PulsingButton(giftButtons, "GiftAdButton", Vector2.Zero, size, Ui.Positive,
-            () => screen.GetComponent<WinUI>()?.giftAdClick(), icon: "video", label: "GET GIFT");
+            () => adGate?.press(), icon: "video", label: "GET GIFT");
+        var adNotice = Ui.Text(gift, "AdNotice", "", new Vector2(0f, -160f), 46f, Ui.Accent);
+        adNotice.Object.SetActive(false);
+        adGate = adGift.Object.AddComponent<AdGatedButton>(g =>
+        {
+            g.kind = AdKind.RewardedVideo;
+            g.act = () => screen.GetComponent<WinUI>()?.giftAdClick() ?? false;
+            g.notice = adNotice;
+        });
         var freeGift = UiRewards.PulsingButton(giftButtons, "GiftFreeButton", Vector2.Zero, size, Ui.Accent,
             () => screen.GetComponent<WinUI>()?.addGift(), icon: "gift", label: "OPEN GIFT");
         Ui.Text(giftButtons, "GiftTaken", "GIFT TAKEN!", Vector2.Zero, 64f, Ui.Positive);

@@ -254,8 +254,9 @@ public class WinUITests
         Assert.False(Ended(game));
     }
 
+    // Pressed before the video has loaded: nothing is stored, so the interstitial of the restart pays no gift.
     [Fact]
-    public void AdGift_WaitsForAPayingAdvertisement()
+    public void AdGift_WithNoVideoLoaded_SaysSoAndNoLaterAdGivesIt()
     {
         using var game = Completed(3);
         var win = Screen(game);
@@ -265,6 +266,16 @@ public class WinUITests
 
         Assert.Equal("WinUI", game.Controller.currentScreen);
         Assert.Equal(WinUI.GiftForAd, ShownGift(win));
+        Assert.Null(Cutfall.Services.AdController.giveReward);
+        var notice = game.Find("/CanvasUI/WinUI/Gift/AdNotice");
+        Assert.True(notice.ActiveInHierarchy);
+        Assert.Equal(AdGatedButton.Waiting, notice.GetComponent<Text>()!.Value);
+
+        game.Seconds(1.5);
+        Cutfall.Services.AdController.ShowInterstitial();
+        game.Seconds(3.5);
+        Assert.Equal("WinUI", game.Controller.currentScreen);
+        Assert.DoesNotContain("giveReward giftAdClick", game.DebugLines);
     }
 
     [Fact]
