@@ -35,6 +35,8 @@ public static class GameLauncher
     {
         output ??= Console.Out;
         error ??= Console.Error;
+        // The window's display check makes a test OpenGL context; it runs while the game loads.
+        using var displayCheck = options.Headless ? null : DisplayCheck.Start();
         GameClips.Prepare();
         string dataFolder;
         DataFolderLock? folderLock;
@@ -54,14 +56,14 @@ public static class GameLauncher
             error.WriteLine($"cutfall: the data folder {LogText.Escape(dataFolder)} is in use by another copy of the game; close it first");
             return FolderInUseExitCode;
         }
-        using (folderLock) return RunLocked(options, dataFolder, output, error);
+        using (folderLock) return RunLocked(options, dataFolder, output, error, displayCheck);
     }
 
     /// <summary>
     /// Plays on a locked data folder. An exception that escapes the game (on this thread or any other) leaves a
     /// crash report in the data folder's logs, named on standard error, and exits with <see cref="CrashReport.ExitCode"/>.
     /// </summary>
-    private static int RunLocked(GameOptions options, string dataFolder, TextWriter output, TextWriter error)
+    private static int RunLocked(GameOptions options, string dataFolder, TextWriter output, TextWriter error, DisplayCheck? displayCheck)
     {
         var recent = new RecentLinesSink(CrashReport.LogLines);
         void OnOtherThread(object? sender, UnhandledExceptionEventArgs e)
@@ -71,7 +73,7 @@ public static class GameLauncher
         AppDomain.CurrentDomain.UnhandledException += OnOtherThread;
         try
         {
-            return Play(options, dataFolder, recent, output, error);
+            return Play(options, dataFolder, recent, output, error, displayCheck);
         }
         catch (Exception ex)
         {
@@ -97,7 +99,7 @@ public static class GameLauncher
         }
     }
 
-    private static int Play(GameOptions options, string dataFolder, RecentLinesSink recent, TextWriter output, TextWriter error)
+    private static int Play(GameOptions options, string dataFolder, RecentLinesSink recent, TextWriter output, TextWriter error, DisplayCheck? displayCheck)
     {
         LevelLibrary? designs = null;
         try
@@ -197,6 +199,7 @@ public static class GameLauncher
             Fullscreen = options.Fullscreen,
             PauseOnFocusLoss = options.Frames is null,
             Icon = AppIcon.Render(WindowIconSize),
+            DisplayCheck = displayCheck,
             AfterFrame = AfterFrame,
         }).Run();
         PrintStateHash(options, engine, output);

@@ -13,6 +13,9 @@ public sealed record WindowOptions
 
     public string Title { get; init; } = "Cutfall";
 
+    /// <summary>The display check started early (<see cref="Window.DisplayCheck.Start"/>); null (default): checked when the window opens.</summary>
+    public DisplayCheck? DisplayCheck { get; init; }
+
     /// <summary>The window's icon, set when it opens; null keeps the system's default.</summary>
     public Drawing.IconPicture? Icon { get; init; }
 

@@ -12,7 +12,8 @@ internal static class WindowSession
     public static string? TryOpen(WindowOptions options, bool hidden = false)
     {
         // Held until the window has its own connection, so that the display cannot reset in between.
-        using var display = DisplayProbe.Connect(out string? reason);
+        string? reason = null;
+        using var display = options.DisplayCheck is { } early ? early.Take(out reason) : DisplayProbe.Connect(out reason);
         if (reason is not null) return $"cannot open a window, {reason}";
         // No vsync hint: the swap would block for most of the frame, when the host must be reading the input.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
