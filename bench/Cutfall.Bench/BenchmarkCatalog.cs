@@ -20,6 +20,7 @@ public static class BenchmarkCatalog
         ["reload"] = (r, _) => CuttingBenchmarks.Reload(r),
         ["physics"] = PhysicsBenchmarks.Physics,
         ["physics.cpu"] = PhysicsBenchmarks.Cpu,
+        ["physics.sleep"] = PhysicsBenchmarks.Sleep,
         ["physics.scaling"] = PhysicsBenchmarks.Scaling,
         ["solve"] = (r, _) => SolveBenchmarks.Solve(r),
         ["startup"] = StartupBenchmarks.Startup,

@@ -8,9 +8,9 @@ using Jitter2;
 namespace Cutfall.Bench;
 
 /// <summary>
-/// The pile of <see cref="PileScene"/>: step times through the physics layer and on raw Jitter2 (same shapes, solver
-/// settings and CCD rule) in the same run, for play and for the deterministic solver; what a fresh pile allocates
-/// and collects in the whole process; its CPU time when stepped at a frame's pace; how it grows with the ball count;
+/// The pile of <see cref="PileScene"/>: step times through the physics layer and on raw Jitter2 (the layer's shapes,
+/// contact filters, planar motion, solver settings and CCD rule) in the same run, and the layer's own work in a step,
+/// for play and for the deterministic solver; what a fresh pile allocates and collects in the whole process; its CPU time when stepped at a frame's pace; how it grows with the ball count;
 /// the headless frame with that pile and a level reload's share of physics work.
 /// </summary>
 public static class PhysicsBenchmarks
@@ -106,6 +106,40 @@ public static class PhysicsBenchmarks
         report.Figure("physics.scaling.6000_over_1530.cpu.ratio", cpuMedians[6000] / cpuMedians[1530], "x");
     }
 
+    /// <summary>
+    /// A fresh 1530-ball pile in play mode: the step at which every ball sleeps (-1 if not within 1200 steps), on the
+    /// world's own thread choice unless <c>--threads N</c> and on the deterministic solver; then whole frames of the
+    /// settled pile, as the process's CPU time per frame.
+    /// </summary>
+    public static void Sleep(Report report, BenchOptions options)
+    {
+        var pile = new PileScene(1530);
+        Warm(pile, options.Threads);
+        var engine = pile.Build(PhysicsSolveMode.Fast, options.Threads, out var balls);
+        report.Figure("physics.sleep.step", StepsToSleep(engine, balls), "step");
+        var deterministic = pile.Build(PhysicsSolveMode.Deterministic, options.Threads, out var others);
+        report.Figure("physics.sleep.deterministic.step", StepsToSleep(deterministic, others), "step");
+        for (int i = 0; i < 60; i++) engine.RunFrame(PhysicsWorld.StepSeconds);
+        var start = ProcessMeter.Now();
+        for (int i = 0; i < Steps; i++) engine.RunFrame(PhysicsWorld.StepSeconds);
+        var used = ProcessMeter.Now().Since(start);
+        report.Figure("physics.settled.asleep", balls.Count(b => b.GetComponent<Rigidbody>()!.IsSleeping) / (double)balls.Count, "share");
+        report.Figure("physics.settled.cpu.per.frame", used.Cpu.TotalMilliseconds / Steps, "ms");
+        report.Figure("physics.settled.allocated", used.Allocated / (double)Steps, "bytes/frame");
+    }
+
+    private static int StepsToSleep(Engine engine, List<SceneObject> balls)
+    {
+        const int maxSteps = 1200;
+        var bodies = balls.Select(b => b.GetComponent<Rigidbody>()!).ToArray();
+        for (int step = 1; step <= maxSteps; step++)
+        {
+            engine.Physics.Step();
+            if (Array.TrueForAll(bodies, b => b.IsSleeping)) return step;
+        }
+        return -1;
+    }
+
     private static void Warm(PileScene pile, int? threads)
     {
         var engine = pile.Build(PhysicsSolveMode.Fast, threads, out _);
@@ -119,6 +153,7 @@ public static class PhysicsBenchmarks
     {
         var ours = new List<double>();
         var raw = new List<double>();
+        var bookkeeping = new List<double>();
         int escaped = 0;
         for (int round = 0; round < Rounds; round++)
         {
@@ -128,7 +163,9 @@ public static class PhysicsBenchmarks
             {
                 long start = Stopwatch.GetTimestamp();
                 engine.Physics.Step();
-                ours.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                double step = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                ours.Add(step);
+                bookkeeping.Add(step - engine.Physics.SolveTimeLastStep.TotalMilliseconds);
                 start = Stopwatch.GetTimestamp();
                 scene.Step();
                 raw.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
@@ -139,6 +176,7 @@ public static class PhysicsBenchmarks
         report.Figure(name + ".step.tail.ratio", Samples.Percentile(ours, 0.95) / Samples.Median(ours), "x");
         report.Distribution(name + ".raw", raw, "ms");
         report.Figure(name + ".overhead.ratio", Samples.Median(ours) / Samples.Median(raw), "x");
+        report.Distribution(name + ".bookkeeping", bookkeeping, "ms");
         report.Figure(name + ".balls.outside", escaped, "balls");
     }
 

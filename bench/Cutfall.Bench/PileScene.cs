@@ -86,15 +86,15 @@ public sealed class PileScene
         return engine;
     }
 
-    private static float Height(Vector2 a, Vector2 b, Vector2 c)
-    {
-        float twiceArea = MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X));
-        return twiceArea / MathF.Sqrt(MathF.Max((b - a).LengthSquared(), MathF.Max((c - b).LengthSquared(), (a - c).LengthSquared())));
-    }
 
-    /// <summary>The same scene built on Jitter2 directly, stepped with the same settings.</summary>
+    /// <summary>
+    /// The same scene built on Jitter2 directly, with the layer's own shapes, contact filters and planar motion, stepped
+    /// with the same settings: what is left to the layer is its bookkeeping around the solver.
+    /// </summary>
     public sealed class Raw
     {
+        private static readonly ShapeTag Solid = new(null, null, isTrigger: false);
+
         private readonly World _world = new();
         private readonly List<RigidBody> _balls = [];
         private readonly int _threads;
@@ -104,43 +104,44 @@ public sealed class PileScene
         {
             _threads = threads;
             _world.SolveMode = mode;
+            _world.BroadPhaseFilter = new ContactFilter(_world);
+            _world.NarrowPhaseFilter = new SeamFilter();
             _world.CcdVelocityThreshold = PhysicsWorld.CcdSpeed;
             foreach (var (centre, size) in scene.Boxes)
             {
                 var wall = _world.CreateRigidBody();
                 wall.Position = new JVector(centre.X, centre.Y, centre.Z);
-                wall.AddShape(new BoxShape(size.X, size.Y, size.Z), MassInertiaUpdateMode.Preserve);
+                wall.AddShape(new TaggedBoxShape(new JVector(size.X, size.Y, size.Z), Solid), MassInertiaUpdateMode.Preserve);
                 wall.MotionType = MotionType.Static;
             }
             _thinnest = scene.Boxes.Min(b => MathF.Min(b.Size.X, b.Size.Y));
             var mesh = OutlineTriangulator.Triangulate(scene.Ramp);
+            var surfaces = PrismSurfaces.Build(mesh.Vertices, mesh.Indices);
             var ramp = _world.CreateRigidBody();
             for (int t = 0; t < mesh.Indices.Length; t += 3)
             {
-                _thinnest = MathF.Min(_thinnest, Height(mesh.Vertices[mesh.Indices[t]], mesh.Vertices[mesh.Indices[t + 1]], mesh.Vertices[mesh.Indices[t + 2]]));
-                var corners = new List<JVector>();
-                for (int k = 0; k < 3; k++)
-                {
-                    var v = mesh.Vertices[mesh.Indices[t + k]];
-                    corners.Add(new JVector(v.X, v.Y, -0.5f));
-                    corners.Add(new JVector(v.X, v.Y, 0.5f));
-                }
-                ramp.AddShape(new PointCloudShape(corners), MassInertiaUpdateMode.Preserve);
+                var (a, b, c) = (mesh.Vertices[mesh.Indices[t]], mesh.Vertices[mesh.Indices[t + 1]], mesh.Vertices[mesh.Indices[t + 2]]);
+                var prism = new PrismShape(new JVector(a.X, a.Y, 0f), new JVector(b.X, b.Y, 0f), new JVector(c.X, c.Y, 0f), 0.5f, Solid, surfaces[t / 3]);
+                _thinnest = MathF.Min(_thinnest, prism.Thickness);
+                ramp.AddShape(prism, MassInertiaUpdateMode.Preserve);
             }
             ramp.MotionType = MotionType.Static;
             foreach (var p in scene.Grid())
             {
                 var ball = _world.CreateRigidBody();
                 ball.Position = new JVector(p.X, p.Y, 0f);
-                ball.AddShape(new SphereShape(BallRadius), MassInertiaUpdateMode.Preserve);
-                ball.AllowedMotion = MotionAxes.LinearX | MotionAxes.LinearY | MotionAxes.Angular;
-                ball.Damping = (0f, 0.005f);
-                ball.SetMassInertia(1f);
+                ball.AddShape(new TaggedSphereShape(BallRadius, Solid), MassInertiaUpdateMode.Preserve);
+                PlanarMotion.Apply(ball, 1f, useGravity: true, BallRadius);
                 _balls.Add(ball);
             }
         }
 
-        /// <summary>The layer's CCD rule against the thinnest solid of the scene (the layer also looks at what is near).</summary>
+        public IReadOnlyList<RigidBody> Balls => _balls;
+
+        /// <summary>
+        /// The layer's CCD rule against the thinnest solid of the scene (the layer also looks at what is near), the
+        /// step, and the removal of in-plane turns.
+        /// </summary>
         public void Step()
         {
             const float gravityStep = 9.81f * PhysicsWorld.StepSeconds;
@@ -153,6 +154,11 @@ public sealed class PileScene
             if (_threads > 1 && JitterThreads.Instance.ThreadCount != _threads) JitterThreads.Instance.ChangeThreadCount(_threads);
             _world.Step(PhysicsWorld.StepSeconds, _threads > 1);
             if (_threads > 1) JitterThreads.Instance.PauseWorkers();
+            foreach (var ball in _balls)
+            {
+                ref var data = ref ball.Data;
+                if (data.IsActive) PlanarMotion.Straighten(ref data);
+            }
         }
     }
 }

@@ -1,5 +1,6 @@
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
 namespace Cutfall.Platform.Physics;
@@ -21,8 +22,8 @@ internal sealed class ContactFilter(World world) : IBroadPhaseFilter
         var ta = a.Tag;
         var tb = b.Tag;
         if (ta.IsTrigger || tb.IsTrigger) return false;
-        var ja = ta.Body!.Jitter;
-        var jb = tb.Body!.Jitter;
+        var ja = ((RigidBodyShape)proxyA).RigidBody;
+        var jb = ((RigidBodyShape)proxyB).RigidBody;
         if (ja?.MotionType != MotionType.Dynamic && jb?.MotionType != MotionType.Dynamic) return false;
         if (proxyA is TaggedSphereShape sa && proxyB is TaggedSphereShape sb && ja is { EnableCcd: false } && jb is { EnableCcd: false })
         {

@@ -9,8 +9,6 @@ namespace Cutfall.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private const MotionAxes PlanarMotion = MotionAxes.LinearX | MotionAxes.LinearY | MotionAxes.Angular;
-    private const float AngularDamping = 0.005f;
     private const int MaxParked = 4096;
 
     private readonly Dictionary<SceneObject, PhysicsBody> _byObject = new(ReferenceEqualityComparer.Instance);
@@ -229,7 +227,7 @@ public sealed partial class PhysicsWorld
             else if (body.Shapes.Count > 1) jitter.AddShapes(body.Shapes, MassInertiaUpdateMode.Preserve);
         }
         _newShapes.Clear();
-        if (body.Dynamic) jitter.SetMassInertia(body.Rigidbody!.Mass);
+        if (body.Dynamic) PlanarMotion.Apply(jitter, body.Rigidbody!.Mass, body.Rigidbody.UseGravity, Reach(body));
     }
 
     private void ApplyMotion(PhysicsBody body)
@@ -252,9 +250,7 @@ public sealed partial class PhysicsWorld
             if (jitter.AngularVelocity != JVector.Zero) jitter.AngularVelocity = JVector.Zero;
             return;
         }
-        if (jitter.AllowedMotion != PlanarMotion) jitter.AllowedMotion = PlanarMotion;
-        jitter.Damping = (0f, AngularDamping);
-        jitter.SetMassInertia(rigidbody.Mass);
+        PlanarMotion.Apply(jitter, rigidbody.Mass, rigidbody.UseGravity, Reach(body));
         if (startsMoving)
         {
             jitter.AngularVelocity = JVector.Zero;
@@ -262,6 +258,21 @@ public sealed partial class PhysicsWorld
         }
         if (rigidbody.TakePendingVelocity() is { } velocity) jitter.Velocity = velocity.ToJitter();
         jitter.SetActivationState(true);
+    }
+
+    /// <summary>How far the body's shapes reach from its centre in the plane; 0 without shapes.</summary>
+    private static float Reach(PhysicsBody body)
+    {
+        var centre = body.Jitter!.Position;
+        float reach = 0f;
+        foreach (var shape in body.Shapes)
+        {
+            var box = shape.WorldBoundingBox;
+            float x = MathF.Max(MathF.Abs(box.Min.X - centre.X), MathF.Abs(box.Max.X - centre.X));
+            float y = MathF.Max(MathF.Abs(box.Min.Y - centre.Y), MathF.Abs(box.Max.Y - centre.Y));
+            reach = MathF.Max(reach, MathF.Sqrt(x * x + y * y));
+        }
+        return reach;
     }
 
     /// <summary>Marks the bodies whose objects game code moved, turned or scaled since the last step (read only).</summary>
@@ -321,6 +332,7 @@ public sealed partial class PhysicsWorld
             var body = _bodies[i];
             if (!body.Dynamic) continue;
             ref var data = ref body.Jitter!.Data;
+            if (data.IsActive) PlanarMotion.Straighten(ref data);
             var position = data.Position;
             var orientation = data.Orientation;
             if (position == body.JitterPosition && orientation == body.JitterOrientation) continue;

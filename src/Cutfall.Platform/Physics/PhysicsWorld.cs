@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Cutfall.Platform.Scenes;
 using Jitter2;
@@ -14,10 +15,11 @@ namespace Cutfall.Platform.Physics;
 /// <remarks>
 /// Jitter2 runs in game units. At a sphere radius of 0.085 resting contacts stay within its fixed allowed penetration
 /// (0.01) and piles fall asleep; worlds scaled up 2 to 6 times were measured with far deeper overlaps, because the
-/// solver's contact thresholds are absolute lengths. Every dynamic body is locked to its z plane by translation
-/// only (locking rotations as well produced NaN velocities), and a body fast enough to cross a thin solid near it
-/// in one step uses continuous collision detection for that step (see <see cref="MayTunnel"/>), so that small fast
-/// bodies do not pass through terrain.
+/// solver's contact thresholds are absolute lengths. Every dynamic body moves in its z plane and turns about z
+/// only (see <see cref="PlanarMotion"/>), contacts at the seams between terrain prisms follow the piece's outline
+/// (see <see cref="SeamFilter"/>), and a body fast enough to cross a thin solid near it in one step uses continuous
+/// collision detection for that step (see <see cref="MayTunnel"/>), so that small fast bodies do not pass through
+/// terrain.
 /// </remarks>
 public sealed partial class PhysicsWorld : IFrameSystem
 {
@@ -61,6 +63,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
         _world.Gravity = new Vector3(0f, -9.81f, 0f).ToJitter();
         _world.SolveMode = Jitter2.SolveMode.Regular;
         _world.BroadPhaseFilter = new ContactFilter(_world);
+        _world.NarrowPhaseFilter = new SeamFilter();
         _world.CcdVelocityThreshold = CcdSpeed;
         _beginCollide = OnBeginCollide;
         _endCollide = OnEndCollide;
@@ -107,6 +110,9 @@ public sealed partial class PhysicsWorld : IFrameSystem
     /// <summary>Threads that solved the last step.</summary>
     public int ThreadsLastStep { get; private set; } = 1;
 
+    /// <summary>Time Jitter2 itself took in the last step; the rest of <see cref="Step"/> is this layer's own work.</summary>
+    internal TimeSpan SolveTimeLastStep { get; private set; }
+
     /// <summary>Physics steps run so far.</summary>
     public long StepCount { get; private set; }
 
@@ -149,7 +155,9 @@ public sealed partial class PhysicsWorld : IFrameSystem
         PoolGate.EnterReadLock();
         try
         {
+            long start = Stopwatch.GetTimestamp();
             _world.Step(StepSeconds, multiThread: false);
+            SolveTimeLastStep = Stopwatch.GetElapsedTime(start);
         }
         finally
         {
@@ -171,7 +179,9 @@ public sealed partial class PhysicsWorld : IFrameSystem
             if (pool.ThreadCount != _threads) pool.ChangeThreadCount(_threads);
             RunInRanges(pool, FindMovedTask);
             ApplyBeforeStep();
+            long start = Stopwatch.GetTimestamp();
             _world.Step(StepSeconds, multiThread: true);
+            SolveTimeLastStep = Stopwatch.GetElapsedTime(start);
             RunInRanges(pool, WriteBackTask);
             // Running the write-back woke the workers again; left so, they would spin until the next step.
             pool.PauseWorkers();

@@ -13,8 +13,9 @@ internal sealed class PrismShape : RigidBodyShape, ITaggedShape, IDynamicTreePro
     private readonly JVector _a, _b, _c;
     private readonly float _halfDepth;
 
-    public PrismShape(JVector a, JVector b, JVector c, float halfDepth, ShapeTag tag)
+    public PrismShape(JVector a, JVector b, JVector c, float halfDepth, ShapeTag tag, PrismSurface surface)
     {
+        Surface = surface;
         _a = a;
         _b = b;
         _c = c;
@@ -26,6 +27,9 @@ internal sealed class PrismShape : RigidBodyShape, ITaggedShape, IDynamicTreePro
     }
 
     public ShapeTag Tag { get; }
+
+    /// <summary>Which of its sides lie on the piece's outline (see <see cref="SeamFilter"/>).</summary>
+    public PrismSurface Surface { get; }
 
     JVector IDynamicTreeProxy.Velocity => Velocity * PhysicsWorld.BroadPhaseLookAhead;
 

@@ -6,7 +6,7 @@ namespace Cutfall.Platform.Physics;
 
 /// <summary>
 /// Makes its object's colliders move under physics (or, kinematic, follow the transform and push others). The body
-/// stays in its z plane: it moves in x and y and turns freely. Game code may move the transform at any time; the
+/// stays in its z plane: it moves in x and y and turns about z. Game code may move the transform at any time; the
 /// body starts from there at the next step. Properties take effect at the next step.
 /// </summary>
 public sealed class Rigidbody : Component
@@ -84,13 +84,16 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Velocity in units a second (z stays 0). Zero while kinematic; setting it then has no effect.</summary>
+    /// <summary>
+    /// Velocity in units a second (z stays 0). Zero while kinematic (setting it then has no effect) and while sleeping,
+    /// when the solver keeps the last small speed it had.
+    /// </summary>
     public Vector3 Velocity
     {
         get
         {
             if (_pendingVelocity is { } pending) return pending;
-            return Body?.Jitter is { MotionType: MotionType.Dynamic } jitter ? jitter.Velocity.ToNumerics() : Vector3.Zero;
+            return Body?.Jitter is { MotionType: MotionType.Dynamic, IsActive: true } jitter ? jitter.Velocity.ToNumerics() : Vector3.Zero;
         }
         set
         {

@@ -40,16 +40,18 @@ public sealed class TerrainCollider : Collider
     {
         float halfDepth = HalfDepth * scale.Z;
         if (!(halfDepth > 0f)) return;
-        var vertices = _mesh.Vertices;
         var indices = _mesh.Indices;
+        var vertices = new Vector2[_mesh.Vertices.Length];
+        for (int i = 0; i < vertices.Length; i++) vertices[i] = _mesh.Vertices[i] * new Vector2(scale.X, scale.Y);
+        var surfaces = PrismSurfaces.Build(vertices, indices);
         for (int t = 0; t + 2 < indices.Length; t += 3)
         {
-            var a = vertices[indices[t]] * new Vector2(scale.X, scale.Y);
-            var b = vertices[indices[t + 1]] * new Vector2(scale.X, scale.Y);
-            var c = vertices[indices[t + 2]] * new Vector2(scale.X, scale.Y);
+            var a = vertices[indices[t]];
+            var b = vertices[indices[t + 1]];
+            var c = vertices[indices[t + 2]];
             float twiceArea = MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X));
             if (!(twiceArea > MinTwiceArea)) continue;
-            shapes.Add(new PrismShape(new JVector(a.X, a.Y, 0f), new JVector(b.X, b.Y, 0f), new JVector(c.X, c.Y, 0f), halfDepth, tag));
+            shapes.Add(new PrismShape(new JVector(a.X, a.Y, 0f), new JVector(b.X, b.Y, 0f), new JVector(c.X, c.Y, 0f), halfDepth, tag, surfaces[t / 3]));
         }
     }
 }

@@ -50,6 +50,55 @@ public class PileTests
     }
 
     [Fact]
+    public void Pile_1530FreshBalls_AllAsleepWithinSevenAndAHalfSeconds()
+    {
+        using var t = new TestEngine();
+        t.Deterministic();
+        Container(t.Engine);
+        var balls = GridOfBalls(t.Engine, t.Engine.CreateObject("Balls"));
+
+        // Turning about the in-plane axes and thresholds sized for bodies a unit across kept this pile awake for 750 steps.
+        int frame = 0;
+        while (frame < 450 && !balls.TrueForAll(b => b.IsSleeping))
+        {
+            t.Frames(1);
+            frame++;
+        }
+
+        Assert.True(balls.TrueForAll(b => b.IsSleeping), $"{balls.Count(b => !b.IsSleeping)} balls still awake after {frame} frames");
+        t.Frames(30);
+        Assert.True(balls.TrueForAll(b => b.IsSleeping && b.Velocity == Vector3.Zero), "the settled pile woke up again");
+    }
+
+    [Fact]
+    public void BallsAndBox_TumblingIntoThePile_TurnOnlyAboutZ()
+    {
+        using var t = new TestEngine();
+        t.Deterministic();
+        Container(t.Engine);
+        var bodies = new List<Rigidbody>();
+        for (float x = -2.5f; x < 2.5f; x += 0.3f)
+            bodies.Add(t.Engine.Ball(new Vector3(x, -3.5f + 0.2f * MathF.Sin(7f * x), 0f)).GetComponent<Rigidbody>()!);
+        var box = t.Engine.CreateObject("Box");
+        box.Transform.Position = new Vector3(0.4f, -1f, 0f);
+        box.Transform.LocalEulerAngles = new Vector3(0f, 0f, 30f);
+        bodies.Add(box.AddComponent<Rigidbody>());
+        box.AddComponent<BoxCollider>(b => b.Size = new Vector3(0.5f, 0.3f, 1f));
+
+        for (int frame = 0; frame < 180; frame++)
+        {
+            t.Frames(1);
+            foreach (var body in bodies)
+            {
+                var euler = body.Transform.LocalEulerAngles;
+                Assert.True(euler.X == 0f && euler.Y == 0f && body.Transform.Position.Z == 0f,
+                    $"frame {frame}: {body.Object.Name} at {body.Transform.Position} turned to {euler}");
+            }
+        }
+        Assert.NotEqual(30f, box.Transform.LocalEulerAngles.Z, 1f);
+    }
+
+    [Fact]
     public void FastSolver_OnFourThreads_MovesBodiesBothWaysLikeTheSingleThreadedStep()
     {
         using var t = new TestEngine();

@@ -20,8 +20,11 @@ public class RigidbodyTests
         if (kinematic) Assert.Equal(new Vector3(1f, 2f, 0f), p);
         else
         {
-            // Half a second of free fall: y = 2 − g t² / 2 ≈ 0.77, give or take the semi-implicit integration.
-            Assert.InRange(p.Y, 0.7f, 0.85f);
+            // Half a second of fall against the drag of a body that gravity pulls: y = 2 − g/k (t − (1 − e^(−kt))/k)
+            // ≈ 0.89 for k = 0.6 a second, give or take the semi-implicit integration (without drag, 0.77).
+            float k = -MathF.Log(1f - PlanarMotion.LinearDamping) / PhysicsWorld.StepSeconds, time = 0.5f;
+            float expected = 2f - 9.81f / k * (time - (1f - MathF.Exp(-k * time)) / k);
+            Assert.InRange(p.Y, expected - 0.05f, expected + 0.05f);
             Assert.Equal(1f, p.X, 4);
         }
     }
