@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Cutfall.Platform.Ads;
 using Cutfall.Platform.Hosting;
 using Cutfall.Tools;
 
@@ -7,7 +8,8 @@ namespace Cutfall.Bench;
 /// <summary>
 /// The game playing its levels by itself on the headless host, as <c>--headless --autoplay</c> runs it: the whole
 /// process's CPU time per frame with frames back to back, and the cores it keeps busy with frames paced at 60 a
-/// second (the gap a real frame leaves). At the world's own thread choice unless <c>--threads N</c>.
+/// second (the gap a real frame leaves); then the levels won over all 4200 frames and the CPU time and allocation per
+/// frame over them. At the world's own thread choice unless <c>--threads N</c>.
 /// </summary>
 public static class AutoplayBenchmarks
 {
@@ -17,11 +19,13 @@ public static class AutoplayBenchmarks
 
     public static void Autoplay(Report report, BenchOptions options)
     {
-        var engine = BenchEngine.Create();
+        // As the launcher builds it for --headless --autoplay: shown ads close themselves.
+        var engine = BenchEngine.Create(ads: new AdNetworkOptions { ClosesItself = true });
         if (options.Threads is { } threads) engine.Physics.ThreadCount = threads;
         var player = Autoplayer.Attach(engine);
         engine.LoadSceneNow(0);
         var host = new HeadlessHost(engine);
+        var whole = ProcessMeter.Now();
         host.Run(WarmUp);
 
         var times = new List<double>(Frames);
@@ -55,5 +59,7 @@ public static class AutoplayBenchmarks
         report.Figure("autoplay.paced.cpu.per.frame", used.Cpu.TotalMilliseconds / PacedFrames, "ms");
         report.Figure("autoplay.paced.cpu.cores", used.Cpu.TotalMilliseconds / wall, "cores");
         report.Figure("autoplay.levels.won", player.LevelsWon, "levels");
+        report.Figure("autoplay.all.cpu.per.frame", (ProcessMeter.Now().Cpu - whole.Cpu).TotalMilliseconds / (WarmUp + Frames + PacedFrames), "ms");
+        report.Figure("autoplay.all.allocated", (ProcessMeter.Now().Allocated - whole.Allocated) / (double)(WarmUp + Frames + PacedFrames), "bytes/frame");
     }
 }

@@ -1,4 +1,5 @@
 using Cutfall.Hosting;
+using Cutfall.Platform.Ads;
 using Cutfall.Platform.Logging;
 using Cutfall.Platform.Physics;
 using Cutfall.Platform.Scenes;
@@ -14,7 +15,9 @@ public static class BenchEngine
 {
     private static readonly string Root = GameFactory.TemporaryFolder("bench");
 
-    public static Engine Create(LevelLibrary? levels = null, PhysicsSolveMode mode = PhysicsSolveMode.Fast, Action<Platform.Storage.SettingsStore>? settings = null) =>
+    /// <param name="ads">The local ad network; null keeps its default, whose ads wait for a viewer to close them.</param>
+    public static Engine Create(LevelLibrary? levels = null, PhysicsSolveMode mode = PhysicsSolveMode.Fast, Action<Platform.Storage.SettingsStore>? settings = null,
+        AdNetworkOptions? ads = null) =>
         GameFactory.Create(new GameSetup
         {
             DataFolder = TempFolder(),
@@ -23,6 +26,7 @@ public static class BenchEngine
             SolveMode = mode,
             LogSinks = [new MinimumLevelSink(new ConsoleLogSink(), LogLevel.Warning)],
             Settings = settings,
+            Ads = ads ?? new AdNetworkOptions(),
         });
 
     /// <summary>A new folder path under this run's folder (not created).</summary>

@@ -11,6 +11,7 @@ public static class BenchmarkCatalog
         ["display.clicks"] = (r, _) => DisplayBenchmarks.Clicks(r),
         ["draw"] = (r, _) => DrawBenchmarks.Draw(r),
         ["draw.tiles"] = (r, _) => TileGridBenchmarks.Draw(r),
+        ["firstcut"] = FirstCutBenchmarks.FirstCut,
         ["fill"] = (r, _) => CuttingBenchmarks.Fill(r),
         ["frame"] = (r, _) => CoreBenchmarks.Frame(r),
         ["objects"] = (r, _) => CoreBenchmarks.Objects(r),

@@ -59,6 +59,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
 
     internal PhysicsWorld(Engine engine)
     {
+        PhysicsWarmUp.Run(PoolGate);
         Engine = engine;
         _world.Gravity = new Vector3(0f, -9.81f, 0f).ToJitter();
         _world.SolveMode = Jitter2.SolveMode.Regular;
@@ -109,6 +110,9 @@ public sealed partial class PhysicsWorld : IFrameSystem
 
     /// <summary>Threads that solved the last step.</summary>
     public int ThreadsLastStep { get; private set; } = 1;
+
+    /// <summary>How long the process's one run of the contact path's warm-up took (see <see cref="PhysicsWarmUp"/>).</summary>
+    internal static TimeSpan WarmUpTime => PhysicsWarmUp.Time;
 
     /// <summary>Time Jitter2 itself took in the last step; the rest of <see cref="Step"/> is this layer's own work.</summary>
     internal TimeSpan SolveTimeLastStep { get; private set; }

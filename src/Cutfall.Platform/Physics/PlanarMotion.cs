@@ -10,11 +10,11 @@ namespace Cutfall.Platform.Physics;
 /// </summary>
 /// <remarks>
 /// Jitter2's <see cref="MotionAxes.PlaneXY"/> leaves a contact's friction direction along z without any response, and
-/// on the multithreaded solver 4 fresh 1530-ball piles in 32 turned to NaN velocities with it. So the solver keeps the
+/// on the multithreaded solver 4 fresh piles of 1530 spheres in 32 turned to NaN velocities with it. So the solver keeps the
 /// in-plane turns, at a hundredth of the body's response to turning about z (a thousandth of its spin under the same
 /// impulse), and <see cref="Straighten"/> removes what a step left of them: no body keeps spinning about an in-plane
 /// axis or tilts out of its plane. Jitter2's sleep thresholds (0.316 units and radians a second) suit bodies a unit
-/// across; a ball of radius 0.085 rolling at that angular speed creeps at 0.027 units a second and kept a settled pile
+/// across; a sphere of radius 0.085 rolling at that angular speed creeps at 0.027 units a second and kept a settled pile
 /// awake, so the angular threshold is the linear one over the body's reach from its centre (the same surface speed).
 /// </remarks>
 internal static class PlanarMotion
@@ -32,9 +32,9 @@ internal static class PlanarMotion
     public const float SleepSeconds = 0.5f;
 
     /// <summary>
-    /// Share of its speed a body that gravity pulls loses each step (0.6 a second). Without it a fresh 1530-ball pile
-    /// flowed on for 370 to 490 steps; with it the pile rests after 245 to 315. A launched cutter, which gravity does
-    /// not pull, keeps its speed.
+    /// Share of its speed a body that gravity pulls loses each step (0.6 a second). Without it a fresh pile of 1530 spheres
+    /// flowed on for 370 to 490 steps; with it the pile rests after 245 to 315. A launched body that gravity does not
+    /// pull keeps its speed.
     /// </summary>
     public const float LinearDamping = 0.01f;
 

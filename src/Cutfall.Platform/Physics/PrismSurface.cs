@@ -6,7 +6,7 @@ namespace Cutfall.Platform.Physics;
 /// Where a terrain prism's sides lie on the piece's outline: which of its edges are outline edges, and, at each
 /// corner, the normals of the two outline edges that meet there. A contact normal that points out of a prism through
 /// an edge it shares with a neighbour, or out of a corner at an angle the outline does not have there, is a seam
-/// artefact: the neighbour fills that side, and a ball rolling over the seam would be kicked up by it.
+/// artefact: the neighbour fills that side, and a sphere rolling over the seam would be kicked up by it.
 /// </summary>
 internal sealed class PrismSurface
 {

@@ -8,7 +8,7 @@ namespace Cutfall.Platform.Physics;
 /// <summary>
 /// Smooths the seams between the prisms of a terrain piece. A body sliding over a flat floor made of many prisms
 /// touches each prism's corner as it crosses onto the next, and the contact there points along the seam rather than
-/// out of the floor: balls hopped by up to a quarter of their radius on a floor of 40 prisms. Each contact with a
+/// out of the floor: spheres hopped by up to a quarter of their radius on a floor of 40 prisms. Each contact with a
 /// prism gets the nearest normal the piece's outline allows at the point touched (see <see cref="PrismSurface"/>),
 /// and the other body's point and the depth follow that normal, as for a contact with the outline's own edge there;
 /// contacts on an outline edge or an end face are left alone. Runs on solver threads; reads only shapes and bodies.

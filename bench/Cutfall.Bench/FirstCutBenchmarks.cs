@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using Cutfall.Cutting;
+using Cutfall.Flow;
+using Cutfall.Hosting;
+using Cutfall.Platform.Ads;
+using Cutfall.Platform.Hosting;
+using Cutfall.Platform.Logging;
+using Cutfall.Platform.Physics;
+using Cutfall.Platform.Scenes;
+using Cutfall.Scenes.Levels;
+using Cutfall.Tools;
+
+namespace Cutfall.Bench;
+
+/// <summary>
+/// The first cut of a process against the same cut later: level 2 of the game's content played by its stored
+/// solution in a fresh game each round, the whole process's CPU time of the costliest frame from the launch to 3 s
+/// after it. The first round is the first cut the process makes (run this benchmark in a process of its own); the
+/// later figure is the median of rounds 4 to 8. Also start-up (from loading the level content) to the end of the
+/// first game's first frame, and the physics warm-up's share of it.
+/// </summary>
+public static class FirstCutBenchmarks
+{
+    private const int Rounds = 8;
+    private const double WatchSeconds = 3.0;
+
+    public static void FirstCut(Report report, BenchOptions options)
+    {
+        long began = Stopwatch.GetTimestamp();
+        var template = LevelLibrary.Game.Lists[LevelLibrary.ListNames[0]][1];
+        var worst = new List<double>();
+        for (int round = 0; round < Rounds; round++)
+        {
+            worst.Add(CutRound(template, options.Threads, out long firstFrame));
+            if (round == 0)
+            {
+                report.Figure("startup.first_frame", Stopwatch.GetElapsedTime(began, firstFrame).TotalMilliseconds, "ms");
+                report.Figure("physics.warmup", PhysicsWorld.WarmUpTime.TotalMilliseconds, "ms");
+            }
+        }
+        double later = Samples.Median(worst[3..]);
+        report.Figure("firstcut.cpu", worst[0], "ms");
+        report.Figure("latercut.cpu", later, "ms");
+        report.Figure("firstcut.over.latercut.ratio", worst[0] / later, "x");
+    }
+
+    /// <summary>
+    /// One game, played to 3 s after its first launch: the CPU time of its costliest frame from the launch on; in
+    /// <paramref name="firstFrame"/>, the timestamp at which its first frame ended.
+    /// </summary>
+    private static double CutRound(LevelTemplate template, int? threads, out long firstFrame)
+    {
+        var engine = GameFactory.Create(new GameSetup
+        {
+            DataFolder = BenchEngine.TempFolder(),
+            Seed = 1,
+            Levels = LevelLibrary.Single(template),
+            PhysicsThreads = threads,
+            LogSinks = [new MinimumLevelSink(new ConsoleLogSink(), LogLevel.Warning)],
+            Settings = store => store.SetInt(Prefs.LEVEL.Name, 2),
+            Ads = new AdNetworkOptions { ClosesItself = true },
+        });
+        var host = new HeadlessHost(engine);
+        engine.LoadSceneNow(0);
+        host.Step();
+        firstFrame = Stopwatch.GetTimestamp();
+        host.RunSeconds(LevelReplay.StartSeconds);
+        var levelRoot = engine.FindByPath("/Level")?.Children.FirstOrDefault(c => c.IsAlive && !c.IsDestroying)
+                        ?? throw new InvalidOperationException("level 2 did not start");
+        var driver = engine.CreateObject("SolutionDriver").AddComponent<SolutionDriver>();
+        driver.Play(levelRoot, template.Solution, default);
+        var cutter = levelRoot.FindChild(template.Solution[0].Cutter) ?? throw new InvalidOperationException("no cutter");
+        var destroyer = cutter.GetComponent<Destroyer>()!;
+        while (destroyer.destroyerState != "fly") host.Step();
+        double worst = 0;
+        for (int frame = 0; frame < WatchSeconds * 60; frame++)
+        {
+            var cpu = Environment.CpuUsage.TotalTime;
+            host.Step();
+            worst = Math.Max(worst, (Environment.CpuUsage.TotalTime - cpu).TotalMilliseconds);
+        }
+        return worst;
+    }
+}
