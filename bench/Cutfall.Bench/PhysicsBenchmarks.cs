@@ -10,8 +10,9 @@ namespace Cutfall.Bench;
 /// <summary>
 /// The pile of <see cref="PileScene"/>: step times through the physics layer and on raw Jitter2 (the layer's shapes,
 /// contact filters, planar motion, solver settings and CCD rule) in the same run, and the layer's own work in a step,
-/// for play and for the deterministic solver; what a fresh pile allocates and collects in the whole process; its CPU time when stepped at a frame's pace; how it grows with the ball count;
-/// the headless frame with that pile and a level reload's share of physics work.
+/// for play and for the deterministic solver; what a fresh pile allocates and collects in the whole process; when it
+/// falls asleep; its CPU time when stepped at a frame's pace; how it grows with the ball count; the headless frame
+/// with that pile and a level reload's share of physics work.
 /// </summary>
 public static class PhysicsBenchmarks
 {
@@ -21,6 +22,7 @@ public static class PhysicsBenchmarks
     private const int FrameGapMilliseconds = 10;
     private const long StepAllocationBudget = 16 * 1024;
     private const float MovingSpeed = 0.5f;
+    private const int AwakeSteps = 180;
 
     /// <summary>At <c>--threads N</c> threads, 8 by default.</summary>
     public static void Physics(Report report, BenchOptions options)
@@ -107,18 +109,20 @@ public static class PhysicsBenchmarks
     }
 
     /// <summary>
-    /// A fresh 1530-ball pile in play mode: the step at which every ball sleeps (-1 if not within 1200 steps), on the
-    /// world's own thread choice unless <c>--threads N</c> and on the deterministic solver; then whole frames of the
-    /// settled pile, as the process's CPU time per frame.
+    /// A fresh 1530-ball pile in play mode: the step at which every ball sleeps (-1 if not within 1200 steps) and the
+    /// step times until then, on the world's own thread choice unless <c>--threads N</c>, and the sleep step on the
+    /// deterministic solver; then whole frames of the settled pile, as the process's CPU time per frame.
     /// </summary>
     public static void Sleep(Report report, BenchOptions options)
     {
         var pile = new PileScene(1530);
         Warm(pile, options.Threads);
         var engine = pile.Build(PhysicsSolveMode.Fast, options.Threads, out var balls);
-        report.Figure("physics.sleep.step", StepsToSleep(engine, balls), "step");
+        var awake = new List<double>();
+        report.Figure("physics.sleep.step", StepsToSleep(engine, balls, awake), "step");
+        report.Distribution("physics.sleep.awake.step", awake, "ms");
         var deterministic = pile.Build(PhysicsSolveMode.Deterministic, options.Threads, out var others);
-        report.Figure("physics.sleep.deterministic.step", StepsToSleep(deterministic, others), "step");
+        report.Figure("physics.sleep.deterministic.step", StepsToSleep(deterministic, others, []), "step");
         for (int i = 0; i < 60; i++) engine.RunFrame(PhysicsWorld.StepSeconds);
         var start = ProcessMeter.Now();
         for (int i = 0; i < Steps; i++) engine.RunFrame(PhysicsWorld.StepSeconds);
@@ -128,13 +132,16 @@ public static class PhysicsBenchmarks
         report.Figure("physics.settled.allocated", used.Allocated / (double)Steps, "bytes/frame");
     }
 
-    private static int StepsToSleep(Engine engine, List<SceneObject> balls)
+    /// <summary>Steps until every ball sleeps (-1 if not within 1200 steps), adding each step's wall time to <paramref name="times"/>.</summary>
+    private static int StepsToSleep(Engine engine, List<SceneObject> balls, List<double> times)
     {
         const int maxSteps = 1200;
         var bodies = balls.Select(b => b.GetComponent<Rigidbody>()!).ToArray();
         for (int step = 1; step <= maxSteps; step++)
         {
+            long start = Stopwatch.GetTimestamp();
             engine.Physics.Step();
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             if (Array.TrueForAll(bodies, b => b.IsSleeping)) return step;
         }
         return -1;
@@ -148,11 +155,17 @@ public static class PhysicsBenchmarks
         for (int i = 0; i < 120; i++) raw.Step();
     }
 
-    /// <summary>Steps the two scenes in turn, so that a busy moment of the machine falls on both alike.</summary>
+    /// <summary>
+    /// Steps the two scenes in turn, so that a busy moment of the machine falls on both alike. The overhead ratio
+    /// compares the first 180 steps of each round, while both piles are surely awake: the two fall asleep some steps
+    /// apart, and a median over a sleeping and an awake pile compares nothing.
+    /// </summary>
     private static void Compare(Report report, string name, PileScene pile, PhysicsSolveMode mode, int threads)
     {
         var ours = new List<double>();
         var raw = new List<double>();
+        var oursAwake = new List<double>();
+        var rawAwake = new List<double>();
         var bookkeeping = new List<double>();
         int escaped = 0;
         for (int round = 0; round < Rounds; round++)
@@ -169,13 +182,18 @@ public static class PhysicsBenchmarks
                 start = Stopwatch.GetTimestamp();
                 scene.Step();
                 raw.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                if (i < AwakeSteps)
+                {
+                    oursAwake.Add(step);
+                    rawAwake.Add(raw[^1]);
+                }
             }
             escaped = Math.Max(escaped, balls.Count(b => pile.Escaped(b.Transform.Position)));
         }
         report.Distribution(name + ".step", ours, "ms");
         report.Figure(name + ".step.tail.ratio", Samples.Percentile(ours, 0.95) / Samples.Median(ours), "x");
         report.Distribution(name + ".raw", raw, "ms");
-        report.Figure(name + ".overhead.ratio", Samples.Median(ours) / Samples.Median(raw), "x");
+        report.Figure(name + ".overhead.ratio", Samples.Median(oursAwake) / Samples.Median(rawAwake), "x");
         report.Distribution(name + ".bookkeeping", bookkeeping, "ms");
         report.Figure(name + ".balls.outside", escaped, "balls");
     }

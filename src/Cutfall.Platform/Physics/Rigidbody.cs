@@ -49,7 +49,7 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Whether gravity pulls the body; default true.</summary>
+    /// <summary>Whether gravity pulls the body; default true. A body that gravity pulls also loses 1 % of its speed a step.</summary>
     public bool UseGravity
     {
         get => _useGravity;
