@@ -1,5 +1,7 @@
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
+using Cutfall.Platform.Logging;
 
 namespace Cutfall.Platform.Storage;
 
@@ -40,9 +42,9 @@ public static class JsonRecords
         }
         using (document)
         {
-            if (Duplicate(document.RootElement, "") is { } twice)
+            if (NameProblem(document.RootElement, "") is { } badName)
             {
-                problem = new JsonProblem(twice, "is given twice");
+                problem = badName;
                 return false;
             }
             try
@@ -51,7 +53,9 @@ public static class JsonRecords
             }
             catch (JsonException ex) when (ex.Path is { } path)
             {
-                problem = new JsonProblem(Field(path), MustHold(TypeAt(record, path), path == "$", describe) + Got(document.RootElement, path));
+                problem = new JsonProblem(Field(path), IsBadText(document.RootElement, path)
+                    ? "is not valid text (a bad UTF-8 byte or a lone surrogate)"
+                    : MustHold(TypeAt(record, path), path == "$", describe) + Got(document.RootElement, path));
                 return false;
             }
             catch (Exception ex) when (ex is JsonException or InvalidOperationException)
@@ -99,16 +103,38 @@ public static class JsonRecords
         };
     }
 
-    /// <summary>", got a string (\"12\")", ", got 12.5", ...: what the value at <paramref name="path"/> holds; empty when it cannot be found.</summary>
-    private static string Got(JsonElement root, string path)
+    /// <summary>Whether the value at <paramref name="path"/> is a string that cannot be read as text.</summary>
+    private static bool IsBadText(JsonElement root, string path)
+    {
+        if (At(root, path) is not { ValueKind: JsonValueKind.String } element) return false;
+        try
+        {
+            _ = element.GetString();
+            return false;
+        }
+        catch (InvalidOperationException)
+        {
+            return true;
+        }
+    }
+
+    /// <summary>The element at <paramref name="path"/>, or null when it cannot be found.</summary>
+    private static JsonElement? At(JsonElement root, string path)
     {
         var element = root;
         foreach (var (name, index) in Steps(path))
         {
             if (name is not null && element.ValueKind == JsonValueKind.Object && element.TryGetProperty(name, out var child)) element = child;
             else if (name is null && element.ValueKind == JsonValueKind.Array && index < element.GetArrayLength()) element = element[index];
-            else return "";
+            else return null;
         }
+        return element;
+    }
+
+    /// <summary>", got a string (\"12\")", ", got 12.5", ...: what the value at <paramref name="path"/> holds; empty when it cannot be found.</summary>
+    private static string Got(JsonElement root, string path)
+    {
+        if (At(root, path) is not { } element) return "";
         return element.ValueKind switch
         {
             JsonValueKind.String => Raw(element) is { } text ? $", got a string ({text})" : ", got a string",
@@ -185,23 +211,33 @@ public static class JsonRecords
         return row[b.Length];
     }
 
-    /// <summary>The path of the first field given twice in one object, or null.</summary>
-    private static string? Duplicate(JsonElement element, string path)
+    /// <summary>The first field given twice in one object, or whose name is not valid text; null when there is none.</summary>
+    private static JsonProblem? NameProblem(JsonElement element, string path)
     {
         if (element.ValueKind == JsonValueKind.Array)
         {
             int i = 0;
             foreach (var item in element.EnumerateArray())
-                if (Duplicate(item, $"{path}[{i++}]") is { } found) return found;
+                if (NameProblem(item, $"{path}[{i++}]") is { } found) return found;
         }
         else if (element.ValueKind == JsonValueKind.Object)
         {
             var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var property in element.EnumerateObject())
             {
-                string field = path.Length == 0 ? property.Name : path + "." + property.Name;
-                if (!seen.Add(property.Name)) return field;
-                if (Duplicate(property.Value, field) is { } found) return found;
+                string name;
+                try
+                {
+                    name = property.Name;
+                }
+                catch (InvalidOperationException)
+                {
+                    string written = System.Text.Encoding.UTF8.GetString(JsonMarshal.GetRawUtf8PropertyName(property));
+                    return new JsonProblem(path, $"holds a field whose name is not valid text (a bad UTF-8 byte or a lone surrogate): {LogText.Quote(written)}");
+                }
+                string field = path.Length == 0 ? name : path + "." + name;
+                if (!seen.Add(name)) return new JsonProblem(field, "is given twice");
+                if (NameProblem(property.Value, field) is { } found) return found;
             }
         }
         return null;

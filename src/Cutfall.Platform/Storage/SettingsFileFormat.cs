@@ -57,36 +57,49 @@ internal static class SettingsFileFormat
 
     /// <summary>
     /// Reads a settings file. False, with <paramref name="problem"/>, when the file as a whole is unreadable (not
-    /// JSON, not an object, a key given twice). Otherwise every good entry is in <paramref name="values"/> and each
-    /// bad one is left out and described in <paramref name="dropped"/>.
+    /// JSON, not an object). Otherwise every good entry is in <paramref name="values"/> and each bad one is left out
+    /// and described in <paramref name="dropped"/>: a value of the wrong shape, a key that is not valid text (a bad
+    /// UTF-8 byte, a lone surrogate), and the earlier values of a key given twice (the last one is kept).
     /// </summary>
     public static bool TryParse(ReadOnlyMemory<byte> json, out Dictionary<string, object> values, out string problem, out List<string> dropped)
     {
         values = new Dictionary<string, object>(StringComparer.Ordinal);
         dropped = [];
-        if (!JsonRecords.TryRead(json, StorageJson.Default.DictionaryStringJsonElement, out Dictionary<string, JsonElement>? stored, out JsonProblem wrong))
+        if (json.Span.StartsWith("\uFEFF"u8)) json = json[3..];
+        JsonDocument document;
+        try
         {
-            problem = wrong.Field.Length == 0 ? wrong.Problem : $"setting {Quoted(wrong.Field)} {wrong.Problem}";
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException ex)
+        {
+            problem = "is not valid JSON: " + ex.Message;
             return false;
         }
-
-        foreach ((string key, JsonElement entry) in stored!)
+        using (document)
         {
-            string name = LogText.Quote(key);
-            if (!JsonRecords.TryRead(JsonMarshal.GetRawUtf8Value(entry).ToArray(), StorageJson.Default.StoredSetting, out StoredSetting? setting, out JsonProblem entryWrong))
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
-                string kind = entryWrong.Field.Length == 0 ? "" : $" ({entryWrong.Field})";
-                dropped.Add(entry.ValueKind == JsonValueKind.Object
-                    ? $"setting {name}{kind} {entryWrong.Problem}"
-                    : $"setting {name}: expected an object such as {{\"int\": 1}}, found {entry.ValueKind.ToString().ToLowerInvariant()}");
+                problem = "must hold a JSON object";
+                return false;
             }
-            else if (!TryReadValue(setting, out object? value, out string valueProblem))
+            var last = new Dictionary<string, (int Count, object? Value, string Problem)>(StringComparer.Ordinal);
+            foreach (var property in document.RootElement.EnumerateObject())
             {
-                dropped.Add($"setting {name}: {valueProblem}");
+                if (!TryName(property, out string key))
+                {
+                    dropped.Add($"setting {LogText.Quote(key)}: its name is not valid text (a bad UTF-8 byte or a lone surrogate)");
+                    continue;
+                }
+                object? value = ReadEntry(key, property.Value, out string entryProblem);
+                last[key] = (last.GetValueOrDefault(key).Count + 1, value, entryProblem);
             }
-            else
+            foreach ((string key, (int count, object? value, string entryProblem)) in last)
             {
-                values[key] = value;
+                if (value is null) dropped.Add(entryProblem);
+                else values[key] = value;
+                if (count > 1)
+                    dropped.Add($"setting {LogText.Quote(key)} is given {count} times; {(value is null ? "its last value is bad, so none is kept" : "kept its last value")}");
             }
         }
 
@@ -94,11 +107,40 @@ internal static class SettingsFileFormat
         return true;
     }
 
-    // "volume.int" names the setting "volume" and its kind.
-    private static string Quoted(string field)
+    /// <summary>The property's name, or false with the name as written (escapes and all, bad bytes replaced) when it is not valid text.</summary>
+    private static bool TryName(JsonProperty property, out string name)
     {
-        int dot = field.IndexOf('.', StringComparison.Ordinal);
-        return dot < 0 ? LogText.Quote(field) : $"{LogText.Quote(field[..dot])} ({LogText.Escape(field[(dot + 1)..])})";
+        try
+        {
+            name = property.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = System.Text.Encoding.UTF8.GetString(JsonMarshal.GetRawUtf8PropertyName(property));
+            return false;
+        }
+    }
+
+    /// <summary>The value of one entry, or null with the <paramref name="problem"/> that drops it.</summary>
+    private static object? ReadEntry(string key, JsonElement entry, out string problem)
+    {
+        string name = LogText.Quote(key);
+        if (!JsonRecords.TryRead(JsonMarshal.GetRawUtf8Value(entry).ToArray(), StorageJson.Default.StoredSetting, out StoredSetting? setting, out JsonProblem entryWrong))
+        {
+            string kind = entryWrong.Field.Length == 0 ? "" : $" ({entryWrong.Field})";
+            problem = entry.ValueKind == JsonValueKind.Object
+                ? $"setting {name}{kind} {entryWrong.Problem}"
+                : $"setting {name}: expected an object such as {{\"int\": 1}}, found {entry.ValueKind.ToString().ToLowerInvariant()}";
+            return null;
+        }
+        if (!TryReadValue(setting, out object? value, out string valueProblem))
+        {
+            problem = $"setting {name}: {valueProblem}";
+            return null;
+        }
+        problem = "";
+        return value;
     }
 
     private static bool TryReadValue(StoredSetting? setting, [NotNullWhen(true)] out object? value, out string problem)

@@ -227,7 +227,6 @@ public sealed class SettingsStoreTests : IDisposable
         { "float out of range", Encoding.UTF8.GetBytes("{\"GEMS\": {\"float\": 1e300}}") },
         { "float holding other text", Encoding.UTF8.GetBytes("{\"GEMS\": {\"float\": \"lots\"}}") },
         { "string holding number", Encoding.UTF8.GetBytes("{\"t\": {\"string\": 5}}") },
-        { "duplicate key", Encoding.UTF8.GetBytes("{\"LEVEL\": {\"int\": 3}, \"LEVEL\": {\"int\": 4}}") },
         { "invalid UTF-8 in a string", [.. "{\"t\": {\"string\": \""u8, 0xC3, 0x28, .. "\"}}"u8] },
     };
 
