@@ -10,14 +10,16 @@ namespace Cutfall.Platform.Analytics;
 /// Appends analytics events to events.jsonl in a folder, one JSON object a line, each line flushed to disk as it
 /// is written. A file that ends in a half-written line gets a line break first, so that the damage stays in that
 /// line. Past <see cref="AnalyticsOptions.MaxFileBytes"/> the file becomes events.1.jsonl (replacing an older one)
-/// and a new file starts. A failed write loses that event and warns once; it never throws.
+/// and a new file starts. Whatever at the file's path would carry the lines elsewhere (a link, a directory, a pipe
+/// or device, a file with more than one name) is moved aside as events.jsonl.moved-TIMESTAMP with a warning, and a
+/// new file starts. A failed write loses that event and warns (once until a write succeeds again); it never throws.
 /// </summary>
 public sealed class EventLogWriter(string folder, long maxFileBytes, Log log)
 {
     public const string FileName = "events.jsonl";
     public const string RolledFileName = "events.1.jsonl";
 
-    private bool _warned;
+    private bool _failing;
 
     public string FilePath { get; } = Path.Combine(folder, FileName);
     public string RolledFilePath { get; } = Path.Combine(folder, RolledFileName);
@@ -25,32 +27,41 @@ public sealed class EventLogWriter(string folder, long maxFileBytes, Log log)
     /// <summary>Writes one event line: UTC time, session, name and each parameter with its type.</summary>
     public void Append(DateTime utc, int session, string name, IReadOnlyDictionary<string, object> parameters)
     {
-        byte[] line = Encode(utc, session, name, parameters);
         try
         {
+            byte[] line = Encode(utc, session, name, parameters);
             Directory.CreateDirectory(folder);
-            if (DataFile.Unfit(FilePath) is { } why) throw new UnfitFileException(why);
-            var existing = new FileInfo(FilePath);
-            if (existing.Exists && existing.Length > 0 && existing.Length + line.Length > maxFileBytes)
-                File.Move(FilePath, RolledFilePath, overwrite: true);
-            using var stream = new FileStream(FilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
-            if (stream.Length > 0)
+            var stream = Open(utc);
+            if (stream.Length > 0 && stream.Length + line.Length > maxFileBytes)
             {
-                stream.Seek(-1, SeekOrigin.End);
-                bool lineOpen = stream.ReadByte() != '\n';
-                stream.Seek(0, SeekOrigin.End);
-                if (lineOpen) stream.WriteByte((byte)'\n');
+                stream.Dispose();
+                File.Move(FilePath, RolledFilePath, overwrite: true);
+                stream = Open(utc);
             }
-            stream.Write(line);
-            stream.Flush(flushToDisk: true);
+            using (stream)
+            {
+                if (stream.Length > 0)
+                {
+                    stream.Seek(-1, SeekOrigin.End);
+                    bool lineOpen = stream.ReadByte() != '\n';
+                    stream.Seek(0, SeekOrigin.End);
+                    if (lineOpen) stream.WriteByte((byte)'\n');
+                }
+                stream.Write(line);
+                stream.Flush(flushToDisk: true);
+            }
+            _failing = false;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            if (_warned) return;
-            _warned = true;
-            log.Warning($"analytics: cannot write {FilePath} ({ex.Message}); events are being lost");
+            if (_failing) return;
+            _failing = true;
+            log.Warning($"analytics: cannot write {LogText.Escape(FilePath)} ({LogText.Escape(ex.Message)}); events are being lost");
         }
     }
+
+    private FileStream Open(DateTime utc) => DataFile.OpenAppendFresh(FilePath, utc, (why, aside) =>
+        log.Warning($"analytics: {LogText.Escape(FilePath)}: {why}; moved it to {LogText.Escape(aside)} and started a new file"));
 
     private static byte[] Encode(DateTime utc, int session, string name, IReadOnlyDictionary<string, object> parameters)
     {

@@ -6,8 +6,10 @@ using Cutfall.Platform.Storage;
 namespace Cutfall.Platform.Logging;
 
 /// <summary>
-/// Appends each line, prefixed with a UTC timestamp and its level, to a file, creating the file's folder. A link or
-/// a directory found at the file's path is moved aside (reported on standard error) and never written through. A
+/// Appends each line, prefixed with a UTC timestamp and its level, to a file, creating the file's folder. Whatever at
+/// the file's path would carry the lines elsewhere (a link, a directory, a pipe or device, a file with more than one
+/// name), found at the start or planted later, is moved aside (reported on standard error) and never written
+/// through; a fresh file takes its place. A
 /// line that would take the file past <see cref="MaxBytes"/> first rolls it over: the file becomes
 /// <see cref="PreviousPath"/> (replacing the one before) and a fresh file starts, so the two stay within about
 /// twice the limit. Never throws: the first failure to write or roll over disables the sink (see
@@ -42,14 +44,8 @@ public sealed class FileLogSink : ILogSink
                 Directory.CreateDirectory(folder);
             }
 
-            if (DataFile.Unfit(path) is { } why)
-            {
-                string aside = DataFile.MoveAside(path, "moved", _clock.UtcNow);
-                Console.Error.WriteLine($"Log file {path}: {why}; moved it to {aside} and started a new log.");
-            }
-
-            var file = new FileInfo(path);
-            _size = file.Exists ? file.Length : 0;
+            using var stream = OpenFresh();
+            _size = stream.Length;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -87,7 +83,7 @@ public sealed class FileLogSink : ILogSink
                     _size = 0;
                 }
 
-                using var stream = DataFile.OpenAppend(Path);
+                using var stream = OpenFresh();
                 stream.Write(bytes);
                 _size += bytes.Length;
             }
@@ -97,6 +93,9 @@ public sealed class FileLogSink : ILogSink
             }
         }
     }
+
+    private FileStream OpenFresh() => DataFile.OpenAppendFresh(Path, _clock.UtcNow, (why, aside) =>
+        Console.Error.WriteLine($"Log file {Path}: {why}; moved it to {aside} and started a new log."));
 
     private void Disable(Exception reason)
     {

@@ -6,8 +6,8 @@ namespace Cutfall.Platform.Storage;
 
 /// <summary>
 /// The files of the data folder, handled so that nothing outside the folder is read or written through them:
-/// links are never followed, only regular files of a bounded size are read (a pipe or a device is refused without
-/// waiting on it), and a file is replaced by writing a temporary file created exclusively, flushing it, renaming it
+/// links are never followed, a file with more than one name is never written through, only regular files of a
+/// bounded size are read (a pipe or a device is refused without waiting on it), and a file is replaced by writing a temporary file created exclusively, flushing it, renaming it
 /// over the old one and flushing the folder, so that a crash or power loss leaves the old or the new file whole.
 /// </summary>
 public static partial class DataFile
@@ -15,21 +15,13 @@ public static partial class DataFile
     /// <summary>Largest file that is read (16 MB).</summary>
     public const long MaxReadBytes = 16L * 1024 * 1024;
 
-    public static EntryKind KindAt(string path)
-    {
-        var info = new FileInfo(path);
-        if (info.LinkTarget is not null) return EntryKind.Link;
-        if (Directory.Exists(path)) return EntryKind.Folder;
-        return info.Exists ? EntryKind.File : EntryKind.Missing;
-    }
+    public static EntryKind KindAt(string path) => FileStatus.Of(path).Kind;
 
-    /// <summary>Why a file of ours cannot stand at <paramref name="path"/>, or null when it can (a file, or nothing).</summary>
-    public static string? Unfit(string path) => KindAt(path) switch
-    {
-        EntryKind.Link => "it is a symbolic link",
-        EntryKind.Folder => "it is a directory",
-        _ => null,
-    };
+    /// <summary>
+    /// Why a file of ours cannot be written at <paramref name="path"/>, or null when it can (a regular file with one
+    /// name, or nothing): a link, a directory, a pipe or device, or a hard link would carry the writes elsewhere.
+    /// </summary>
+    public static string? Unfit(string path) => FileStatus.Of(path).UnfitToWrite;
 
     /// <summary>
     /// Reads the regular file at <paramref name="path"/> whole. Null when nothing is there; throws
@@ -38,8 +30,9 @@ public static partial class DataFile
     /// </summary>
     public static byte[]? Read(string path, long maxBytes = MaxReadBytes)
     {
-        if (KindAt(path) == EntryKind.Missing) return null;
-        if (Unfit(path) is { } why) throw new UnfitFileException(why);
+        var status = FileStatus.Of(path);
+        if (status.Kind == EntryKind.Missing) return null;
+        if (status.UnfitToRead is { } why) throw new UnfitFileException(why);
         return ReadNamed(path, maxBytes);
     }
 
@@ -82,17 +75,59 @@ public static partial class DataFile
         SyncFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
     }
 
-    /// <summary>Opens a file of ours for appending; a link or a directory at the path is refused with <see cref="UnfitFileException"/>.</summary>
+    /// <summary>
+    /// Opens a file of ours for reading and writing at its end, creating it when missing. Whatever would carry the
+    /// writes elsewhere (a link, a directory, a pipe or device, a file with more than one name) is refused with
+    /// <see cref="UnfitFileException"/> without waiting on it; the check is made on the opened file itself, so an
+    /// entry swapped in between cannot slip through. IOException or UnauthorizedAccessException when it cannot be opened.
+    /// </summary>
     public static FileStream OpenAppend(string path)
     {
         if (Unfit(path) is { } why) throw new UnfitFileException(why);
-        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        FileStream stream;
+        if (!OperatingSystem.IsLinux()) stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+        else
+        {
+            int fd = Native.Open(path, Native.ReadWrite | Native.Create | Native.NoFollow | Native.NonBlocking | Native.CloseOnExec, Native.NewFileMode);
+            if (fd < 0)
+            {
+                int error = Marshal.GetLastPInvokeError();
+                throw Unfit(path) is { } swapped ? new UnfitFileException(swapped) : new IOException($"cannot open {path} (error {error})");
+            }
+            var handle = new SafeFileHandle(fd, ownsHandle: true);
+            if (FileStatus.Of(handle, path).UnfitToWrite is { } opened)
+            {
+                handle.Dispose();
+                throw new UnfitFileException(opened);
+            }
+            stream = new FileStream(handle, FileAccess.ReadWrite, bufferSize: 0);
+        }
         if (!stream.CanSeek)
         {
             stream.Dispose();
             throw new UnfitFileException("it is not a regular file (a pipe, socket or device)");
         }
+        stream.Seek(0, SeekOrigin.End);
         return stream;
+    }
+
+    /// <summary>
+    /// <see cref="OpenAppend"/>, and when what stands at <paramref name="path"/> is refused, moves it aside
+    /// (<see cref="MoveAside"/> with the tag "moved" and <paramref name="utc"/>), tells <paramref name="movedAside"/>
+    /// why and where, and opens a fresh file. Throws as <see cref="OpenAppend"/> and <see cref="MoveAside"/> do.
+    /// </summary>
+    public static FileStream OpenAppendFresh(string path, DateTime utc, Action<string, string> movedAside)
+    {
+        try
+        {
+            return OpenAppend(path);
+        }
+        catch (UnfitFileException ex)
+        {
+            string aside = MoveAside(path, "moved", utc);
+            movedAside(ex.Message, aside);
+            return OpenAppend(path);
+        }
     }
 
     /// <summary>
@@ -117,7 +152,7 @@ public static partial class DataFile
         switch (KindAt(path))
         {
             case EntryKind.Folder: Directory.Delete(path, recursive: true); break;
-            case EntryKind.File or EntryKind.Link: File.Delete(path); break;
+            case EntryKind.File or EntryKind.Link or EntryKind.Special: File.Delete(path); break;
         }
     }
 
@@ -147,7 +182,7 @@ public static partial class DataFile
             if (fd < 0) throw new FileNotFoundException($"cannot open {path} (error {Marshal.GetLastPInvokeError()})", path);
             stream = new FileStream(new SafeFileHandle(fd, ownsHandle: true), FileAccess.Read, bufferSize: 0);
         }
-        if (!stream.CanSeek)
+        if (!stream.CanSeek || (OperatingSystem.IsLinux() && FileStatus.Of(stream.SafeFileHandle, path).Kind != EntryKind.File))
         {
             stream.Dispose();
             throw new UnfitFileException("it is not a regular file (a pipe, socket or device)");
@@ -158,11 +193,18 @@ public static partial class DataFile
     private static partial class Native
     {
         public const int ReadOnly = 0;
+        public const int ReadWrite = 2;
+        public const int NewFileMode = 0x1B6; // 0666, less the umask
+        public static readonly int Create = OperatingSystem.IsMacOS() ? 0x200 : 0x40;
+        public static readonly int NoFollow = OperatingSystem.IsMacOS() ? 0x100 : 0x20000;
         public static readonly int NonBlocking = OperatingSystem.IsMacOS() ? 0x4 : 0x800;
         public static readonly int CloseOnExec = OperatingSystem.IsMacOS() ? 0x1000000 : 0x80000;
 
         [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
         public static partial int Open(string path, int flags);
+
+        [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+        public static partial int Open(string path, int flags, int mode);
 
         [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
         public static partial int FSync(int fd);

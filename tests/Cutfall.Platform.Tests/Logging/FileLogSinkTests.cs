@@ -1,5 +1,6 @@
 using Cutfall.Platform.Logging;
 using Cutfall.Platform.Services;
+using Cutfall.Platform.Storage;
 using Cutfall.Platform.Tests.Storage;
 
 namespace Cutfall.Platform.Tests.Logging;
@@ -113,7 +114,7 @@ public sealed class FileLogSinkTests : IDisposable
     }
 
     [Fact]
-    public void LinkPlantedAfterTheStart_IsNotWrittenThrough()
+    public void LinkPlantedAfterTheStart_IsMovedAside_NotWrittenThrough_AndLoggingGoesOn()
     {
         using var outside = new TempFolder();
         string target = outside.File("elsewhere.txt");
@@ -127,7 +128,10 @@ public sealed class FileLogSinkTests : IDisposable
         sink.Write(LogLevel.Error, "second");
 
         Assert.Equal("not ours", File.ReadAllText(target));
-        Assert.True(sink.IsDisabled);
+        Assert.False(sink.IsDisabled);
+        Assert.Equal(EntryKind.File, DataFile.KindAt(path));
+        Assert.EndsWith("Error second", File.ReadAllText(path).TrimEnd());
+        Assert.Equal(EntryKind.Link, DataFile.KindAt(Assert.Single(Directory.GetFileSystemEntries(_folder.Path, "cutfall.log.moved-*"))));
     }
 
     [Fact]
