@@ -1,5 +1,6 @@
 using Cutfall.Platform.Analytics;
 using Cutfall.Platform.Logging;
+using Cutfall.Platform.Tests.TestSupport;
 using Cutfall.Commands;
 using Cutfall.Tools;
 
@@ -128,5 +129,61 @@ public sealed class AnalyticsReportTests : IDisposable
         var error = new StringWriter();
         Assert.Equal(CutfallCommandLine.UsageExitCode, CutfallCommandLine.Run(words.Split(' '), new StringWriter(), error));
         Assert.StartsWith("cutfall: ", error.ToString());
+    }
+
+    [Fact]
+    public void Command_EmptyDataDir_IsAUsageError()
+    {
+        var error = new StringWriter();
+        Assert.Equal(CutfallCommandLine.UsageExitCode, CutfallCommandLine.Run(["analytics", "report", "--data-dir", ""], new StringWriter(), error));
+        Assert.StartsWith("cutfall: --data-dir needs a DIR", error.ToString());
+    }
+
+    public static TheoryData<string> RefusedEntries =>
+        [.. HostileEntry.All.Where(kind => kind != HostileEntry.HardLink)];
+
+    /// <summary>None of these is a file the game wrote: each is refused at once, naming the file and what it is.</summary>
+    [Theory]
+    [MemberData(nameof(RefusedEntries))]
+    public async Task Report_EventFileThatIsNoRegularFile_IsAnErrorNamingIt_WithoutWaitingOrReadingThrough(string kind)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string outside = Path.Combine(_folder, "outside.jsonl");
+        Write((0, 1, "LevelStart", 1, null));
+        File.Move(Path.Combine(_folder, EventLogWriter.FileName), outside);
+        string events = Path.Combine(_folder, EventLogWriter.FileName);
+        using var planted = HostileEntry.Plant(kind, events, outside);
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        var run = Task.Run(() => CutfallCommandLine.Run(["analytics", "report", "--data-dir", _folder], output, error));
+
+        Assert.Equal(1, await run.WaitAsync(TimeSpan.FromSeconds(20))); // a report that hangs fails here
+        Assert.Equal("", output.ToString());
+        Assert.StartsWith($"cutfall: cannot read the analytics events in {_folder}: {EventLogWriter.FileName}: it is ", error.ToString());
+    }
+
+    public static TheoryData<string, byte[]> DamagedLines => new()
+    {
+        { "lone surrogate in a name", "{\"time\":\"2026-06-01T09:00:00.000Z\",\"session\":1,\"event\":\"LevelStart\",\"params\":{\"\\ud800\":{\"type\":\"int\",\"value\":1}}}\n"u8.ToArray() },
+        { "lone surrogate in the event name", "{\"time\":\"2026-06-01T09:00:00.000Z\",\"session\":1,\"event\":\"\\udc00\",\"params\":{}}\n"u8.ToArray() },
+        { "invalid UTF-8 in a value", [.. "{\"time\":\"2026-06-01T09:00:00.000Z\",\"session\":1,\"event\":\"LevelStart\",\"params\":{\"For\":{\"type\":\"string\",\"value\":\""u8, 0xC3, 0x28, .. "\"}}}\n"u8] },
+        { "a line far longer than any event", [.. Enumerable.Repeat((byte)'x', 3 * EventLogReader.MaxLineBytes), (byte)'\n'] },
+        { "a long line with no end", [.. "{\"time\":"u8, .. Enumerable.Repeat((byte)' ', 2 * EventLogReader.MaxLineBytes)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedLines))]
+    public void Report_HostileLine_IsCountedAndSkipped_AndTheEventsAroundItRead(string damage, byte[] line)
+    {
+        Write((0, 1, "LevelStart", 1, null));
+        File.AppendAllBytes(Path.Combine(_folder, EventLogWriter.FileName), line);
+        Write((5, 1, "LevelComplete", 1, null));
+
+        var log = EventLogReader.Read(_folder);
+
+        Assert.True(log.DamagedLines == 1, damage);
+        Assert.Equal(["LevelStart", "LevelComplete"], log.Events.Select(e => e.Name));
+        Assert.Contains("damaged lines skipped: 1", Report());
     }
 }

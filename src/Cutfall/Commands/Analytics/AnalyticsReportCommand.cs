@@ -7,14 +7,15 @@ namespace Cutfall.Commands.Analytics;
 
 /// <summary>
 /// "analytics report [--data-dir DIR]": prints <see cref="AnalyticsReport"/> for the events of a data folder; exit 1
-/// with a one-line error when a given --data-dir is no folder or its event files exist but cannot be read.
+/// with a one-line error when a given --data-dir is no folder or its event files exist but cannot be read (a link,
+/// a directory, a pipe or a device in their place included); an empty --data-dir is a usage error.
 /// </summary>
 public static class AnalyticsReportCommand
 {
     public static Command Create()
     {
         var report = new Command("report", "per level: starts, completions, completion rate, median seconds; then the ad and reward counts");
-        var dataDir = OptionValues.Text("--data-dir", "DIR", "the data folder whose events.jsonl (and events.1.jsonl) to read (default: the user data folder)");
+        var dataDir = OptionValues.NonEmptyText("--data-dir", "DIR", "the data folder whose events.jsonl (and events.1.jsonl) to read (default: the user data folder)");
         report.Options.Add(dataDir);
         report.SetAction(result =>
         {
