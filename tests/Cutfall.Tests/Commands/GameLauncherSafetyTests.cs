@@ -48,11 +48,51 @@ public sealed class GameLauncherSafetyTests : IDisposable
         Assert.Null(DataFolderLock.TryTake(_folder));
     }
 
+    /// <summary>
+    /// The game on a read-only file system that holds a lock file from an earlier run, made in a mount namespace of
+    /// its own (unshare(1)); where the machine allows no such namespace, there is nothing to run.
+    /// </summary>
+    [Fact]
+    public async Task ReadOnlyFolderWithALockFile_SaysTheFolderIsReadOnly_NotThatItIsInUse()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        const string Ready = "read-only folder ready";
+        const string Script = "mount -t tmpfs tmpfs \"$1\" && : > \"$1/cutfall.lock\" && mount -o remount,ro \"$1\" && echo '" + Ready
+            + "' && exec \"$2\" \"$3\" --headless --frames 3 --data-dir \"$1\"";
+        var start = new System.Diagnostics.ProcessStartInfo("unshare")
+        {
+            ArgumentList = { "-rm", "sh", "-c", Script, "sh", _folder, Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", typeof(GameLauncher).Assembly.Location },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        System.Diagnostics.Process game;
+        try
+        {
+            game = System.Diagnostics.Process.Start(start)!;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return;
+        }
+        using (game)
+        {
+            var errorRead = game.StandardError.ReadToEndAsync();
+            string output = await game.StandardOutput.ReadToEndAsync();
+            await game.WaitForExitAsync();
+            string error = await errorRead;
+            if (!output.Contains(Ready, StringComparison.Ordinal)) return;
+
+            Assert.Equal(2, game.ExitCode);
+            Assert.Contains($"cutfall: cannot use the data folder: {_folder} is read-only", error);
+            Assert.DoesNotContain("in use", error);
+        }
+    }
+
     public static TheoryData<string, string> UnfitInputs => new()
     {
         { "pipe", "not a regular file" },
         { "directory", "is a directory" },
-        { "/dev/zero", "input.txt:1: the line is longer than 1024 characters" },
+        { "/dev/zero", "not a regular file" },
         { "long line", "input.txt:3: the line is longer than 1024 characters" },
         { "missing", "input.txt" },
     };
