@@ -43,7 +43,7 @@ public static partial class DataFile
     public static byte[] ReadNamed(string path, long maxBytes = MaxReadBytes)
     {
         using var stream = OpenRegular(path);
-        if (stream.Length > maxBytes) throw new UnfitFileException($"it is larger than {maxBytes / (1024 * 1024)} MB");
+        if (stream.Length > maxBytes) throw new UnfitFileException($"it is larger than {Size(maxBytes)}");
         // A device may report no length and never end: read one byte past the limit at most.
         var buffer = new MemoryStream();
         var chunk = new byte[81920];
@@ -51,7 +51,7 @@ public static partial class DataFile
         while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
         {
             buffer.Write(chunk, 0, read);
-            if (buffer.Length > maxBytes) throw new UnfitFileException($"it is larger than {maxBytes / (1024 * 1024)} MB");
+            if (buffer.Length > maxBytes) throw new UnfitFileException($"it is larger than {Size(maxBytes)}");
         }
         return buffer.ToArray();
     }
@@ -189,6 +189,14 @@ public static partial class DataFile
         }
         return stream;
     }
+
+    /// <summary>"16 MB", "256 KB", "64 bytes".</summary>
+    private static string Size(long bytes) => bytes switch
+    {
+        >= 1024 * 1024 when bytes % (1024 * 1024) == 0 => $"{bytes / (1024 * 1024)} MB",
+        >= 1024 when bytes % 1024 == 0 => $"{bytes / 1024} KB",
+        _ => $"{bytes} bytes",
+    };
 
     private static partial class Native
     {

@@ -13,6 +13,9 @@ public static class ToolsCustom
 {
     public const string SheetFolder = "gamedata";
 
+    /// <summary>Largest sheet read from gamedata/ (256 KB, over a hundred times the built-in level sheet).</summary>
+    public const long MaxSheetBytes = 256 * 1024;
+
     /// <summary>How long a fetch may take in all, from the request to the first read of the body.</summary>
     public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(3);
 
@@ -26,24 +29,25 @@ public static class ToolsCustom
     /// The text of gamedata/NAME.FORMAT under the data folder when that file exists, else the built-in text resource
     /// NAME, else the empty text. A name or format that would reach outside gamedata/ throws
     /// <see cref="ArgumentException"/>; a file that exists but cannot be read throws its I/O error. What stands there
-    /// but is not a regular file of at most 16 MB (a directory, a pipe, a device) is passed over with a warning.
+    /// but is not a regular file of at most <see cref="MaxSheetBytes"/> (a link, a directory, a pipe, a device) is
+    /// passed over with a warning, unread.
     /// </summary>
     public static string LoadAsText(string sheetName, string format)
     {
         ArgumentNullException.ThrowIfNull(sheetName);
         ArgumentNullException.ThrowIfNull(format);
         string path = SheetPath(sheetName, format);
-        if (DataFile.KindAt(path) != EntryKind.Missing)
+        try
         {
-            try
+            if (DataFile.Read(path, MaxSheetBytes) is { } bytes)
             {
-                using var reader = new StreamReader(new MemoryStream(DataFile.ReadNamed(path)), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+                using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
                 return reader.ReadToEnd();
             }
-            catch (UnfitFileException ex)
-            {
-                Engine.Current.Log.Warning($"sheet {LogText.Escape(path)}: {ex.Message}; using the built-in \"{sheetName}\"");
-            }
+        }
+        catch (UnfitFileException ex)
+        {
+            Engine.Current.Log.Warning($"sheet {LogText.Escape(path)}: {ex.Message}; using the built-in \"{sheetName}\"");
         }
         return Engine.Current.Services.TextResources.Load(sheetName) ?? "";
     }

@@ -3,6 +3,7 @@ using Cutfall.Platform.Logging;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.Services;
 using Cutfall.Platform.Storage;
+using Cutfall.Platform.Tests.TestSupport;
 using Cutfall.Services;
 using Cutfall.Tests.TestSupport;
 
@@ -71,24 +72,31 @@ public sealed class ToolsCustomTests : IDisposable
         Assert.Equal("grün", ToolsCustom.LoadAsText("levels"));
     }
 
+    public static TheoryData<string, string> UnfitSheets => new()
+    {
+        { HostileEntry.SymbolicLink, "is a symbolic link" },
+        { HostileEntry.DeviceLink, "is a symbolic link" },
+        { HostileEntry.Pipe, "not a regular file" },
+        { HostileEntry.Socket, "not a regular file" },
+        { HostileEntry.Directory, "is a directory" },
+        { "sheet over the size cap", "larger than 256 KB" },
+    };
+
     [Theory]
-    [InlineData("pipe", "not a regular file")]
-    [InlineData("/dev/zero", "larger than 16 MB")]
-    [InlineData("directory", "is a directory")]
-    public async Task LoadAsText_SomethingThatIsNotARegularFile_IsPassedOverWithAWarning(string kind, string problem)
+    [MemberData(nameof(UnfitSheets))]
+    public async Task LoadAsText_SomethingThatIsNotARegularFileOfASheetsSize_IsPassedOverUnreadWithAWarning(string kind, string problem)
     {
         if (OperatingSystem.IsWindows()) return;
         NewEngine();
         string path = Path.Combine(_folder, "gamedata", "levels.txt");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        switch (kind)
-        {
-            case "pipe":
-                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])) mkfifo.WaitForExit();
-                break;
-            case "/dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
-            case "directory": Directory.CreateDirectory(path); break;
-        }
+        string outside = Path.Combine(_folder, "private.txt");
+        File.WriteAllText(outside, "private first line\n");
+        const string Level = "//\n0\t1\t0.5\t0.5\n";
+        IDisposable? planted = null;
+        if (kind == "sheet over the size cap") File.WriteAllText(path, string.Concat(Enumerable.Repeat(Level, (int)(ToolsCustom.MaxSheetBytes / Level.Length) + 1)));
+        else planted = HostileEntry.Plant(kind, path, outside);
+        using var keptOpen = planted;
 
         // A read that hangs on the sheet fails with a time-out instead of holding the run.
         string text = await Task.Run(() => ToolsCustom.LoadAsText("levels")).WaitAsync(TimeSpan.FromSeconds(60));
@@ -97,6 +105,7 @@ public sealed class ToolsCustomTests : IDisposable
         var warning = Assert.Single(_logged.Lines(LogLevel.Warning));
         Assert.Contains(problem, warning);
         Assert.Contains("levels.txt", warning);
+        Assert.DoesNotContain(_logged.Entries, entry => entry.Line.Contains("private", StringComparison.Ordinal));
     }
 
     [Fact]
