@@ -92,7 +92,47 @@ public class LevelTemplateReaderTests
         { Valid.Replace("\"position\": [0, 1]", "\"position\": [4.5, 1]"), "terrains[0]", "holds balls but lies outside the window balls fill (x -3…3, y -4…4)" },
         { Valid.Replace("\"name\": \"Fixture\"", "\"name\": \"Fixture\", \"level\": 40"), "level", "between 1 and 31" },
         { Valid.Replace("\"name\": \"Fixture\"", "\"name\": \"Fixture\", \"level\": 2.5"), "level", "whole number" },
+        { Valid.Replace("\"width\": 1.2", "\"\\ud800\": 1.2"), "cups[0]", "name is not valid text" },
+        { Valid.Replace("\"name\": \"Fixture\"", "\"name\": \"\\udc00\""), "name", "is not valid text" },
+        { Valid.Replace("\"walls\": [ { \"outline\"", "\"walls\": [ { \"name\": \"Destroyer1\", \"outline\""), "cutters[0].name", "\"Destroyer1\" is used twice: also by walls[0]" },
+        { Valid.Replace("\"name\": \"Rock\"", "\"name\": \"Destroyer1\""), "cutters[0].name", "also by terrains[1]" },
+        { WithTerrains(LevelTemplateReader.MaxTerrains - 1, Rock), "terrains", "holds 9 items, more than the 8" },
+        { WithTerrains(6, Wide), "terrains", "about 6234 balls, more than the 6120" },
+        { Valid.Replace("\"walls\": [ {", "\"walls\": [ " + Repeat(Wall, LevelTemplateReader.MaxWalls) + " {"), "walls", "holds 41 items, more than the 40" },
+        { Valid.Replace("\"hazards\": [ {", "\"hazards\": [ " + Repeat(Saw, 15) + " {"), "hazards", "holds 17 items, more than the 16" },
+        { Valid.Replace("\"balls\": [\"red\"]", "\"balls\": [" + Repeat("\"red\"", LevelTemplateReader.MaxBallColours) + " \"red\"]"), "terrains[0].balls", "holds 17 items, more than the 16" },
+        { Valid.Replace("\"cutters\": [ {", "\"cutters\": [ " + Repeat("{ \"name\": \"D\", \"position\": [2, -2] }", LevelTemplateReader.MaxCutters) + " {"), "cutters", "holds 5 items, more than the 4" },
     };
+
+    private const string Rock = """{ "outline": [[0,0],[1,0],[0,1]], "holdsBalls": false }""";
+    private const string Wall = """{ "outline": [[0,0],[1,0],[0,1]] }""";
+    // The ball window above the fixture's cutter (x -3…3, y -1.5…4): about 1019 balls.
+    private const string Wide = """{ "outline": [[-3,-1.5],[3,-1.5],[3,4],[-3,4]] }""";
+    private const string Saw = """{ "kind": "Danger", "position": [1, 1] }""";
+
+    private static string Repeat(string item, int count) => string.Concat(Enumerable.Repeat(item + ",", count));
+
+    /// <summary>The valid level with <paramref name="count"/> more terrain pieces before its own.</summary>
+    private static string WithTerrains(int count, string piece) => Valid.Replace("\"terrains\": [ {", "\"terrains\": [ " + Repeat(piece, count) + " {");
+
+    [Fact]
+    public void Read_ListsAtTheirCaps_AreAccepted()
+    {
+        string json = WithTerrains(LevelTemplateReader.MaxTerrains - 2, Rock)
+            .Replace("\"walls\": [ {", "\"walls\": [ " + Repeat(Wall, LevelTemplateReader.MaxWalls - 1) + " {")
+            .Replace("\"hazards\": [ {", "\"hazards\": [ " + Repeat(Saw, 14) + " {")
+            .Replace("\"balls\": [\"red\"]", "\"balls\": [" + Repeat("\"red\"", LevelTemplateReader.MaxBallColours - 1) + " \"red\"]");
+
+        var level = LevelTemplateReader.Read("levels/full.json", json);
+
+        Assert.Equal((8, 40, 16, 16), (level.Terrains.Count, level.Walls.Count, level.Hazards.Count, level.Terrains[^2].Balls.Length));
+    }
+
+    [Fact]
+    public void Read_PiecesHoldingBallsBelowTheCap_AreAccepted()
+    {
+        Assert.Equal(7, LevelTemplateReader.Read("levels/full.json", WithTerrains(5, Wide)).Terrains.Count);
+    }
 
     [Fact]
     public void Read_LevelField_IsTheLevelTheFileIsPlayedAs()

@@ -39,13 +39,14 @@ public class LevelToolSafetyTests
     public static TheoryData<string, string> UnfitLevelFiles => new()
     {
         { "pipe", "not a regular file" },
-        { "/dev/zero", "larger than 16 MB" },
+        { "/dev/zero", "not a regular file" },
         { "directory", "is a directory" },
+        { "key with a lone surrogate", "name is not valid text" },
     };
 
     [Theory]
     [MemberData(nameof(UnfitLevelFiles))]
-    public async Task LevelFile_ThatIsNotARegularFile_IsRefusedNamingIt(string kind, string problem)
+    public async Task LevelFile_ThatIsNotARegularFileOrNotText_IsRefusedNamingIt(string kind, string problem)
     {
         if (OperatingSystem.IsWindows()) return;
         string folder = Directory.CreateTempSubdirectory("cutfall-levelfile-").FullName;
@@ -57,6 +58,7 @@ public class LevelToolSafetyTests
                 break;
             case "/dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
             case "directory": Directory.CreateDirectory(path); break;
+            case "key with a lone surrogate": File.WriteAllText(path, """{ "name": "x", "\ud800": 1 }"""); break;
         }
         try
         {

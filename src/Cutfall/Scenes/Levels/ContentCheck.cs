@@ -13,9 +13,11 @@ internal sealed class ContentCheck(string file)
 
     public T Required<T>(T? value, string field) where T : class => value ?? throw Fail(field, "is missing");
 
-    public T[] Items<T>(T?[]? values, string field, bool required = false) where T : class
+    /// <summary>The items of a list, each an object; a list longer than <paramref name="max"/> is refused before any item is looked at.</summary>
+    public T[] Items<T>(T?[]? values, string field, bool required = false, int max = int.MaxValue) where T : class
     {
         if (values is null) return required ? throw Fail(field, "is missing") : [];
+        if (values.Length > max) throw Fail(field, $"holds {values.Length} items, more than the {max} a level may have");
         return [.. values.Select((v, i) => v ?? throw Fail($"{field}[{i}]", "must be an object"))];
     }
 

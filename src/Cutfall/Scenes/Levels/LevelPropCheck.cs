@@ -16,11 +16,14 @@ internal static class LevelPropCheck
 
     public const int MaxGems = 1000;
 
+    /// <summary>Most props of one list (hazards, obstacles, movers or pickups) in a level.</summary>
+    public const int MaxProps = 16;
+
     private static readonly string[] MoverFields = ["target", "rotation", "duration", "carries"];
     private static readonly string[] CoinFields = ["gems"];
 
     public static List<LevelProp> Props(ContentCheck c, PropFile?[]? props, string list) =>
-        c.Items(props, list).Select((e, i) => Prop(c, e, $"{list}[{i}]", PropKinds.ByList[list])).ToList();
+        c.Items(props, list, max: MaxProps).Select((e, i) => Prop(c, e, $"{list}[{i}]", PropKinds.ByList[list])).ToList();
 
     private static LevelProp Prop(ContentCheck c, PropFile e, string path, string[] kinds)
     {

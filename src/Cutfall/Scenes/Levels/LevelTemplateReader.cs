@@ -26,18 +26,45 @@ public static class LevelTemplateReader
     /// <summary>Smallest area an outline must enclose.</summary>
     public const float MinOutlineArea = 5e-5f;
 
+    /// <summary>Most terrain pieces and walls in a level: every piece is cut, rebuilt and (terrain) filled.</summary>
+    public const int MaxTerrains = 8;
+    public const int MaxWalls = 40;
+
+    /// <summary>Most ball colours one piece may list.</summary>
+    public const int MaxBallColours = 16;
+
+    /// <summary>Grid points of the ball window (34 by 45): the most balls one piece is filled with.</summary>
+    public const int BallWindowPoints = 34 * 45;
+
+    /// <summary>
+    /// Most balls the pieces of a level may hold together, about: four pieces over the whole ball window, the
+    /// largest pile the physics budget is measured with.
+    /// </summary>
+    public const int MaxBalls = 4 * BallWindowPoints;
+
+
     public static LevelTemplate Read(string file, string json)
     {
         var level = Parse(file, json, LevelJson.Default.LevelFile);
         var c = new ContentCheck(file);
-        var terrains = c.Items(level.Terrains, "terrains", required: true).Select((t, i) => Terrain(c, t, $"terrains[{i}]")).ToList();
+        var terrains = c.Items(level.Terrains, "terrains", required: true, max: MaxTerrains).Select((t, i) => Terrain(c, t, $"terrains[{i}]")).ToList();
         if (terrains.Count == 0) throw c.Fail("terrains", "must hold at least one piece");
         if (!terrains.Any(t => t.HoldsBalls)) throw c.Fail("terrains", "no piece holds balls");
-        var walls = c.Items(level.Walls, "walls").Select((w, i) => Wall(c, w, $"walls[{i}]")).ToList();
-        var cutters = c.Items(level.Cutters, "cutters", required: true).Select((e, i) => Cutter(c, e, $"cutters[{i}]")).ToList();
-        if (cutters.Count is 0 or > MaxCutters) throw c.Fail("cutters", $"must hold 1 to {MaxCutters} cutters, holds {cutters.Count}");
+        int balls = (int)terrains.Where(t => t.HoldsBalls).Sum(BallsAbout);
+        if (balls > MaxBalls) throw c.Fail("terrains", $"the pieces would hold about {balls} balls, more than the {MaxBalls} a level may have");
+        var walls = c.Items(level.Walls, "walls", max: MaxWalls).Select((w, i) => Wall(c, w, $"walls[{i}]")).ToList();
+        var cutters = c.Items(level.Cutters, "cutters", required: true, max: MaxCutters).Select((e, i) => Cutter(c, e, $"cutters[{i}]")).ToList();
+        if (cutters.Count == 0) throw c.Fail("cutters", $"must hold 1 to {MaxCutters} cutters, holds 0");
         var duplicate = cutters.GroupBy(e => e.Name).FirstOrDefault(g => g.Count() > 1);
         if (duplicate is not null) throw c.Fail("cutters", $"the name \"{duplicate.Key}\" is used twice");
+        // Cutters are found by name among the level's objects: a piece of the same name would stand in for one.
+        for (int i = 0; i < cutters.Count; i++)
+        {
+            int terrain = terrains.FindIndex(t => t.Name == cutters[i].Name);
+            int wall = walls.FindIndex(w => w.Name == cutters[i].Name);
+            if (terrain >= 0 || wall >= 0)
+                throw c.Fail($"cutters[{i}].name", $"the name \"{cutters[i].Name}\" is used twice: also by {(terrain >= 0 ? $"terrains[{terrain}]" : $"walls[{wall}]")}");
+        }
         for (int i = 0; i < cutters.Count; i++)
         {
             if (terrains.FirstOrDefault(t => CutterClearance.Overlaps(cutters[i].Position, t)) is { } piece)
@@ -70,8 +97,14 @@ public static class LevelTemplateReader
         JsonRecords.TryRead(json, record, out T? value, out var problem, type => type == typeof(float[]) ? "must be a point [x, y]" : null, refuseUnknown: true)
             ? value! : throw new LevelFormatException(file, problem.Field, problem.Problem);
 
+    /// <summary>About how many balls a piece is filled with: one a grid cell of its area, at most the window's grid points.</summary>
+    private static float BallsAbout(TerrainPiece piece) =>
+        MathF.Min(PolygonArea.Of(piece.Outline) / (BallsFilling.GridStep * BallsFilling.GridStep), BallWindowPoints);
+
     private static TerrainPiece Terrain(ContentCheck c, TerrainFile t, string path)
     {
+        if (t.Balls?.Length > MaxBallColours)
+            throw c.Fail(path + ".balls", $"holds {t.Balls.Length} items, more than the {MaxBallColours} a level may have");
         var balls = (t.Balls ?? []).Select((colour, i) => colour is not null && BallPalette.Colors.ContainsKey(colour) ? colour
             : throw c.Fail($"{path}.balls[{i}]", $"unknown ball colour \"{colour}\" (known: {string.Join(", ", BallPalette.Colors.Keys)})")).ToArray();
         return new TerrainPiece(c.Text(t.Name, path + ".name", "Terrain"), c.Point(t.Position, path + ".position", Vector2.Zero),
