@@ -1,3 +1,5 @@
 using Cutfall.Commands;
+using Cutfall.Tools;
 
+ParentWatch.StartIfChild();
 return CutfallCommandLine.Run(args);

@@ -5,7 +5,9 @@ namespace Cutfall.Tools;
 /// <summary>
 /// Runs this game's own executable with arguments (no shell) and returns its standard output. A child that runs
 /// past its time limit is killed with its own children and reported with <see cref="TimedOutExitCode"/> and
-/// "timed out after N s" as its error output.
+/// "timed out after N s" as its error output. Its managed memory is held to <see cref="MemoryLimitMegabytes"/>;
+/// one that runs out is reported with <see cref="OutOfMemoryExitCode"/> and <see cref="OutOfMemoryMessage"/>.
+/// A child ends when this process ends, however it ends (see <see cref="ParentWatch"/>).
 /// </summary>
 public static class ChildProcess
 {
@@ -21,6 +23,29 @@ public static class ChildProcess
             System.Globalization.CultureInfo.InvariantCulture, out double seconds) && seconds > 0 && double.IsFinite(seconds)
             ? TimeSpan.FromSeconds(Math.Min(seconds, TimeSpan.MaxValue.TotalSeconds / 2))
             : TimeSpan.FromMinutes(10);
+
+    /// <summary>The environment variable that sets <see cref="MemoryLimitMegabytes"/>.</summary>
+    public const string MemoryLimitVariable = "CUTFALL_CHILD_MEMORY_MB";
+
+    /// <summary>The exit code reported for a child that ran out of its memory limit.</summary>
+    public const int OutOfMemoryExitCode = 125;
+
+    /// <summary>How much managed memory one child may use: CUTFALL_CHILD_MEMORY_MB, else 2048.</summary>
+    public static int MemoryLimitMegabytes =>
+        int.TryParse(Environment.GetEnvironmentVariable(MemoryLimitVariable), System.Globalization.NumberStyles.None,
+            System.Globalization.CultureInfo.InvariantCulture, out int megabytes) && megabytes is > 0 and <= 1 << 20 ? megabytes : 2048;
+
+    /// <summary>The error reported for a child that ran out of its memory limit.</summary>
+    public static string OutOfMemoryMessage => $"ran out of its memory limit of {MemoryLimitMegabytes} MB";
+
+    /// <summary>
+    /// Whether a child's error output shows that it ran out of memory: an allocation past the limit throws (and is
+    /// logged where a callback catches it); a heap that cannot even be set up within the limit stops the runtime
+    /// with E_OUTOFMEMORY.
+    /// </summary>
+    public static bool RanOutOfMemory(string error, int exitCode) =>
+        error.Contains(nameof(OutOfMemoryException), StringComparison.Ordinal)
+        || (exitCode != 0 && error.Contains("0x8007000E", StringComparison.Ordinal));
 
     /// <summary>How many children run at once: CUTFALL_JOBS, else the processor count.</summary>
     public static int Parallelism =>
@@ -47,10 +72,16 @@ public static class ChildProcess
             await error;
             return (TimedOutExitCode, await output, $"timed out after {TimeLimit.TotalSeconds:0.##} s");
         }
-        return (process.ExitCode, await output, await error);
+        string errorText = await error;
+        if (RanOutOfMemory(errorText, process.ExitCode)) return (OutOfMemoryExitCode, await output, OutOfMemoryMessage);
+        return (process.ExitCode, await output, errorText);
     }
 
-    /// <summary>How to start this game again with <paramref name="args"/>: its own launcher, or the dotnet host with its assembly; output redirected.</summary>
+    /// <summary>
+    /// How to start this game again with <paramref name="args"/>: its own launcher, or the dotnet host with its
+    /// assembly; output redirected, the managed heap limited to <see cref="MemoryLimitMegabytes"/>, and the child
+    /// told to end with this process (<see cref="ParentWatch"/>).
+    /// </summary>
     public static ProcessStartInfo SelfStartInfo(IEnumerable<string> args)
     {
         var info = new ProcessStartInfo
@@ -59,6 +90,8 @@ public static class ChildProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        info.Environment["DOTNET_GCHeapHardLimit"] = ((long)MemoryLimitMegabytes * 1024 * 1024).ToString("x", System.Globalization.CultureInfo.InvariantCulture);
+        info.Environment[ParentWatch.Variable] = Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
         // The game's own executable (the launcher or a natively compiled package) runs itself; under a host
         // (dotnet, a test runner) the child is the game's assembly beside this one.
         string assembly = Path.Combine(AppContext.BaseDirectory, typeof(ChildProcess).Assembly.GetName().Name + ".dll");

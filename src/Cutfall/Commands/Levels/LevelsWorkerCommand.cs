@@ -7,8 +7,8 @@ namespace Cutfall.Commands.Levels;
 /// <summary>
 /// "levels worker": the hidden long-lived child of <see cref="ReplayWorkers"/>. Reads one JSON array of child-step
 /// arguments a line from standard input, runs each step in this process and answers with one line
-/// "<see cref="ReplayWorkers.AnswerMark"/>{code, output, error}"; ends at the end of its input. Only the tools'
-/// hidden child steps may be asked for.
+/// "<see cref="ReplayWorkers.AnswerMark"/>{code, output, error}"; ends at the end of its input, or after a step that
+/// ran out of memory (answered as such). Only the tools' hidden child steps may be asked for.
 /// </summary>
 public static class LevelsWorkerCommand
 {
@@ -20,11 +20,21 @@ public static class LevelsWorkerCommand
         command.SetAction(result =>
         {
             var output = result.InvocationConfiguration.Output;
+            // An allocation past the heap limit may be caught and logged inside a step; seen here it fails the step,
+            // and the worker ends so that a fresh one, with a heap to spare, takes the next.
+            int outOfMemory = 0;
+            AppDomain.CurrentDomain.FirstChanceException += (_, e) =>
+            {
+                if (e.Exception is OutOfMemoryException) Volatile.Write(ref outOfMemory, 1);
+            };
             while (Console.In.ReadLine() is { } line)
             {
                 var answer = Answer(line);
+                bool spent = Volatile.Read(ref outOfMemory) == 1;
+                if (spent) answer = new WorkerAnswer(ChildProcess.OutOfMemoryExitCode, "", ChildProcess.OutOfMemoryMessage);
                 output.WriteLine(ReplayWorkers.AnswerMark + JsonSerializer.Serialize(answer, ReplayJson.Default.WorkerAnswer));
                 output.Flush();
+                if (spent) return ChildProcess.OutOfMemoryExitCode;
             }
             return 0;
         });
