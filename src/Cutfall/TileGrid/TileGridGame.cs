@@ -19,6 +19,8 @@ public sealed class TileGridGame : Component
     public const float CelebrationSeconds = 2f;
 
     private readonly Dictionary<Vector2, Tile> _tilesByCell = [];
+    private Vector2 _gridMin;
+    private Vector2 _gridMax;
     private bool _done;
 
     public SceneObject? levelRoot;
@@ -52,6 +54,12 @@ public sealed class TileGridGame : Component
             var tile = Place(floorTile, cell)?.GetComponent<Tile>();
             if (tile is not null) _tilesByCell[cell] = tile;
         }
+        if (data.tiles.Count > 0)
+        {
+            // A cell takes every point within half a cell of it: a cell's width of margin holds every painted point.
+            _gridMin = (data.tiles.Aggregate(Vector2.Min) - Vector2.One) * TileConstructor.tileSize;
+            _gridMax = (data.tiles.Aggregate(Vector2.Max) + Vector2.One) * TileConstructor.tileSize;
+        }
         foreach (var cell in data.coins) Place(coin, cell);
         foreach (var cell in data.dots) Place(dot, cell);
         for (int i = 0; i < data.decor0.Count; i++)
@@ -76,21 +84,30 @@ public sealed class TileGridGame : Component
         if (Tile.tilesUncolored.Count == 0) StartRoutine(finish());
     }
 
-    /// <summary>Paints every unpainted tile on the cells that the segment from <paramref name="from"/> to <paramref name="to"/> (world points) crosses.</summary>
+    /// <summary>
+    /// Paints every unpainted tile on the cells that the segment from <paramref name="from"/> to <paramref name="to"/>
+    /// (world points) crosses. The segment is first cut to the grid, so that a point however far away (or not a
+    /// number) costs no more steps than the grid's own size.
+    /// </summary>
     public void paintAlong(Vector3 from, Vector3 to)
     {
-        if (_done || levelRoot is null) return;
-        var a = levelRoot.Transform.InverseTransformPoint(from);
-        var b = levelRoot.Transform.InverseTransformPoint(to);
-        float length = Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
+        if (_done || levelRoot is null || _tilesByCell.Count == 0) return;
+        var a3 = levelRoot.Transform.InverseTransformPoint(from);
+        var b3 = levelRoot.Transform.InverseTransformPoint(to);
+        var a = new Vector2(a3.X, a3.Y);
+        var b = new Vector2(b3.X, b3.Y);
+        if (!SegmentClip.TryClip(ref a, ref b, _gridMin, _gridMax)) return;
+        float length = Vector2.Distance(a, b);
         int steps = Math.Max(1, (int)MathF.Ceiling(length / (TileConstructor.tileSize * 0.25f)));
         for (int i = 0; i <= steps; i++)
         {
-            var p = Vector3.Lerp(a, b, i / (float)steps);
-            var cell = new Vector2(MathF.Round(p.X / TileConstructor.tileSize), MathF.Round(p.Y / TileConstructor.tileSize));
+            var p = Vector2.Lerp(a, b, i / (float)steps);
+            // Adding 0 turns a rounded -0 into 0, which is how the cell is named.
+            var cell = new Vector2(MathF.Round(p.X / TileConstructor.tileSize) + 0f, MathF.Round(p.Y / TileConstructor.tileSize) + 0f);
             if (_tilesByCell.TryGetValue(cell, out var tile) && Tile.tilesUncolored.Contains(tile))
             {
                 tile.paint();
+                Engine.Log.Debug(FormattableString.Invariant($"tile painted {cell.X},{cell.Y}"));
                 AudioManager.instance?.dotSound?.Play();
             }
         }

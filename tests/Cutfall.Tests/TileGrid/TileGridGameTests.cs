@@ -59,6 +59,27 @@ public class TileGridGameTests
     }
 
     [Fact]
+    public async Task DragToAPointFarOffTheGrid_PaintsTheCellsOnTheWay_WithoutSteppingThroughTheDistance()
+    {
+        using var game = TileGridFixture.InTileGrid();
+
+        // A drag that stepped through the distance would take minutes; one that is cut to the grid, a few frames.
+        await Task.Run(() =>
+        {
+            Point(game, PointerPhase.Press, 2f, 1f);
+            game.Frames(1);
+            Point(game, PointerPhase.Drag, -1e20f, 1f);
+            game.Frames(1);
+            Point(game, PointerPhase.Drag, 1.2f, 0.1f);
+            game.Frames(1);
+            Point(game, PointerPhase.Release, 1.2f, 0.1f);
+            game.Frames(1);
+        }).WaitAsync(TimeSpan.FromSeconds(60));
+
+        Assert.Equal([new(2, 0)], Unpainted());
+    }
+
+    [Fact]
     public void DraggingOverPaintedTiles_DoesNotPaintThemAgain()
     {
         using var game = TileGridFixture.InTileGrid();
