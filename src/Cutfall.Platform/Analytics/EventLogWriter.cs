@@ -35,7 +35,8 @@ public sealed class EventLogWriter(string folder, long maxFileBytes, Log log)
             if (stream.Length > 0 && stream.Length + line.Length > maxFileBytes)
             {
                 stream.Dispose();
-                File.Move(FilePath, RolledFilePath, overwrite: true);
+                if (DataFile.RollOver(FilePath, RolledFilePath, utc) is { } aside)
+                    log.Warning($"analytics: {LogText.Escape(RolledFilePath)} was a directory; moved it to {LogText.Escape(aside)}");
                 stream = Open(utc);
             }
             using (stream)

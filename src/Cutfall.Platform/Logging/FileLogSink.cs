@@ -79,7 +79,8 @@ public sealed class FileLogSink : ILogSink
                 if (_size > 0 && _size + bytes.Length > MaxBytes)
                 {
                     // A rename replaces whatever sits at the previous path, a link included, without following it.
-                    File.Move(Path, PreviousPath, overwrite: true);
+                    if (DataFile.RollOver(Path, PreviousPath, _clock.UtcNow) is { } aside)
+                        Console.Error.WriteLine($"Log file {PreviousPath} was a directory; moved it to {aside}.");
                     _size = 0;
                 }
 

@@ -141,8 +141,40 @@ public static partial class DataFile
         string first = $"{path}.{tag}-{stamp}";
         string aside = first;
         for (int copy = 2; KindAt(aside) != EntryKind.Missing; copy++) aside = $"{first}-{copy}";
-        if (KindAt(path) == EntryKind.Folder) Directory.Move(path, aside);
+        if (!OperatingSystem.IsWindows())
+        {
+            // rename(2) moves the entry itself, whatever it is: .NET's moves look through a link first, and refuse
+            // one to a folder or to nothing.
+            if (Native.Rename(path, aside) != 0) throw new IOException($"cannot move {path} to {aside} (error {Marshal.GetLastPInvokeError()})");
+        }
+        else if (KindAt(path) == EntryKind.Folder) Directory.Move(path, aside);
         else File.Move(path, aside);
+        return aside;
+    }
+
+    /// <summary>
+    /// Renames the file at <paramref name="path"/> to <paramref name="rolledPath"/>, replacing what stands there
+    /// without following it; a directory there, which a rename cannot replace, is moved aside first
+    /// (<see cref="MoveAside"/> with the tag "moved") and its new path returned (else null). Throws IOException or
+    /// UnauthorizedAccessException.
+    /// </summary>
+    public static string? RollOver(string path, string rolledPath, DateTime utc)
+    {
+        string? aside = KindAt(rolledPath) == EntryKind.Folder ? MoveAside(rolledPath, "moved", utc) : null;
+        File.Move(path, rolledPath, overwrite: true);
+        return aside;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="path"/> a folder of the data folder's own: a link (to a folder elsewhere, say), a file, a
+    /// pipe or a device standing there is moved aside first (<see cref="MoveAside"/> with the tag "moved"). Returns
+    /// where it went, or null when nothing was in the way. Throws IOException or UnauthorizedAccessException.
+    /// </summary>
+    public static string? MakeFolder(string path, DateTime utc)
+    {
+        var kind = KindAt(path);
+        string? aside = kind is EntryKind.Missing or EntryKind.Folder ? null : MoveAside(path, "moved", utc);
+        Directory.CreateDirectory(path);
         return aside;
     }
 
@@ -213,6 +245,9 @@ public static partial class DataFile
 
         [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
         public static partial int Open(string path, int flags, int mode);
+
+        [LibraryImport("libc", EntryPoint = "rename", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+        public static partial int Rename(string from, string to);
 
         [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
         public static partial int FSync(int fd);

@@ -22,12 +22,12 @@ public static class GameFactory
     {
         ClassState.Reset();
         Directory.CreateDirectory(setup.DataFolder);
+        var clock = setup.Clock ?? new ManualClock(new SystemClock().UtcNow);
         var log = new Log([.. setup.LogSinks]);
-        if (setup.LogFile) log.AddSink(new FileLogSink(Path.Combine(setup.DataFolder, "logs", "cutfall.log")));
+        if (setup.LogFile) AddLogFile(log, Path.Combine(setup.DataFolder, "logs"), clock);
         log.DiagnosticsEnabled = setup.Diagnostics;
         log.DiagnosticsLocked = setup.Verbose;
 
-        var clock = setup.Clock ?? new ManualClock(new SystemClock().UtcNow);
         var settings = new SettingsStore(setup.DataFolder, log, clock);
         setup.Settings?.Invoke(settings);
         var engine = new Engine(new EngineServices
@@ -51,6 +51,25 @@ public static class GameFactory
         if (setup.SolveMode == PhysicsSolveMode.Deterministic) engine.Physics.ThreadCount = 1;
         else if (setup.PhysicsThreads is { } threads) engine.Physics.ThreadCount = threads;
         return engine;
+    }
+
+    /// <summary>
+    /// Logs to logs/cutfall.log. The logs folder is the data folder's own: a link there (to a folder elsewhere) or a
+    /// file is moved aside with a warning, so that no line is written outside. Disk trouble is the sink's to report.
+    /// </summary>
+    private static void AddLogFile(Log log, string folder, IClock clock)
+    {
+        string? moved = null;
+        try
+        {
+            moved = DataFile.MakeFolder(folder, clock.UtcNow);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The sink finds the same trouble, switches itself off and says so.
+        }
+        log.AddSink(new FileLogSink(Path.Combine(folder, "cutfall.log")));
+        if (moved is not null) log.Warning($"{LogText.Escape(folder)} was not a folder of its own; moved it to {LogText.Escape(moved)}");
     }
 
     /// <summary>A fresh temporary data folder for a run that keeps nothing.</summary>

@@ -86,6 +86,57 @@ public sealed class HostileAppendTests : IDisposable
         Assert.Equal(afterFirstLine ? ["two"] : ["one", "two"], lines);
     }
 
+    public static TheoryData<string, string> RollTargets()
+    {
+        var cases = new TheoryData<string, string>();
+        foreach (string file in new[] { "events", "log" })
+        foreach (string kind in HostileEntry.All)
+            cases.Add(file, kind);
+        return cases;
+    }
+
+    /// <summary>Lines past the size limit roll the file over onto the planted entry's path: never through it.</summary>
+    [Theory]
+    [MemberData(nameof(RollTargets))]
+    public async Task PlantedEntryAtTheRolledPath_IsReplacedOrSetAside_NeverWrittenThrough_AndTheLinesGoOn(string file, string kind)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string outside = _outside.File("elsewhere.txt");
+        File.WriteAllText(outside, OutsideText);
+        var warnings = new MemoryLogSink();
+        string path = file == "events" ? _folder.File(EventLogWriter.FileName) : _folder.File("cutfall.log");
+        string rolled = file == "events" ? _folder.File(EventLogWriter.RolledFileName) : path + ".1";
+        using var planted = HostileEntry.Plant(kind, rolled, outside);
+        var writer = new EventLogWriter(_folder.Path, 300, new Log(warnings));
+        var sink = new FileLogSink(path, new ManualClock(Noon), maxBytes: 300);
+        var standardError = Console.Error;
+
+        await Task.Run(() =>
+        {
+            Console.SetError(new StringWriter());
+            try
+            {
+                for (int i = 0; i < 12; i++)
+                {
+                    if (file == "events") writer.Append(Noon, 1, $"E{i}", new Dictionary<string, object>());
+                    else sink.Write(LogLevel.Warning, $"line {i} {new string('x', 40)}");
+                }
+            }
+            finally
+            {
+                Console.SetError(standardError);
+            }
+        }).WaitAsync(TimeSpan.FromSeconds(20)); // a write that hangs fails here
+
+        Assert.Equal(OutsideText, File.ReadAllText(outside));
+        Assert.False(sink.IsDisabled);
+        Assert.DoesNotContain(warnings.Lines(LogLevel.Warning), w => w.Contains("lost", StringComparison.Ordinal));
+        string last = file == "events" ? EventLogReader.Read(_folder.Path).Events[^1].Name : File.ReadAllLines(path)[^1];
+        Assert.EndsWith(file == "events" ? "E11" : $"line 11 {new string('x', 40)}", last);
+        Assert.Equal(EntryKind.File, DataFile.KindAt(rolled));
+        if (kind == HostileEntry.Directory) Assert.Single(Directory.GetDirectories(_folder.Path, Path.GetFileName(rolled) + ".moved-*"));
+    }
+
     private Action<string> Events(MemoryLogSink warnings)
     {
         var writer = new EventLogWriter(_folder.Path, 1 << 20, new Log(warnings));

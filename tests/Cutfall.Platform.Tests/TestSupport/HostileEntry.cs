@@ -12,11 +12,12 @@ public static class HostileEntry
     public const string SymbolicLink = "symbolic link to a file outside";
     public const string HardLink = "hard link to a file outside";
     public const string DeviceLink = "symbolic link to /dev/zero";
+    public const string DanglingLink = "symbolic link to nothing";
     public const string Pipe = "pipe";
     public const string Socket = "socket";
     public const string Directory = "directory";
 
-    public static readonly string[] All = [SymbolicLink, HardLink, DeviceLink, Pipe, Socket, Directory];
+    public static readonly string[] All = [SymbolicLink, HardLink, DeviceLink, DanglingLink, Pipe, Socket, Directory];
 
     /// <summary>
     /// Plants <paramref name="kind"/> at <paramref name="path"/>; a link points at <paramref name="outsideFile"/>,
@@ -29,6 +30,7 @@ public static class HostileEntry
             case SymbolicLink: File.CreateSymbolicLink(path, outsideFile); break;
             case HardLink: Run("ln", outsideFile, path); break;
             case DeviceLink: File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case DanglingLink: File.CreateSymbolicLink(path, outsideFile + ".missing"); break;
             case Pipe: Run("mkfifo", path); break;
             case Directory:
                 System.IO.Directory.CreateDirectory(path);
