@@ -32,4 +32,29 @@ public static class AnalyticsBenchmarks
         if (log.Events.Count != events || text.Length == 0) throw new InvalidOperationException("the event log lost events");
         report.Figure("analytics.report.2000events", read.Elapsed.TotalMilliseconds, "ms");
     }
+
+    /// <summary>
+    /// The report over a hostile event file: 1.5 GB of zeros with no line break (sparse, so it costs no disk). Its
+    /// time, and the process's peak working set, which must stay far below the file's size.
+    /// </summary>
+    public static void HostileFile(Report report)
+    {
+        string folder = BenchEngine.TempFolder();
+        Directory.CreateDirectory(folder);
+        string path = Path.Combine(folder, EventLogWriter.FileName);
+        try
+        {
+            using (var file = File.Create(path)) file.SetLength(1536L * 1024 * 1024);
+            var read = Stopwatch.StartNew();
+            var log = EventLogReader.Read(folder);
+            read.Stop();
+            if (log.Events.Count != 0 || log.DamagedLines != 1) throw new InvalidOperationException($"read {log.Events.Count} events and {log.DamagedLines} damaged lines");
+            report.Figure("analytics.report.1536MB-one-line", read.Elapsed.TotalMilliseconds, "ms");
+            report.Figure("analytics.report.peak-working-set", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), "MB");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

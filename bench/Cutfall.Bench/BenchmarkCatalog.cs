@@ -6,6 +6,7 @@ public static class BenchmarkCatalog
     public static readonly IReadOnlyDictionary<string, Action<Report, BenchOptions>> All = new Dictionary<string, Action<Report, BenchOptions>>
     {
         ["analytics"] = (r, _) => AnalyticsBenchmarks.EventLog(r),
+        ["analytics.hostile"] = (r, _) => AnalyticsBenchmarks.HostileFile(r),
         ["autoplay"] = AutoplayBenchmarks.Autoplay,
         ["display.check"] = (r, _) => DisplayBenchmarks.Check(r),
         ["display.clicks"] = (r, _) => DisplayBenchmarks.Clicks(r),
