@@ -25,7 +25,7 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameSystem
         _options = options;
         _clock = clock;
         _writer = new EventLogWriter(dataFolder, options.MaxFileBytes, log);
-        _sessions = new SessionCounter(dataFolder, log);
+        _sessions = new SessionCounter(dataFolder, log, clock);
     }
 
     public bool IsInitialized { get; private set; }

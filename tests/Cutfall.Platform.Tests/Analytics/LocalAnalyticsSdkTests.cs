@@ -89,4 +89,28 @@ public class LocalAnalyticsSdkTests
         Assert.Equal("not ours", File.ReadAllText(target));
         Assert.Equal("1", File.ReadAllText(Path.Combine(t.Folder, "analytics-sessions.txt")));
     }
+
+    public static TheoryData<string> UnfitCountFiles => [.. HostileEntry.All.Where(kind => kind != HostileEntry.HardLink)];
+
+    /// <summary>Whatever stands in the count's place is set aside once, and the sessions after it count on.</summary>
+    [Theory]
+    [MemberData(nameof(UnfitCountFiles))]
+    public void SessionCountThatIsNoFileOfOurs_IsSetAsideOnce_AndCountingGoesOn(string kind)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var t = new TestEngine();
+        using var outside = new Storage.TempFolder();
+        string target = outside.File("elsewhere.txt");
+        File.WriteAllText(target, "41");
+        using var planted = HostileEntry.Plant(kind, Path.Combine(t.Folder, "analytics-sessions.txt"), target);
+
+        t.Engine.Analytics.ActivateApp();
+        var second = new LocalAnalyticsSdk(t.Folder, new AnalyticsOptions(), t.Clock, t.Log);
+        second.ActivateApp();
+
+        Assert.Equal((1, 2), (((LocalAnalyticsSdk)t.Engine.Analytics).Session, second.Session));
+        Assert.Equal("41", File.ReadAllText(target));
+        Assert.Single(Directory.GetFileSystemEntries(t.Folder, "analytics-sessions.txt.moved-*"));
+        Assert.Single(t.Memory.Lines(Cutfall.Platform.Logging.LogLevel.Warning));
+    }
 }
