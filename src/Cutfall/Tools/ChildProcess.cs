@@ -41,11 +41,11 @@ public static class ChildProcess
     /// <summary>
     /// Whether a child's error output shows that it ran out of memory: an allocation past the limit throws (and is
     /// logged where a callback catches it); a heap that cannot even be set up within the limit stops the runtime
-    /// with E_OUTOFMEMORY.
+    /// with E_OUTOFMEMORY; one that runs out while it handles an exception stops it with "Out of memory.".
     /// </summary>
     public static bool RanOutOfMemory(string error, int exitCode) =>
         error.Contains(nameof(OutOfMemoryException), StringComparison.Ordinal)
-        || (exitCode != 0 && error.Contains("0x8007000E", StringComparison.Ordinal));
+        || (exitCode != 0 && (error.Contains("0x8007000E", StringComparison.Ordinal) || error.StartsWith("Out of memory.", StringComparison.Ordinal)));
 
     /// <summary>How many children run at once: CUTFALL_JOBS, else the processor count.</summary>
     public static int Parallelism =>

@@ -81,8 +81,16 @@ public sealed class ReplayWorkers : IDisposable
         public async Task<(int, string, string)> Ask(IReadOnlyList<string> args, TimeSpan limit)
         {
             lock (_error) _error.Clear();
-            await _process.StandardInput.WriteLineAsync(JsonSerializer.Serialize(args, ReplayJson.Default.IReadOnlyListString));
-            await _process.StandardInput.FlushAsync();
+            try
+            {
+                await _process.StandardInput.WriteLineAsync(JsonSerializer.Serialize(args, ReplayJson.Default.IReadOnlyListString));
+                await _process.StandardInput.FlushAsync();
+            }
+            catch (IOException)
+            {
+                // The worker ended before it took the step (it could not even start, say): its own words say why.
+                return await Stopped();
+            }
             using var timeout = new CancellationTokenSource(limit);
             try
             {
@@ -99,8 +107,19 @@ public sealed class ReplayWorkers : IDisposable
                 await _process.WaitForExitAsync();
                 return (ChildProcess.TimedOutExitCode, "", $"timed out after {limit.TotalSeconds:0.##} s");
             }
+            return await Stopped();
+        }
+
+        /// <summary>The answer for a worker that ended without answering: out of memory, or what it said last.</summary>
+        private async Task<(int, string, string)> Stopped()
+        {
             await _process.WaitForExitAsync();
-            lock (_error) return (_process.ExitCode == 0 ? 1 : _process.ExitCode, "", "the worker stopped: " + _error.ToString().Trim());
+            lock (_error)
+            {
+                string error = _error.ToString().Trim();
+                if (ChildProcess.RanOutOfMemory(error, _process.ExitCode)) return (ChildProcess.OutOfMemoryExitCode, "", ChildProcess.OutOfMemoryMessage);
+                return (_process.ExitCode == 0 ? 1 : _process.ExitCode, "", "the worker stopped: " + error);
+            }
         }
 
         public void Dispose()

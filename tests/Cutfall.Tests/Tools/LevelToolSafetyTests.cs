@@ -27,11 +27,14 @@ public class LevelToolSafetyTests
         }
     }
 
-    [Fact]
-    public void VerifyChild_PastItsMemoryLimit_IsReportedFailedOutOfMemory()
+    /// <summary>At 4 MB a replay runs out part way; at 1 MB a worker cannot even set its heap up and ends before it reads its step.</summary>
+    [Theory]
+    [InlineData(4)]
+    [InlineData(1)]
+    public void VerifyChild_PastItsMemoryLimit_IsReportedFailedOutOfMemory(int megabytes)
     {
         string? before = Environment.GetEnvironmentVariable(ChildProcess.MemoryLimitVariable);
-        Environment.SetEnvironmentVariable(ChildProcess.MemoryLimitVariable, "4");
+        Environment.SetEnvironmentVariable(ChildProcess.MemoryLimitVariable, megabytes.ToString(System.Globalization.CultureInfo.InvariantCulture));
         try
         {
             var (code, output, _) = Run("levels", "verify", "--list", "levelPrefabs", "--level", "5");
@@ -39,7 +42,7 @@ public class LevelToolSafetyTests
             Assert.Equal(1, code);
             string row = Assert.Single(output.Split('\n'), l => l.StartsWith("levelPrefabs ", StringComparison.Ordinal));
             Assert.Contains("FAILED", row);
-            Assert.Contains("ran out of its memory limit of 4 MB", row);
+            Assert.Contains($"ran out of its memory limit of {megabytes} MB", row);
         }
         finally
         {
