@@ -20,7 +20,7 @@ public static class SolveBenchmarks
             var job = new LevelJob("levelPrefabs", level, null);
             var template = job.Load();
             var clock = Stopwatch.StartNew();
-            var answer = new LevelSolver(LevelSolver.InWorkers(job, workers), terrains: template.Terrains).Solve(template.Cutters, template.Solution).GetAwaiter().GetResult();
+            var answer = new LevelSolver(LevelSolver.InWorkers(job, workers), terrains: template.Terrains, preview: LevelSolver.PreviewInWorkers(job, workers)).Solve(template.Cutters, template.Solution).GetAwaiter().GetResult();
             report.Figure($"solve.{name}.level{level}", clock.Elapsed.TotalSeconds, "s");
             report.Figure($"solve.{name}.level{level}.trusted", answer.Trusted ? 1 : 0, "");
         }

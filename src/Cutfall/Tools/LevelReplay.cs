@@ -23,6 +23,9 @@ public sealed record ReplayResult(int BallsNeeded, int BallsInCup, int? FramesTo
     /// <summary>Balls each cup needed when the level started.</summary>
     public IReadOnlyList<int> CupTargets { get; init; } = [];
 
+    /// <summary>When the replay stopped before its end because no cup short of its target could still reach it: the most balls that cup could have counted.</summary>
+    public int? StoppedShortAt { get; init; }
+
     /// <summary>"31+29" for two cups, "60" for one.</summary>
     public string CupsText => Cups.Count > 1 ? string.Join("+", Cups) : BallsInCup.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -47,6 +50,12 @@ public sealed record ReplaySettings(PhysicsSolveMode Mode, Vector2 ReleaseOffset
 
     /// <summary>Whether frame times vary as a window's (see <see cref="WindowFrameTimes"/>); default false: 1/60 s each.</summary>
     public bool FrameJitter { get; init; }
+
+    /// <summary>
+    /// Whether the replay stops, once every launch is made and no cutter flies, as soon as some cup can no longer
+    /// reach its target (see <see cref="BallReach"/>); the outcome is the same, only sooner. Default true.
+    /// </summary>
+    public bool StopWhenLost { get; init; } = true;
 }
 
 /// <summary>
@@ -69,7 +78,77 @@ public static class LevelReplay
     {
         steps ??= template.Solution;
         if (steps.Count == 0) return new ReplayResult(0, 0, null, "the template stores no solution");
+        return InFreshGame(template, level, settings, steps, (host, play) =>
+        {
+            double limit = steps.Count * (SolutionDriver.FlightTimeout + 1.0 + settings.LaunchWait) + settings.SettleSeconds;
+            var frameTimes = settings.FrameJitter ? new WindowFrameTimes(settings.Seed) : null;
+            int? won = null;
+            int[]? shortReach = null;
+            double elapsed = 0;
+            for (int frame = 1; elapsed < limit; frame++)
+            {
+                float dt = frameTimes?.Next() ?? host.FrameTime;
+                host.Step(dt);
+                elapsed += dt;
+                if (won is null && GameController.instance?.currentScreen == "WinUI") won = frame;
+                if (won is not null && settings.StopAtWin) break;
+                if (won is not null || !play.Driver.Finished || !AllSettled(play.Root)) continue;
+                if (settings.StopWhenLost && frame % LostCheckFrames == 0)
+                {
+                    var reach = BallReach.Of(play.Root, play.Cups);
+                    if (BallReach.Short(reach, play.Targets))
+                    {
+                        shortReach = reach;
+                        break;
+                    }
+                }
+                if (frame % 60 == 0 && BallsMoving(play.Root) == 0) break;
+            }
+            var counts = play.Cups.Select(c => c.ballNames.Count).ToList();
+            return new ReplayResult(GameController.ballsToFinish, counts.Sum(), won, null)
+            {
+                Cups = counts,
+                CupTargets = play.Targets,
+                StoppedShortAt = shortReach?.Where((r, i) => r < play.Targets[i]).Min(),
+            };
+        });
+    }
 
+    /// <summary>Frames between the checks of whether a replay is lost already.</summary>
+    private const int LostCheckFrames = 10;
+
+    /// <summary>
+    /// Plays <paramref name="prefix"/> (exactly, as the solver's scans do) and, once its launches are made and no
+    /// cutter flies, previews the next launch of the cutter <paramref name="cutter"/>; null when that moment never
+    /// comes or the cutter is gone.
+    /// </summary>
+    public static LaunchPreview? Preview(LevelTemplate template, int level, IReadOnlyList<SolutionStep> prefix, string cutter)
+    {
+        LaunchPreview? preview = null;
+        InFreshGame(template, level, ReplaySettings.Exact, prefix, (host, play) =>
+        {
+            double limit = prefix.Count * (SolutionDriver.FlightTimeout + 1.0) + prefix.Sum(s => s.Wait);
+            for (double elapsed = 0; elapsed <= limit; elapsed += host.FrameTime)
+            {
+                if (play.Driver.Finished && AllSettled(play.Root))
+                {
+                    if (play.Root.FindChild(cutter) is { ActiveInHierarchy: true } o && o.GetComponent<Destroyer>() is { destroyerState: "" } destroyer)
+                        preview = LaunchPreview.Measure(play.Root, destroyer, play.Cups, play.Targets);
+                    break;
+                }
+                host.Step(host.FrameTime);
+            }
+            return new ReplayResult(0, 0, null, null);
+        });
+        return preview;
+    }
+
+    /// <summary>The level as a replay meets it: its copy, its cups with their targets, and the driver playing the launches.</summary>
+    private sealed record Play(SceneObject Root, List<FinishTrigger> Cups, List<int> Targets, SolutionDriver Driver);
+
+    /// <summary>Starts the level in a fresh game, starts playing <paramref name="steps"/> and hands over to <paramref name="run"/>.</summary>
+    private static ReplayResult InFreshGame(LevelTemplate template, int level, ReplaySettings settings, IReadOnlyList<SolutionStep> steps, Func<HeadlessHost, Play, ReplayResult> run)
+    {
         string folder = GameFactory.TemporaryFolder("replay");
         try
         {
@@ -96,22 +175,7 @@ public static class LevelReplay
             var targets = cups.Select(c => c.ballsToFinish + c.ballNames.Count).ToList();
             var driver = engine.CreateObject("SolutionDriver").AddComponent<SolutionDriver>();
             driver.Play(levelRoot, steps, settings.ReleaseOffset, settings.LaunchWait);
-
-            double limit = steps.Count * (SolutionDriver.FlightTimeout + 1.0 + settings.LaunchWait) + settings.SettleSeconds;
-            var frameTimes = settings.FrameJitter ? new WindowFrameTimes(settings.Seed) : null;
-            int? won = null;
-            double elapsed = 0;
-            for (int frame = 1; elapsed < limit; frame++)
-            {
-                float dt = frameTimes?.Next() ?? host.FrameTime;
-                host.Step(dt);
-                elapsed += dt;
-                if (won is null && GameController.instance?.currentScreen == "WinUI") won = frame;
-                if (won is not null && settings.StopAtWin) break;
-                if (driver.Finished && frame % 60 == 0 && AllSettled(levelRoot) && won is null && BallsMoving(levelRoot) == 0) break;
-            }
-            var counts = cups.Select(c => c.ballNames.Count).ToList();
-            return new ReplayResult(GameController.ballsToFinish, counts.Sum(), won, null) { Cups = counts, CupTargets = targets };
+            return run(host, new Play(levelRoot, cups, targets, driver));
         }
         catch (Exception ex)
         {

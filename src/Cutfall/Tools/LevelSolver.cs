@@ -17,7 +17,7 @@ namespace Cutfall.Tools;
 /// with <see cref="SettleWait"/> seconds before each launch (for designs that need the balls to settle or a mover
 /// to pass). Balls are counted per cup, each up to its target.
 /// </summary>
-public sealed class LevelSolver(LevelSolver.Scorer score, Action<string>? progress = null, IReadOnlyList<TerrainPiece>? terrains = null)
+public sealed class LevelSolver(LevelSolver.Scorer score, Action<string>? progress = null, IReadOnlyList<TerrainPiece>? terrains = null, LevelSolver.Previewer? preview = null)
 {
     public const float AimRadius = 3f;
     public const int MaxCutters = 4;
@@ -51,6 +51,9 @@ public sealed class LevelSolver(LevelSolver.Scorer score, Action<string>? progre
     /// <summary>Replays <paramref name="steps"/> under the verify variant <paramref name="variant"/>.</summary>
     public delegate Task<ReplayResult> Scorer(IReadOnlyList<SolutionStep> steps, string variant);
 
+    /// <summary>What the next launch of <paramref name="cutter"/> can give after <paramref name="prefix"/>; null when it cannot be seen.</summary>
+    public delegate Task<LaunchPreview?> Previewer(IReadOnlyList<SolutionStep> prefix, CutterPlacement cutter);
+
     /// <param name="Steps">The solution in stored form.</param>
     /// <param name="Result">Its exact replay.</param>
     /// <param name="RangeWidth">Degrees of the last cutter's winning range around its aim; 0 when it does not win.</param>
@@ -72,6 +75,15 @@ public sealed class LevelSolver(LevelSolver.Scorer score, Action<string>? progre
         var line = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault(l => l.StartsWith('['));
         if (code != 0 || line is null) return new ReplayResult(0, 0, null, $"the replay did not run (exit {code}): {error.Trim()}");
         return System.Text.Json.JsonSerializer.Deserialize(line, ReplayJson.Default.ListVariantResult)![0].Result;
+    };
+
+    /// <summary>A previewer that asks the long-lived workers <paramref name="workers"/>.</summary>
+    public static Previewer PreviewInWorkers(LevelJob job, ReplayWorkers workers) => async (prefix, cutter) =>
+    {
+        var (code, output, _) = await workers.Run(
+            ["levels", "preview-one", .. job.Arguments(), "--cutter", cutter.Name, "--steps", SolutionJson.Write(prefix)]);
+        var line = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+        return code == 0 && line is not null ? System.Text.Json.JsonSerializer.Deserialize(line, ReplayJson.Default.LaunchPreview) : null;
     };
 
     /// <summary>
@@ -153,7 +165,7 @@ public sealed class LevelSolver(LevelSolver.Scorer score, Action<string>? progre
         {
             bool seeded = seed is not null && prefix.Select(p => p.Release).SequenceEqual(Enumerable.Range(0, prefix.Count).Select(i => Step(order[i], seed[i]).Release));
             var angles = seeded ? CoarseAngles(last).Append(seed![^1]).Distinct() : CoarseAngles(last);
-            scans.Add((prefix, await Scan(prefix, last, angles, wait), seeded));
+            scans.Add((prefix, await Scan(prefix, last, angles, wait, await PreviewOf(prefix, last)), seeded));
         }
         var answer = await TryRanges(order, scans, wait);
         if (answer.Trusted) return answer;
@@ -163,7 +175,7 @@ public sealed class LevelSolver(LevelSolver.Scorer score, Action<string>? progre
         {
             if (!promising.Contains(scans[i])) continue;
             var done = scans[i].Scan.Select(r => r.Angle).ToHashSet();
-            var fine = await Scan(scans[i].Prefix, last, FineAngles(last).Where(a => !done.Contains(a)), wait);
+            var fine = await Scan(scans[i].Prefix, last, FineAngles(last).Where(a => !done.Contains(a)), wait, await PreviewOf(scans[i].Prefix, last));
             scans[i] = (scans[i].Prefix, [.. scans[i].Scan, .. fine], scans[i].Seeded);
         }
         var finer = await TryRanges(order, scans, wait);
@@ -283,7 +295,7 @@ public sealed class LevelSolver(LevelSolver.Scorer score, Action<string>? progre
         int gapAbove = Enumerable.Range(1, 359).First(i => scanned.Contains(Normal(found.High + i)));
         var below = Enumerable.Range(1, gapBelow - 1).Select(i => found.Low - i);
         var above = Enumerable.Range(1, gapAbove - 1).Select(i => found.High + i);
-        var fine = await Scan(prefix, cutter, below.Concat(above), wait);
+        var fine = await Scan(prefix, cutter, below.Concat(above), wait, await PreviewOf(prefix, cutter));
         int low = found.Low, high = found.High;
         foreach (var (angle, result) in fine.Where(f => f.Angle < found.Low).OrderByDescending(f => f.Angle))
         {
@@ -298,16 +310,42 @@ public sealed class LevelSolver(LevelSolver.Scorer score, Action<string>? progre
         return new AimRange(low, high, found.Score);
     }
 
-    /// <summary>The exact replays of <paramref name="cutter"/> launched at each of <paramref name="angles"/> after the prefix; an aim that cuts no piece counts as lost unplayed.</summary>
-    private async Task<List<(int Angle, ReplayResult Result)>> Scan(List<SolutionStep> prefix, CutterPlacement cutter, IEnumerable<int> angles, double wait)
+    /// <summary>
+    /// The exact replays of <paramref name="cutter"/> launched at each of <paramref name="angles"/> after the prefix;
+    /// an aim that cuts no piece, or (given the last launch's <paramref name="last"/> preview) frees too few balls
+    /// for some cup, counts as lost unplayed.
+    /// </summary>
+    private async Task<List<(int Angle, ReplayResult Result)>> Scan(List<SolutionStep> prefix, CutterPlacement cutter, IEnumerable<int> angles, double wait, LaunchPreview? last = null)
     {
-        var runs = angles.Select(async angle => (angle, Cuts(cutter, Normal(angle))
-            ? await score([.. prefix, Step(cutter, angle, wait)], LevelVerifier.Exact)
-            : CutsNothing));
+        var runs = angles.Select(async angle => (angle,
+            !Cuts(cutter, Normal(angle)) ? CutsNothing
+            : last is not null && last.CannotWin(angle) ? TooFewFreed(last, angle)
+            : await score([.. prefix, Step(cutter, angle, wait)], LevelVerifier.Exact)));
         return [.. await Task.WhenAll(runs)];
     }
 
     private static readonly ReplayResult CutsNothing = new(0, 0, null, "the launch meets no piece");
+
+    private static ReplayResult TooFewFreed(LaunchPreview preview, int angle) =>
+        new(preview.Targets.Sum(), 0, null, $"the cut frees {preview.Freed[Normal(angle)]} ball(s), too few for the cups to reach their targets")
+        {
+            Cups = [.. preview.Targets.Select(_ => 0)],
+            CupTargets = preview.Targets,
+        };
+
+    private readonly Dictionary<string, Task<LaunchPreview?>> _previews = [];
+
+    /// <summary>The preview of the last launch after <paramref name="prefix"/>, asked once per prefix; null without a previewer.</summary>
+    private Task<LaunchPreview?> PreviewOf(List<SolutionStep> prefix, CutterPlacement cutter)
+    {
+        if (preview is null) return Task.FromResult<LaunchPreview?>(null);
+        string key = cutter.Name + SolutionJson.Write(prefix);
+        lock (_previews)
+        {
+            if (!_previews.TryGetValue(key, out var task)) _previews[key] = task = preview(prefix, cutter);
+            return task;
+        }
+    }
     /// <summary>The best ranges whose middles lie at least <see cref="BeamSpread"/>° from those taken before, up to <see cref="Beam"/>.</summary>
     private static List<AimRange> Spread(List<AimRange> ranges)
     {

@@ -108,7 +108,10 @@ public static class LevelVerifier
     }
 
     /// <summary>Why a replay did not win: its error, or the balls in each cup against what each needed.</summary>
-    public static string Reason(ReplayResult result)
+    public static string Reason(ReplayResult result) =>
+        result.StoppedShortAt is { } reach ? $"{Counts(result)} (stopped early: a cup could count at most {reach})" : Counts(result);
+
+    private static string Counts(ReplayResult result)
     {
         if (result.Error is not null) return result.Error;
         if (result.Cups.Count > 1 && result.Cups.Count == result.CupTargets.Count)

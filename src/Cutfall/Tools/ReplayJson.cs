@@ -8,4 +8,5 @@ namespace Cutfall.Tools;
 [JsonSerializable(typeof(IReadOnlyList<string>))]
 [JsonSerializable(typeof(string[]))]
 [JsonSerializable(typeof(WorkerAnswer))]
+[JsonSerializable(typeof(LaunchPreview))]
 internal sealed partial class ReplayJson : JsonSerializerContext;

@@ -4,8 +4,8 @@ namespace Cutfall.Commands.Levels;
 
 /// <summary>
 /// The level tools: "levels verify" proves the stored solutions, "levels solve" searches aims and prints them in
-/// the stored form, "levels replay" plays one solution and prints what it gave. "verify-one" is the hidden child
-/// step that verify runs per template.
+/// the stored form, "levels replay" plays one solution and prints what it gave. "verify-one" (a template's variants) and
+/// "preview-one" (what a cutter's next launch can give) are the hidden child steps the workers run.
 /// </summary>
 public static class LevelsCommand
 {
@@ -14,6 +14,7 @@ public static class LevelsCommand
         var levels = new Command("levels", "level tools: verify, solve or replay the levels' stored solutions (see README)");
         levels.Subcommands.Add(LevelsVerifyCommand.Create());
         levels.Subcommands.Add(LevelsVerifyCommand.CreateChildStep());
+        levels.Subcommands.Add(LevelsPreviewCommand.Create());
         levels.Subcommands.Add(LevelsWorkerCommand.Create());
         levels.Subcommands.Add(LevelsSolveCommand.Create());
         levels.Subcommands.Add(LevelsReplayCommand.Create());

@@ -22,7 +22,7 @@ public static class LevelsReplayCommand
             var job = selection.One(result);
             var template = job.Load();
             var played = result.GetValue(steps) is { } json ? LevelTemplateReader.ReadSolution("--steps", json, template.Cutters) : template.Solution;
-            var outcome = LevelReplay.Run(template, job.Level, ReplaySettings.Exact with { StopAtWin = false }, played);
+            var outcome = LevelReplay.Run(template, job.Level, ReplaySettings.Exact with { StopAtWin = false, StopWhenLost = false }, played);
             result.InvocationConfiguration.Output.WriteLine(JsonSerializer.Serialize(outcome, ReplayJson.Default.ReplayResult));
             return 0;
         });

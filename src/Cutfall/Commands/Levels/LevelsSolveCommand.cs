@@ -26,7 +26,7 @@ public static class LevelsSolveCommand
                 string name = $"{job.Name} level {job.Level}";
                 var clock = Stopwatch.StartNew();
                 var template = job.Load();
-                var solver = new LevelSolver(LevelSolver.InWorkers(job, workers), line => progress.WriteLine($"{name}: {line}"), template.Terrains);
+                var solver = new LevelSolver(LevelSolver.InWorkers(job, workers), line => progress.WriteLine($"{name}: {line}"), template.Terrains, LevelSolver.PreviewInWorkers(job, workers));
                 var answer = solver.Solve(template.Cutters, template.Solution).GetAwaiter().GetResult();
                 if (!answer.Trusted) failed++;
                 output.WriteLine($"{name}: {(answer.Trusted ? "" : "NO ANSWER, best attempt ")}{LevelSolver.Describe(answer)} ({clock.Elapsed.TotalSeconds:0} s)");

@@ -12,7 +12,7 @@ namespace Cutfall.Commands.Levels;
 /// </summary>
 public static class LevelsWorkerCommand
 {
-    private static readonly string[] Steps = ["verify-one"];
+    private static readonly string[] Steps = ["verify-one", "preview-one"];
 
     public static Command Create()
     {
