@@ -53,7 +53,8 @@ public sealed record ReplaySettings(PhysicsSolveMode Mode, Vector2 ReleaseOffset
 
     /// <summary>
     /// Whether the replay stops, once every launch is made and no cutter flies, as soon as some cup can no longer
-    /// reach its target (see <see cref="BallReach"/>); the outcome is the same, only sooner. Default true.
+    /// reach its target (see <see cref="BallReach"/>); the outcome is the same, only sooner. Default true; a replay that
+    /// leaves a cutter of the level unlaunched (a search's partial solution, counted for its balls) plays on.
     /// </summary>
     public bool StopWhenLost { get; init; } = true;
 }
@@ -84,6 +85,7 @@ public static class LevelReplay
             var frameTimes = settings.FrameJitter ? new WindowFrameTimes(settings.Seed) : null;
             int? won = null;
             int[]? shortReach = null;
+            bool mayStopLost = settings.StopWhenLost && steps.Select(s => s.Cutter).Distinct().Count() >= template.Cutters.Count;
             double elapsed = 0;
             for (int frame = 1; elapsed < limit; frame++)
             {
@@ -93,7 +95,7 @@ public static class LevelReplay
                 if (won is null && GameController.instance?.currentScreen == "WinUI") won = frame;
                 if (won is not null && settings.StopAtWin) break;
                 if (won is not null || !play.Driver.Finished || !AllSettled(play.Root)) continue;
-                if (settings.StopWhenLost && frame % LostCheckFrames == 0)
+                if (mayStopLost && frame % LostCheckFrames == 0)
                 {
                     var reach = BallReach.Of(play.Root, play.Cups);
                     if (BallReach.Short(reach, play.Targets))

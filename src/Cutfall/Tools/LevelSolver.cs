@@ -45,6 +45,9 @@ public sealed class LevelSolver(LevelSolver.Scorer score, Action<string>? progre
     public const int Beam = 3;
     public const int BeamSpread = 30;
 
+    /// <summary>The winning range of a trusted answer that ends the search without trying the orders left.</summary>
+    public const int WideEnough = 20;
+
     /// <summary>Winning ranges of one order tried on every variant before the order gives up.</summary>
     public const int RangesTried = 3;
 
@@ -88,7 +91,8 @@ public sealed class LevelSolver(LevelSolver.Scorer score, Action<string>? progre
 
     /// <summary>
     /// The best answer over every order of <paramref name="cutters"/>: trusted first, then the widest range, then the
-    /// most balls towards the targets. A <paramref name="seed"/> (the template's stored solution) is searched as well:
+    /// most balls towards the targets; the first trusted answer whose range is <see cref="WideEnough"/>° or wider ends
+    /// the search. A <paramref name="seed"/> (the template's stored solution) is searched as well:
     /// its aims, to the whole degree, join the kept aims of its cutter order.
     /// </summary>
     public async Task<Answer> Solve(IReadOnlyList<CutterPlacement> cutters, IReadOnlyList<SolutionStep>? seed = null)
@@ -104,6 +108,7 @@ public sealed class LevelSolver(LevelSolver.Scorer score, Action<string>? progre
                 var answer = await SolveOrder(order, SeedAims(order, seed), wait, setups);
                 progress?.Invoke($"order {Names(order)}{(setups ? ", with set-up shots" : "")}{(wait > 0 ? $", waiting {wait:0.#} s before each launch" : "")}: {Describe(answer)}");
                 if (best is null || Better(answer, best)) best = answer;
+                if (best.Trusted && best.RangeWidth >= WideEnough) return best;
             }
             if (best!.Trusted) break;
         }
@@ -148,11 +153,10 @@ public sealed class LevelSolver(LevelSolver.Scorer score, Action<string>? progre
             var setups = new List<List<SolutionStep>>();
             foreach (var prefix in prefixes)
             {
-                var scan = await Scan(prefix, order[k], CoarseAngles(order[k]), wait);
-                foreach (var range in Spread(Ranges(scan, r => r.Progress)))
-                    kept.Add(([.. prefix, Step(order[k], range.Middle, wait)], range.Score, range.Width));
+                var aims = await PrefixAims(prefix, order[k], wait);
+                kept.AddRange(aims.Select(a => ((List<SolutionStep>)[.. prefix, Step(order[k], a.Angle, wait)], a.Score, a.Width)));
                 if (withSetups) setups.AddRange(SetupAims(order[k]).Select(a => (List<SolutionStep>)[.. prefix, Step(order[k], a, wait)]));
-                progress?.Invoke($"order {Names(order)}: {order[k].Name} after {prefix.Count} launch(es): best {scan.Max(s => s.Result.Progress)} balls towards the targets");
+                progress?.Invoke($"order {Names(order)}: {order[k].Name} after {prefix.Count} launch(es): best {(aims.Count > 0 ? aims.Max(a => a.Score) : 0)} balls towards the targets");
             }
             var beam = kept.OrderByDescending(p => p.Score).ThenByDescending(p => p.Width).Take(Beam).Select(p => p.Steps).ToList();
             prefixes = [.. beam, .. FairShare(setups, beam, SetupShare)];
@@ -181,6 +185,31 @@ public sealed class LevelSolver(LevelSolver.Scorer score, Action<string>? progre
         var finer = await TryRanges(order, scans, wait);
         return Better(finer, answer) ? finer : answer;
     }
+
+    /// <summary>
+    /// The aims of a cutter before the last worth keeping after <paramref name="prefix"/>, with the balls they bring
+    /// towards the targets and the width of their range: with a preview, the middles of the ranges that free the most
+    /// balls (<see cref="PreviewPicks"/> of them, spread) replayed; without, every coarse aim replayed.
+    /// </summary>
+    private async Task<List<(int Angle, int Score, int Width)>> PrefixAims(List<SolutionStep> prefix, CutterPlacement cutter, double wait)
+    {
+        if (await PreviewOf(prefix, cutter) is not { } view)
+        {
+            var scan = await Scan(prefix, cutter, CoarseAngles(cutter), wait);
+            return [.. Spread(Ranges(scan, r => r.Progress), Beam).Select(r => (r.Middle, r.Score, r.Width))];
+        }
+        var freed = CoarseAngles(cutter).Where(a => Cuts(cutter, a)).Select(a => (a, new ReplayResult(0, view.Freed[a], null, null))).ToList();
+        if (freed.Count == 0) return [];
+        var picks = Spread(Ranges(freed, r => r.BallsInCup / FreedBucket), PreviewPicks);
+        var played = await Task.WhenAll(picks.Select(async r => (r, await score([.. prefix, Step(cutter, r.Middle, wait)], LevelVerifier.Exact))));
+        return [.. played.Select(p => (p.r.Middle, p.Item2.Progress, p.r.Width))];
+    }
+
+    /// <summary>Aims of a cutter before the last replayed after its preview, the ones that free the most balls.</summary>
+    public const int PreviewPicks = 2 * Beam;
+
+    /// <summary>Balls freed that a preview's ranges do not tell apart, so that a range is not cut at every ball.</summary>
+    private const int FreedBucket = 5;
 
     /// <summary>
     /// The best answer among the winning ranges of the last cutter's scans, widest first: each refined to 1°, its
@@ -346,13 +375,13 @@ public sealed class LevelSolver(LevelSolver.Scorer score, Action<string>? progre
             return task;
         }
     }
-    /// <summary>The best ranges whose middles lie at least <see cref="BeamSpread"/>° from those taken before, up to <see cref="Beam"/>.</summary>
-    private static List<AimRange> Spread(List<AimRange> ranges)
+    /// <summary>The best ranges whose middles lie at least <see cref="BeamSpread"/>° from those taken before, up to <paramref name="count"/>.</summary>
+    private static List<AimRange> Spread(List<AimRange> ranges, int count)
     {
         var taken = new List<AimRange>();
         foreach (var range in ranges)
         {
-            if (taken.Count == Beam) break;
+            if (taken.Count == count) break;
             if (taken.All(t => Math.Min(Normal(t.Middle - range.Middle), Normal(range.Middle - t.Middle)) >= BeamSpread)) taken.Add(range);
         }
         return taken;
