@@ -127,11 +127,16 @@ public static class LevelVerifier
     /// </summary>
     public static async Task<List<VerifyRow>> VerifyAll(IReadOnlyList<LevelJob> jobs)
     {
+        using var workers = new ReplayWorkers(ChildProcess.Parallelism);
+        return await VerifyAll(jobs, workers);
+    }
+
+    /// <summary>Verifies every job as <see cref="VerifyAll(IReadOnlyList{LevelJob})"/> does, in the given workers.</summary>
+    public static async Task<List<VerifyRow>> VerifyAll(IReadOnlyList<LevelJob> jobs, ReplayWorkers gate)
+    {
         var unique = new Dictionary<(string, int), Task<VerifyRow>>();
-        int workers = ChildProcess.Parallelism;
         var distinct = jobs.Select(j => (j.FilePath ?? j.Load().File, j.Level)).Distinct().Count();
-        bool perVariant = distinct < workers;
-        using var gate = new ReplayWorkers(workers);
+        bool perVariant = distinct < ChildProcess.Parallelism;
         var rows = new List<Task<VerifyRow>>();
         foreach (var job in jobs)
         {

@@ -18,6 +18,7 @@ public static class LevelsCommand
         levels.Subcommands.Add(LevelsWorkerCommand.Create());
         levels.Subcommands.Add(LevelsSolveCommand.Create());
         levels.Subcommands.Add(LevelsReplayCommand.Create());
+        levels.Subcommands.Add(LevelsGenerateCommand.Create());
         return levels;
     }
 }
