@@ -102,7 +102,7 @@ public sealed class LevelSolver(LevelSolver.Scorer score, Action<string>? progre
         Answer? best = null;
         foreach (var (wait, setups) in Passes)
         {
-            if (setups && cutters.Count == 1) continue;
+            if (setups && wait == 0 && cutters.Count == 1) continue;
             foreach (var order in Orders(cutters))
             {
                 var answer = await SolveOrder(order, SeedAims(order, seed), wait, setups);

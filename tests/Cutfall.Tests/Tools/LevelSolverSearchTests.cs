@@ -152,6 +152,82 @@ public class LevelSolverSearchTests
     }
 
     [Fact]
+    public async Task OneCutter_WinningWindowBetweenCoarseAims_IsFoundByTheFineScan()
+    {
+        // Wins only at 121.2°..126.8°: no aim of the 10° scan lies in it, the 2° scan's 122°, 124° and 126° do.
+        var rule = Rule([A], launches => (launches[0].Degrees is >= 121.2f and <= 126.8f ? [70] : [10], [60]));
+
+        var answer = await new LevelSolver(rule).Solve([A]);
+
+        Assert.True(answer.Trusted, LevelSolver.Describe(answer));
+        Assert.InRange(AimOf(answer.Steps[0], A), 123f, 125f);
+        Assert.Equal((122, 126), (answer.Range!.Value.Low, answer.Range.Value.High));
+    }
+
+    [Fact]
+    public async Task SetUpShotThatFreesNothing_IsFoundByTheSetUpPass()
+    {
+        // Destroyer2 aimed 95–140° frees no ball but opens the gate; Destroyer1 (200–260°) then fills the cup, else 5 balls.
+        var rule = Rule([A, B], launches =>
+        {
+            bool opened = false;
+            int balls = 0;
+            foreach (var (cutter, aim) in launches)
+            {
+                if (cutter == B.Name && aim is >= 95f and <= 140f) opened = true;
+                if (cutter == A.Name) balls = aim is >= 200f and <= 260f ? (opened ? 70 : 5) : 0;
+            }
+            return ([balls], [60]);
+        });
+
+        var answer = await new LevelSolver(rule).Solve([A, B]);
+
+        Assert.True(answer.Trusted, LevelSolver.Describe(answer));
+        Assert.Equal([B.Name, A.Name], answer.Steps.Select(s => s.Cutter));
+        Assert.InRange(AimOf(answer.Steps[0], B), 95f, 140f);
+    }
+
+    [Fact]
+    public async Task OneCutter_WinningOnlyAfterAWait_IsFoundByTheWaitPass()
+    {
+        // A mover blocks the fall for the first 1.5 s of the level: only a launch after a wait wins.
+        LevelSolver.Scorer scorer = (steps, variant) =>
+        {
+            var d = steps[0].Release + Shifts[variant] - A.Position;
+            bool aimed = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI is >= -80f and <= -20f;
+            bool late = steps[0].Wait >= 1.5;
+            int balls = aimed && late ? 75 : aimed ? 20 : 0;
+            return Task.FromResult(new ReplayResult(60, balls, balls >= 60 ? 100 : null, null) { Cups = [balls], CupTargets = [60] });
+        };
+
+        var answer = await new LevelSolver(scorer).Solve([A]);
+
+        Assert.True(answer.Trusted, LevelSolver.Describe(answer));
+        Assert.Equal(LevelSolver.SettleWait, answer.Steps[0].Wait);
+        Assert.Contains($"waiting {LevelSolver.SettleWait:0.#} s before each launch", LevelSolver.Describe(answer));
+    }
+
+    [Fact]
+    public async Task LastCutterPreview_AimsThatFreeTooFewBalls_AreNotReplayed()
+    {
+        // The preview says Destroyer1 frees 80 balls at 40°..80° and 3 elsewhere; the rule wins exactly there.
+        var replayed = new List<float>();
+        var rule = Rule([A], launches =>
+        {
+            lock (replayed) replayed.Add(launches[0].Degrees);
+            return (launches[0].Degrees is >= 39f and <= 81f ? [70] : [3], [60]);
+        });
+        LevelSolver.Previewer preview = (_, _) => Task.FromResult<LaunchPreview?>(
+            new LaunchPreview([0], [60], [.. Enumerable.Range(0, 360).Select(d => d is >= 40 and <= 80 ? 80 : 3)]));
+
+        var answer = await new LevelSolver(rule, preview: preview).Solve([A]);
+
+        Assert.True(answer.Trusted, LevelSolver.Describe(answer));
+        Assert.InRange(AimOf(answer.Steps[0], A), 55f, 65f);
+        Assert.All(replayed, d => Assert.InRange(d, 37f, 83f));
+    }
+
+    [Fact]
     public async Task MoreCuttersThanTheLimit_AreRefusedWithTheLimit()
     {
         var cutters = Enumerable.Range(1, LevelSolver.MaxCutters + 1).Select(i => A with { Name = $"Destroyer{i}" }).ToArray();
