@@ -95,6 +95,84 @@ public partial class LevelToolsFixtureTests
         }
     }
 
+    [Theory]
+    [InlineData("designs/three-cutters.json", 3)]
+    [InlineData("designs/four-cutters.json", 4)]
+    public void Solve_DesignsOfThreeAndFourCutters_FindAnswersThatVerifyAccepts(string design, int cutters)
+    {
+        var (code, output, error) = Run("levels", "solve", "--file", Fixture(design));
+
+        Assert.True(code == 0, output + error);
+        Assert.Contains(": wins on every variant", output);
+        string solution = SolutionLine().Match(output).Groups[1].Value;
+        Assert.Equal(cutters, Regex.Matches(solution, "\"cutter\"").Count);
+        AssertVerified(Fixture(design), solution);
+    }
+
+    [Fact]
+    public void Solve_TimedSawThatWinsOnlyAtSomeWaits_GivesNoAnswerNamingTheWaits()
+    {
+        var (code, output, _) = Run("levels", "solve", "--file", Fixture("timing/timed-saw.json"));
+
+        Assert.Equal(1, code);
+        Assert.Matches(@"timed-saw\.json level 2: NO ANSWER, best attempt .*wait\(", output);
+    }
+
+    [Fact]
+    public void Verify_CoinAboveTheScreen_FailsItsFramingThoughTheSolutionWins()
+    {
+        var (code, output, _) = Run("levels", "verify", "--file", Fixture("designs/coin-above-the-screen.json"));
+
+        Assert.Equal(1, code);
+        var row = output.Split('\n').Single(l => l.StartsWith("coin-above-the-screen.json", StringComparison.Ordinal));
+        Assert.Contains("FAILED framing: pickup 1 (Coin) runs past the edge of the screen", row);
+        Assert.DoesNotContain("exact:", row);
+    }
+
+    [Fact]
+    public void Generate_FromASeed_KeepsProvenLevelsWithTheirSolutionsAndSaysWhyOthersWereDropped()
+    {
+        var folder = Directory.CreateTempSubdirectory("cutfall-generated-");
+        try
+        {
+            var (code, output, error) = Run("levels", "generate", "--seed", "1", "--count", "4", "--out", folder.FullName);
+
+            Assert.True(code == 0, output + error);
+            Assert.Contains("tried 4, kept 3, dropped 1", output);
+            Assert.Matches(@"candidate 3 \(1 ledge\(s\), plain cutter\(s\), prop: saw, level 4\): dropped, no robust answer: .*wait\(", output);
+            var kept = Directory.GetFiles(folder.FullName, "*.json").Order(StringComparer.Ordinal).ToArray();
+            Assert.Equal(["generated-1-01.json", "generated-1-02.json", "generated-1-04.json"], kept.Select(Path.GetFileName));
+            Assert.All(kept, file => Assert.Contains("\"solution\": [{ \"cutter\"", File.ReadAllText(file)));
+            var verified = Run("levels", "verify", "--file", folder.FullName);
+            Assert.True(verified.Code == 0, verified.Output);
+            Assert.Contains("3 ok, 0 failed", verified.Output);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>Verify accepts <paramref name="design"/> with <paramref name="solution"/> stored.</summary>
+    private static void AssertVerified(string design, string solution)
+    {
+        var folder = Directory.CreateTempSubdirectory("cutfall-solved-");
+        try
+        {
+            string solved = Path.Combine(folder.FullName, Path.GetFileName(design));
+            string text = File.ReadAllText(design);
+            File.WriteAllText(solved, text.TrimEnd().TrimEnd('}').TrimEnd() + ",\n  \"solution\": " + solution + "\n}\n");
+
+            var verified = Run("levels", "verify", "--file", solved);
+
+            Assert.True(verified.Code == 0, verified.Output + verified.Error);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     [GeneratedRegex("\"solution\": (\\[.*\\])")]
     private static partial Regex SolutionLine();
 }
