@@ -100,9 +100,9 @@ public static class LevelVerifier
                 failures.Add(string.Create(CultureInfo.InvariantCulture,
                     $"cup {i + 1} holds about {capacity} balls (width {cups[i].Width:0.###} × {BallsPerCupWidth}), fewer than the {exact.CupTargets[i]} it needs"));
         }
-        var lost = results.Where(r => !r.Result.Won).Select(r => (r.Variant, Reason: Reason(r.Result))).ToList();
-        if (lost.Count > 1 && lost.Count == results.Count && lost.All(l => l.Reason == lost[0].Reason))
-            failures.Add($"every variant: {lost[0].Reason}");
+        var lost = results.Where(r => !r.Result.Won).Select(r => (r.Variant, Reason: Reason(r.Result), Counts: Counts(r.Result))).ToList();
+        if (lost.Count > 1 && lost.Count == results.Count && lost.All(l => l.Counts == lost[0].Counts))
+            failures.Add($"every variant: {lost[0].Counts}{(results.Any(r => r.Result.StoppedShortAt is not null) ? " (stopped early: too few balls left to reach the target)" : "")}");
         else failures.AddRange(lost.Select(l => $"{l.Variant}: {l.Reason}"));
         return new VerifyRow(job.Name, job.Level, exact.BallsNeeded, exact.BallsInCup, exact.FramesToWin, failures) { InCup = exact.CupsText, Note = job.LevelNote };
     }
