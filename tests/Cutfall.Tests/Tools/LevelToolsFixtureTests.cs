@@ -118,15 +118,34 @@ public partial class LevelToolsFixtureTests
         Assert.Matches(@"timed-saw\.json level 2: NO ANSWER, best attempt .*wait\(", output);
     }
 
-    [Fact]
-    public void Verify_CoinAboveTheScreen_FailsItsFramingThoughTheSolutionWins()
+    [Theory]
+    [InlineData("coin-above-the-screen.json", "framing: pickup 1 (Coin) runs past the edge of the screen")]
+    [InlineData("saw-below-the-screen.json", "framing: mover 1 (Moving) runs past the edge of the screen")]
+    public void Verify_PropOffTheScreen_FailsItsFramingThoughTheSolutionWins(string design, string failure)
     {
-        var (code, output, _) = Run("levels", "verify", "--file", Fixture("designs/coin-above-the-screen.json"));
+        var (code, output, _) = Run("levels", "verify", "--file", Fixture("designs/" + design));
 
         Assert.Equal(1, code);
-        var row = output.Split('\n').Single(l => l.StartsWith("coin-above-the-screen.json", StringComparison.Ordinal));
-        Assert.Contains("FAILED framing: pickup 1 (Coin) runs past the edge of the screen", row);
+        var row = output.Split('\n').Single(l => l.StartsWith(design, StringComparison.Ordinal));
+        Assert.Contains("FAILED " + failure, row);
         Assert.DoesNotContain("exact:", row);
+    }
+
+    [Fact]
+    public void Solve_NeedleWindowBetweenTheCoarseAims_IsFoundAndVerifyAcceptsIt()
+    {
+        // The bar frees enough balls only while the cut leaves its smaller part big enough: a window of a few degrees
+        // away from every multiple of 10°.
+        var (code, output, error) = Run("levels", "solve", "--file", Fixture("designs/needle-window.json"));
+
+        Assert.True(code == 0, output + error);
+        var range = Regex.Match(output, @"needle-window\.json level 2: wins on every variant, .*winning range (\d+)° \((\d+)°\.\.(\d+)°\)");
+        Assert.True(range.Success, output);
+        Assert.InRange(int.Parse(range.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 4, 7);
+        int low = int.Parse(range.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+        int high = int.Parse(range.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(low / 10, high / 10);
+        AssertVerified(Fixture("designs/needle-window.json"), SolutionLine().Match(output).Groups[1].Value);
     }
 
     [Fact]
