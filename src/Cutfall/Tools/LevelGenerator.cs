@@ -10,8 +10,9 @@ public sealed record GeneratedLevel(LevelIdeas.Candidate Candidate, string? File
 
 /// <summary>
 /// Proposes levels: each candidate of <see cref="LevelIdeas"/> is read as a level file would be, solved (no stored
-/// solution to start from) and, with the answer stored, verified on every variant; only a candidate that the
-/// solver answers with a trusted solution and that verify proves is written to the output folder.
+/// solution to start from), checked for its idea (on a level of several cutters no cutter wins alone) and, with
+/// the answer stored, verified on every variant; only a candidate that the solver answers with a trusted
+/// solution, that needs every cutter and that verify proves is written to the output folder.
 /// </summary>
 public static class LevelGenerator
 {
@@ -69,6 +70,7 @@ public static class LevelGenerator
         var solver = new LevelSolver(LevelSolver.InWorkers(job, workers), terrains: template.Terrains, preview: LevelSolver.PreviewInWorkers(job, workers));
         var answer = await solver.Solve(template.Cutters);
         if (!answer.Trusted) return new GeneratedLevel(candidate, null, "dropped, no robust answer: " + LevelSolver.Describe(answer));
+        if (await AloneWins(template, job, workers) is { } alone) return new GeneratedLevel(candidate, null, "dropped, the idea check fails: " + alone);
 
         string solved = WithSolution(candidate.Json, answer.Steps);
         await File.WriteAllTextAsync(path, solved);
@@ -78,6 +80,22 @@ public static class LevelGenerator
         string kept = Path.Combine(outFolder, FileName(seed, candidate.Index));
         await File.WriteAllTextAsync(kept, solved);
         return new GeneratedLevel(candidate, kept, "kept: " + LevelSolver.Describe(answer));
+    }
+
+    /// <summary>
+    /// On a level of several cutters, the first cutter that wins alone (the others left at rest), said with its
+    /// attempt; null when every cutter is needed.
+    /// </summary>
+    private static async Task<string?> AloneWins(LevelTemplate template, LevelJob job, ReplayWorkers workers)
+    {
+        if (template.Cutters.Count < 2) return null;
+        foreach (var cutter in template.Cutters)
+        {
+            var solver = new LevelSolver(LevelSolver.InWorkers(job, workers), terrains: template.Terrains, preview: LevelSolver.PreviewInWorkers(job, workers));
+            var alone = await solver.Solve([cutter]);
+            if (alone.Result.Won) return $"{cutter.Name} alone wins ({SolutionJson.Write(alone.Steps)}: {alone.Result.CupsText} balls)";
+        }
+        return null;
     }
 
     /// <summary>The level file <paramref name="json"/> with <paramref name="steps"/> stored as its solution.</summary>

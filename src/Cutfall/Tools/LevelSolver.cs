@@ -106,7 +106,7 @@ public sealed class LevelSolver(LevelSolver.Scorer score, Action<string>? progre
             foreach (var order in Orders(cutters))
             {
                 var answer = await SolveOrder(order, SeedAims(order, seed), wait, setups);
-                progress?.Invoke($"order {Names(order)}{(setups ? ", with set-up shots" : "")}{(wait > 0 ? $", waiting {wait:0.#} s before each launch" : "")}: {Describe(answer)}");
+                progress?.Invoke($"order {Names(order)}{(setups && cutters.Count > 1 ? ", with set-up shots" : "")}{(wait > 0 ? $", waiting {wait:0.#} s before each launch" : "")}: {Describe(answer)}");
                 if (best is null || Better(answer, best)) best = answer;
                 if (best.Trusted && best.RangeWidth >= WideEnough) return best;
             }

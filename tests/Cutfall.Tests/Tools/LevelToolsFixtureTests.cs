@@ -149,6 +149,22 @@ public partial class LevelToolsFixtureTests
     }
 
     [Fact]
+    public void Solve_SpikesThatLeaveTheFallLate_WaitsBeforeTheLaunchAndVerifyAcceptsOnlyTheWait()
+    {
+        var (code, output, error) = Run("levels", "solve", "--file", Fixture("designs/wait-for-the-spikes.json"));
+
+        Assert.True(code == 0, output + error);
+        Assert.Contains("wait-for-the-spikes.json level 2: wins on every variant", output);
+        Assert.Contains("waiting 2 s before each launch", output);
+        string solution = SolutionLine().Match(output).Groups[1].Value;
+        Assert.Contains("\"wait\": 2", solution);
+        AssertVerified(Fixture("designs/wait-for-the-spikes.json"), solution);
+        var (noWaitCode, noWait, _) = VerifyWith(Fixture("designs/wait-for-the-spikes.json"), solution.Replace("\"wait\": 2, ", "", StringComparison.Ordinal));
+        Assert.Equal(1, noWaitCode);
+        Assert.Contains("FAILED exact: not won", noWait);
+    }
+
+    [Fact]
     public void Generate_FromASeed_KeepsProvenLevelsWithTheirSolutionsAndSaysWhyOthersWereDropped()
     {
         var folder = Directory.CreateTempSubdirectory("cutfall-generated-");
@@ -157,14 +173,15 @@ public partial class LevelToolsFixtureTests
             var (code, output, error) = Run("levels", "generate", "--seed", "1", "--count", "4", "--out", folder.FullName);
 
             Assert.True(code == 0, output + error);
-            Assert.Contains("tried 4, kept 3, dropped 1", output);
+            Assert.Contains("tried 4, kept 2, dropped 2", output);
+            Assert.Matches(@"candidate 1 \(2 ledge\(s\), plain cutter\(s\), prop: coin, level 2\): dropped, the idea check fails: Destroyer\d alone wins", output);
             Assert.Matches(@"candidate 3 \(1 ledge\(s\), plain cutter\(s\), prop: saw, level 4\): dropped, no robust answer: .*wait\(", output);
             var kept = Directory.GetFiles(folder.FullName, "*.json").Order(StringComparer.Ordinal).ToArray();
-            Assert.Equal(["generated-1-01.json", "generated-1-02.json", "generated-1-04.json"], kept.Select(Path.GetFileName));
+            Assert.Equal(["generated-1-02.json", "generated-1-04.json"], kept.Select(Path.GetFileName));
             Assert.All(kept, file => Assert.Contains("\"solution\": [{ \"cutter\"", File.ReadAllText(file)));
             var verified = Run("levels", "verify", "--file", folder.FullName);
             Assert.True(verified.Code == 0, verified.Output);
-            Assert.Contains("3 ok, 0 failed", verified.Output);
+            Assert.Contains("2 ok, 0 failed", verified.Output);
         }
         finally
         {
@@ -175,16 +192,20 @@ public partial class LevelToolsFixtureTests
     /// <summary>Verify accepts <paramref name="design"/> with <paramref name="solution"/> stored.</summary>
     private static void AssertVerified(string design, string solution)
     {
+        var verified = VerifyWith(design, solution);
+        Assert.True(verified.Code == 0, verified.Output + verified.Error);
+    }
+
+    /// <summary>Verify's run on a copy of <paramref name="design"/> with <paramref name="solution"/> stored.</summary>
+    private static (int Code, string Output, string Error) VerifyWith(string design, string solution)
+    {
         var folder = Directory.CreateTempSubdirectory("cutfall-solved-");
         try
         {
             string solved = Path.Combine(folder.FullName, Path.GetFileName(design));
             string text = File.ReadAllText(design);
             File.WriteAllText(solved, text.TrimEnd().TrimEnd('}').TrimEnd() + ",\n  \"solution\": " + solution + "\n}\n");
-
-            var verified = Run("levels", "verify", "--file", solved);
-
-            Assert.True(verified.Code == 0, verified.Output + verified.Error);
+            return Run("levels", "verify", "--file", solved);
         }
         finally
         {
