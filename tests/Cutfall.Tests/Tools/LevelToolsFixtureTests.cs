@@ -165,6 +165,23 @@ public partial class LevelToolsFixtureTests
     }
 
     [Fact]
+    public void Solve_GateThatMustOpenBeforeTheStemIsCut_IsFoundByTheSetUpPassAndVerifyAcceptsOnlyThatOrder()
+    {
+        // Destroyer2 snaps to four directions: its shot down frees no ball but removes the plate that would roll the
+        // arm's balls into the spikes; Destroyer1 then cuts the arm.
+        var (code, output, error) = Run("levels", "solve", "--file", Fixture("designs/gate-before-stem.json"));
+
+        Assert.True(code == 0, output + error);
+        Assert.Contains("order Destroyer2 → Destroyer1, with set-up shots: wins on every variant", error);
+        var steps = Regex.Matches(SolutionLine().Match(output).Groups[1].Value, @"\{ ""cutter"": ""(\w+)"", ""release"": \[[^\]]*\] \}");
+        Assert.Equal(["Destroyer2", "Destroyer1"], steps.Select(m => m.Groups[1].Value));
+        AssertVerified(Fixture("designs/gate-before-stem.json"), SolutionLine().Match(output).Groups[1].Value);
+        var (stemFirstCode, stemFirst, _) = VerifyWith(Fixture("designs/gate-before-stem.json"), $"[{steps[1].Value}, {steps[0].Value}]");
+        Assert.Equal(1, stemFirstCode);
+        Assert.Contains("FAILED", stemFirst);
+    }
+
+    [Fact]
     public void Generate_FromASeed_KeepsProvenLevelsWithTheirSolutionsAndSaysWhyOthersWereDropped()
     {
         var folder = Directory.CreateTempSubdirectory("cutfall-generated-");
