@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Cutfall.Flow;
 using Cutfall.Platform.Audio;
 using Cutfall.Platform.Input;
 using Cutfall.Platform.Physics;
@@ -79,7 +78,7 @@ public sealed partial class Destroyer : Component, IPointerHandler, ITriggerHand
 
     void IPointerHandler.OnPointerUp(PointerEventData e)
     {
-        TutorialManager.cutterReleased(Object.Name);
+        PlayEvents.Of(Engine).RaiseReleased(this);
         if (destroyerState == "active") release(PointerWorld(e, 10f));
     }
 
@@ -152,10 +151,9 @@ public sealed partial class Destroyer : Component, IPointerHandler, ITriggerHand
         float len = MathF.Sqrt(v.X * v.X + v.Y * v.Y);
         if (len > 0f) _body?.AddForce(new Vector3(v.X * 500f / len * 1.5f, v.Y * 500f / len * 1.5f, 0f));
         destroyerState = "fly";
-        TutorialManager.cutterLaunched(Object.Name);
+        PlayEvents.Of(Engine).RaiseLaunched(this);
         destroyHelpers();
         audioShot?.Play();
-        AudioManager.instance?.shooterSound?.Play();
     }
 
     /// <summary>
@@ -220,13 +218,13 @@ public sealed partial class Destroyer : Component, IPointerHandler, ITriggerHand
         piece.GetComponent<BallsFilling>()?.releaseBalls(outline);
     }
 
-    /// <summary>The look of one cut: a flash along it, a drawn copy of the removed part falling away, a shake of the view.</summary>
+    /// <summary>The look of one cut: a flash along it and a drawn copy of the removed part falling away; listeners add the rest.</summary>
     private void showCut(Vector2 origin, List<Vector2> removed, Vector2 h0, Vector2 h1)
     {
         if (flashPrefab is not null) flashPrefab.Instantiate(Engine, Object.Parent).GetComponent<CutFlash>()?.place(h0 + origin, h1 + origin);
         if (fallingPartPrefab is not null)
             fallingPartPrefab.Instantiate(Engine, Object.Parent).GetComponent<FallingPart>()?.place(origin, removed, h0 + origin, h1 + origin);
-        ScreenShake.kick();
+        PlayEvents.Of(Engine).RaisePieceCut(this);
     }
 
     private SceneObject? makeDust(Vector2 at)
@@ -247,7 +245,6 @@ public sealed partial class Destroyer : Component, IPointerHandler, ITriggerHand
         pathTerrain.ClearPoints();
         foreach (var point in points) pathTerrain.AddCorner(point);
         pathTerrain.Rebuild();
-        AudioManager.instance?.peakSound?.Play();
         yield return Wait.Seconds(0.1);
         yield return Wait.Seconds(0.5);
         if (dust1 is not null) Engine.Destroy(dust1);

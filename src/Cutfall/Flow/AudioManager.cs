@@ -1,3 +1,4 @@
+using Cutfall.Cutting;
 using Cutfall.Platform.Audio;
 using Cutfall.Platform.Scenes;
 
@@ -29,9 +30,23 @@ public sealed class AudioManager : Component
             audioFlag = Prefs.AUDIO.IsOn();
             setMasterVolume(Prefs.AUDIO.Read());
             Engine.KeepAcrossLoads(Object);
+            var events = PlayEvents.Of(Engine);
+            events.CutterLaunched += playShooter;
+            events.PieceCut += playPeak;
         }
         GameController.showSoundSwitches(audioFlag);
     }
+
+    protected override void OnDestroy()
+    {
+        var events = PlayEvents.Of(Engine);
+        events.CutterLaunched -= playShooter;
+        events.PieceCut -= playPeak;
+    }
+
+    private void playShooter(Destroyer cutter) => shooterSound?.Play();
+
+    private void playPeak(Destroyer cutter) => peakSound?.Play();
 
     public void audioOnOff()
     {

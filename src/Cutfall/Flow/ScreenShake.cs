@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cutfall.Cutting;
 using Cutfall.Platform.Drawing;
 using Cutfall.Platform.Scenes;
 
@@ -28,7 +29,12 @@ public sealed class ScreenShake : Component
         instance = this;
         enabled = Prefs.SCREEN_SHAKE.IsOn();
         _camera = GetComponent<Camera>();
+        PlayEvents.Of(Engine).PieceCut += kickOnCut;
     }
+
+    protected override void OnDestroy() => PlayEvents.Of(Engine).PieceCut -= kickOnCut;
+
+    private static void kickOnCut(Destroyer cutter) => kick();
 
     /// <summary>Starts a shake (or restarts the one running) unless the switch is off.</summary>
     public static void kick()

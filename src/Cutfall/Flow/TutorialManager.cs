@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cutfall.Cutting;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.Tweens;
 
@@ -28,8 +29,22 @@ public sealed class TutorialManager : Component
     {
         instance = this;
         step = 0;
+        var events = PlayEvents.Of(Engine);
+        events.CutterReleased += onCutterReleased;
+        events.CutterLaunched += onCutterLaunched;
         animHand();
     }
+
+    protected override void OnDisable()
+    {
+        var events = PlayEvents.Of(Engine);
+        events.CutterReleased -= onCutterReleased;
+        events.CutterLaunched -= onCutterLaunched;
+    }
+
+    private void onCutterReleased(Destroyer cutter) => cutterReleased(cutter.Object.Name);
+
+    private void onCutterLaunched(Destroyer cutter) => cutterLaunched(cutter.Object.Name);
 
     public void animHand()
     {
@@ -85,7 +100,7 @@ public sealed class TutorialManager : Component
     }
 
     private static bool secondCutterUsable() =>
-        Engine.Current.FindByName("Destroyer2")?.GetComponent<Cutting.Destroyer>() is { IsActiveAndEnabled: true, destroyerState: not "fly" };
+        Engine.Current.FindByName("Destroyer2")?.GetComponent<Destroyer>() is { IsActiveAndEnabled: true, destroyerState: not "fly" };
 
     internal static void ResetClassState()
     {
