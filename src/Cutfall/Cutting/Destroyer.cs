@@ -19,7 +19,18 @@ public sealed partial class Destroyer : Component, IPointerHandler, ITriggerHand
     public const string HelperTag = "helper terrain";
     public const string TerrainTag = "terrain";
     public const string TerrainLayer = "terrains";
+
+    /// <summary>The force a release launches the cutter with, along the launch direction.</summary>
     public const float LaunchForce = 750f;
+
+    /// <summary>
+    /// The launch applies <see cref="LaunchForce"/> in two factors, in the order the stored solutions were recorded
+    /// with: one multiplication by the whole force rounds differently.
+    /// </summary>
+    private const float LaunchBoost = 1.5f;
+
+    /// <summary>How far from the world's origin a cutter has left the screen and is switched off: beyond every corner of the view.</summary>
+    public const float SwitchOffRadius = 10f;
 
     public ObjectTemplate? dustPrefab;
     public ObjectTemplate? helper;
@@ -54,7 +65,7 @@ public sealed partial class Destroyer : Component, IPointerHandler, ITriggerHand
     public int piecesCut => _cutPieces.Count;
 
     /// <summary>Whether the cutter has flown out of the view (it is then switched off).</summary>
-    public bool hasLeftTheScreen => Transform.Position.Length() > 10f;
+    public bool hasLeftTheScreen => Transform.Position.Length() > SwitchOffRadius;
 
     protected override void OnUpdate()
     {
@@ -131,7 +142,7 @@ public sealed partial class Destroyer : Component, IPointerHandler, ITriggerHand
         foreach (var o in Engine.FindAllWithTag(HelperTag)) Engine.Destroy(o);
     }
 
-    /// <summary>Disarms within 1 unit of the cutter; otherwise launches it towards <paramref name="mouse"/> with a force of 750.</summary>
+    /// <summary>Disarms within 1 unit of the cutter; otherwise launches it towards <paramref name="mouse"/> with <see cref="LaunchForce"/>.</summary>
     public void release(Vector3 mouse)
     {
         var p = Transform.Position;
@@ -149,11 +160,12 @@ public sealed partial class Destroyer : Component, IPointerHandler, ITriggerHand
         }
         var v = launchDirection(mouse);
         float len = MathF.Sqrt(v.X * v.X + v.Y * v.Y);
-        if (len > 0f) _body?.AddForce(new Vector3(v.X * 500f / len * 1.5f, v.Y * 500f / len * 1.5f, 0f));
+        const float perUnit = LaunchForce / LaunchBoost;
+        if (len > 0f) _body?.AddForce(new Vector3(v.X * perUnit / len * LaunchBoost, v.Y * perUnit / len * LaunchBoost, 0f));
         destroyerState = "fly";
-        PlayEvents.Of(Engine).RaiseLaunched(this);
         destroyHelpers();
         audioShot?.Play();
+        PlayEvents.Of(Engine).RaiseLaunched(this);
     }
 
     /// <summary>

@@ -21,7 +21,10 @@ public sealed class TryAgain : Component
     public const float RestSpeed = 0.2f;
     public const string SkipReady = "SKIP LEVEL";
 
-    /// <summary>A launched cutter counts as spent once it is this far outside the visible area.</summary>
+    /// <summary>
+    /// A launched cutter counts as spent once it is this far outside the visible area: sooner than it switches
+    /// itself off (<see cref="Cutting.Destroyer.SwitchOffRadius"/>), so that the panel does not wait for that.
+    /// </summary>
     public const float LeftViewMargin = 0.3f;
 
     public const string Title = "TRY AGAIN";

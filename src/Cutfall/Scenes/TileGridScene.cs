@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cutfall.Effects;
 using Cutfall.Flow;
 using Cutfall.Platform.Drawing;
 using Cutfall.Platform.Effects;
@@ -41,7 +42,7 @@ public static class TileGridScene
                 s.Color = color;
                 s.SortingOrder = -20;
             });
-            psBg.CreateChild("Skin" + skin).AddComponent<ParticleEffect>(e => FloatingMotes(e, Rgba.Lerp(color, Rgba.White, 0.55f)));
+            psBg.CreateChild("Skin" + skin).AddComponent<ParticleEffect>(e => ParticlePresets.FloatingMotes(e, Rgba.Lerp(color, Rgba.White, 0.55f)));
         }
 
         var templates = engine.CreateObject("Templates");
@@ -89,28 +90,5 @@ public static class TileGridScene
         });
         controller.AddComponent<TileGridKeys>();
         brush.game = game;
-    }
-
-    /// <summary>Slow soft motes rising across the view, in the skin's tint.</summary>
-    private static void FloatingMotes(ParticleEffect e, Rgba tint)
-    {
-        e.Shape = ParticleShape.SoftDot;
-        e.BurstCount = 40;
-        e.EmissionRate = 12f;
-        e.Looping = true;
-        e.PlayOnStart = true;
-        e.MaxParticles = 120;
-        e.LifetimeMin = 6f;
-        e.LifetimeMax = 10f;
-        e.SpeedMin = 6f;
-        e.SpeedMax = 18f;
-        e.Direction = 90f;
-        e.Spread = 60f;
-        e.EmitRadius = 700f;
-        e.StartSize = 14f;
-        e.EndSize = 6f;
-        e.StartColor = tint.WithOpacity(0.35f);
-        e.EndColor = tint.WithOpacity(0f);
-        e.SortingOrder = -10;
     }
 }

@@ -66,17 +66,7 @@ public static class UiRewards
         var node = Ui.Node(parent, name, position);
         node.AddComponent<ParticleEffect>(e =>
         {
-            e.Shape = ParticleShape.Disc;
-            e.BurstCount = 36;
-            e.LifetimeMin = 0.5f;
-            e.LifetimeMax = 0.9f;
-            e.SpeedMin = 250f;
-            e.SpeedMax = 650f;
-            e.Gravity = 700f;
-            e.Drag = 1.5f;
-            e.StartSize = 26f;
-            e.EndSize = 6f;
-            e.Palette = [Gem, new Rgba(150, 235, 255), new Rgba(170, 120, 255), Rgba.White];
+            ParticlePresets.GemBurst(e, Gem);
             e.PlayOnStart = true;
         });
         return node;

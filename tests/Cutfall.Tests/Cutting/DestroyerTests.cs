@@ -94,6 +94,23 @@ public class DestroyerTests
         AssertNear(before + body.Velocity * 6 * step, cutter.Transform.Position);
     }
 
+    [Fact]
+    public void PlayEvents_OfTheCuttersGameOnly_HearItsReleaseAndLaunch()
+    {
+        using var other = FixtureGame.Play(OneCutter(V(0, 0)));
+        using var game = FixtureGame.Play(OneCutter(V(0, -3)));
+        var heard = new List<string>();
+        PlayEvents.Of(other.Engine).CutterReleased += c => heard.Add("other game");
+        PlayEvents.Of(other.Engine).CutterLaunched += c => heard.Add("other game");
+        PlayEvents.Of(game.Engine).CutterReleased += c => heard.Add("released " + c.destroyerState);
+        PlayEvents.Of(game.Engine).CutterLaunched += c => heard.Add("launched " + c.destroyerState);
+
+        game.Pointer(PointerPhase.Press, V(0, -3));
+        game.Pointer(PointerPhase.Release, V(0, 1));
+
+        Assert.Equal(["released active", "launched fly"], heard);
+    }
+
     [Theory]
     [InlineData(8f, 6.5f, false)]
     [InlineData(-10f, -0.5f, false)]

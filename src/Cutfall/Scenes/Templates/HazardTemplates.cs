@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cutfall.Cutting;
+using Cutfall.Effects;
 using Cutfall.Platform.Drawing;
 using Cutfall.Platform.Effects;
 using Cutfall.Platform.Physics;
@@ -29,19 +30,7 @@ public static class HazardTemplates
     public static readonly ObjectTemplate DangerBurst = new("DangerBurst", o =>
         o.AddComponent<ParticleEffect>(p =>
         {
-            p.Shape = ParticleShape.Disc;
-            p.BurstCount = 9;
-            p.LifetimeMin = 0.25f;
-            p.LifetimeMax = 0.5f;
-            p.SpeedMin = 1f;
-            p.SpeedMax = 2.6f;
-            p.Drag = 2f;
-            p.Gravity = 3f;
-            p.StartSize = 0.11f;
-            p.EndSize = 0.02f;
-            p.Palette = [new Rgba(255, 70, 60), new Rgba(255, 150, 60), new Rgba(255, 230, 120)];
-            p.EndColor = Rgba.White.WithOpacity(0f);
-            p.SortingOrder = 45;
+            ParticlePresets.HazardSparks(p);
             p.PlayOnStart = true;
             p.DestroyWhenFinished = true;
         }));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cutfall.Effects;
 using Cutfall.Platform.Drawing;
 using Cutfall.Platform.Effects;
 using Cutfall.Platform.Physics;
@@ -48,21 +49,7 @@ public static class PickupTemplates
             c.Radius = CoinDiameter / 2f;
             c.IsTrigger = true;
         });
-        var burst = o.AddComponent<ParticleEffect>(p =>
-        {
-            p.Shape = ParticleShape.SoftDot;
-            p.BurstCount = 16;
-            p.LifetimeMin = 0.35f;
-            p.LifetimeMax = 0.7f;
-            p.SpeedMin = 0.8f;
-            p.SpeedMax = 2.4f;
-            p.Drag = 2.5f;
-            p.StartSize = 0.16f;
-            p.EndSize = 0.03f;
-            p.Palette = [GemColour, new Rgba(255, 255, 255), new Rgba(255, 236, 120)];
-            p.EndColor = Rgba.White.WithOpacity(0f);
-            p.SortingOrder = CoinOrder + 1;
-        });
+        var burst = o.AddComponent<ParticleEffect>(p => ParticlePresets.PickupBurst(p, GemColour, CoinOrder + 1));
         o.AddComponent<Coin>(c => c.psDestroy = burst);
     });
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cutfall.Effects;
 using Cutfall.Platform.Drawing;
 using Cutfall.Platform.Effects;
 using Cutfall.Platform.Scenes;
@@ -29,21 +30,7 @@ public static class TileGridTemplates
             paint.SetActive(false);
         }
         look.CreateChild("Floor").AddComponent<Sprite>(s => Square(s, new Rgba(222, 214, 236), FloorOrder));
-        look.CreateChild("Splash").AddComponent<ParticleEffect>(e =>
-        {
-            e.Shape = ParticleShape.Disc;
-            e.BurstCount = 10;
-            e.LifetimeMin = 0.25f;
-            e.LifetimeMax = 0.5f;
-            e.SpeedMin = 40f;
-            e.SpeedMax = 110f;
-            e.Drag = 4f;
-            e.StartSize = 7f;
-            e.EndSize = 1f;
-            e.Palette = PaintColors;
-            e.EndColor = Rgba.White.WithOpacity(0f);
-            e.SortingOrder = PieceOrder + 1;
-        });
+        look.CreateChild("Splash").AddComponent<ParticleEffect>(e => ParticlePresets.PaintSplash(e, PaintColors, PieceOrder + 1));
         o.AddComponent<Tile>();
     });
 
