@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.InteropServices;
+using Cutfall.Platform.Services;
 
 namespace Cutfall;
 
@@ -10,6 +11,9 @@ namespace Cutfall;
 /// </summary>
 public static class BuildInfo
 {
+    /// <summary>The game's name, from which the engine names its data folder, lock file, window and screenshots.</summary>
+    public static readonly Product Product = new("Cutfall");
+
     private static readonly Assembly Game = typeof(BuildInfo).Assembly;
 
     private static string Informational =>
@@ -26,5 +30,5 @@ public static class BuildInfo
         Game.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == "BuildKind")?.Value ?? "JIT";
 
     /// <summary>"Cutfall 0.1.0 (commit 58b0ee30645a, AOT, linux-x64)".</summary>
-    public static string Line => $"Cutfall {Version} (commit {Commit}, {Kind}, {RuntimeInformation.RuntimeIdentifier})";
+    public static string Line => $"{Product.Name} {Version} (commit {Commit}, {Kind}, {RuntimeInformation.RuntimeIdentifier})";
 }

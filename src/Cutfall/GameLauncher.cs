@@ -42,9 +42,9 @@ public static class GameLauncher
         DataFolderLock? folderLock;
         try
         {
-            dataFolder = DataFolder.Resolve(options.DataDir);
+            dataFolder = DataFolder.Resolve(BuildInfo.Product, options.DataDir);
             Directory.CreateDirectory(dataFolder);
-            folderLock = DataFolderLock.TryTake(dataFolder);
+            folderLock = DataFolderLock.TryTake(dataFolder, BuildInfo.Product);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
         {

@@ -9,6 +9,8 @@ namespace Cutfall.Platform.Scenes;
 /// <summary>The host services a game reaches through its engine; tests replace any of them.</summary>
 public sealed class EngineServices
 {
+    /// <summary>The product's name, as the game gives it.</summary>
+    public required Product Product { get; init; }
     public required Log Log { get; init; }
     public required SettingsStore Settings { get; init; }
     public required IClock Clock { get; init; }

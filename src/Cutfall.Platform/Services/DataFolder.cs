@@ -3,16 +3,16 @@ namespace Cutfall.Platform.Services;
 /// <summary>Where the game keeps its settings, analytics events and logs.</summary>
 public static class DataFolder
 {
-    public const string EnvironmentVariable = "CUTFALL_DATA_DIR";
-
     /// <summary>
-    /// The first of: <paramref name="overrideDir"/>, the CUTFALL_DATA_DIR variable, the platform's user data folder
-    /// (Linux and others: $XDG_DATA_HOME/cutfall when absolute, else ~/.local/share/cutfall; Windows:
-    /// %LOCALAPPDATA%\Cutfall, else ~\AppData\Local\Cutfall; macOS: ~/Library/Application Support/Cutfall).
-    /// Empty values count as absent. Pure: reads nothing but its arguments.
+    /// The first of: <paramref name="overrideDir"/>, the product's data folder variable
+    /// (<see cref="Product.DataDirVariable"/>), the platform's user data folder named after the product (Linux and
+    /// others: $XDG_DATA_HOME/<see cref="Product.FileStem"/> when absolute, else ~/.local/share/FileStem; Windows:
+    /// %LOCALAPPDATA%\<see cref="Product.Name"/>, else ~\AppData\Local\Name; macOS: ~/Library/Application
+    /// Support/Name). Empty values count as absent. Pure: reads nothing but its arguments.
     /// </summary>
-    public static string Resolve(string? overrideDir, Func<string, string?> env, PlatformKind platform, string homeFolder)
+    public static string Resolve(Product product, string? overrideDir, Func<string, string?> env, PlatformKind platform, string homeFolder)
     {
+        ArgumentNullException.ThrowIfNull(product);
         ArgumentNullException.ThrowIfNull(env);
         ArgumentNullException.ThrowIfNull(homeFolder);
         if (!string.IsNullOrWhiteSpace(overrideDir))
@@ -20,7 +20,7 @@ public static class DataFolder
             return overrideDir;
         }
 
-        string? fromEnvironment = env(EnvironmentVariable);
+        string? fromEnvironment = env(product.DataDirVariable);
         if (!string.IsNullOrWhiteSpace(fromEnvironment))
         {
             return fromEnvironment;
@@ -31,24 +31,25 @@ public static class DataFolder
             case PlatformKind.Windows:
                 string? localAppData = env("LOCALAPPDATA");
                 return string.IsNullOrWhiteSpace(localAppData)
-                    ? Join('\\', homeFolder, "AppData", "Local", "Cutfall")
-                    : Join('\\', localAppData, "Cutfall");
+                    ? Join('\\', homeFolder, "AppData", "Local", product.Name)
+                    : Join('\\', localAppData, product.Name);
             case PlatformKind.MacOS:
-                return Join('/', homeFolder, "Library", "Application Support", "Cutfall");
+                return Join('/', homeFolder, "Library", "Application Support", product.Name);
             default:
                 // Relative XDG paths are invalid and must be ignored.
                 string? xdgDataHome = env("XDG_DATA_HOME");
                 return xdgDataHome is not null && xdgDataHome.StartsWith('/')
-                    ? Join('/', xdgDataHome, "cutfall")
-                    : Join('/', homeFolder, ".local", "share", "cutfall");
+                    ? Join('/', xdgDataHome, product.FileStem)
+                    : Join('/', homeFolder, ".local", "share", product.FileStem);
         }
     }
 
     /// <summary>
-    /// <see cref="Resolve(string?, Func{string, string?}, PlatformKind, string)"/> for this process, as a full path.
+    /// <see cref="Resolve(Product, string?, Func{string, string?}, PlatformKind, string)"/> for this process, as a full path.
     /// </summary>
-    public static string Resolve(string? overrideDir) =>
+    public static string Resolve(Product product, string? overrideDir) =>
         Path.GetFullPath(Resolve(
+            product,
             overrideDir,
             Environment.GetEnvironmentVariable,
             PlatformInfo.Current,

@@ -3,14 +3,12 @@ using Cutfall.Platform.Services;
 namespace Cutfall.Platform.Storage;
 
 /// <summary>
-/// One player per data folder: an exclusive lock on the folder's cutfall.lock file, held for the life of this
-/// object (a lock of the operating system, so it ends with the process however it ends). Taking it writes
-/// nothing when another copy holds it.
+/// One player per data folder: an exclusive lock on the folder's lock file (<see cref="Product.LockFileName"/>),
+/// held for the life of this object (a lock of the operating system, so it ends with the process however it
+/// ends). Taking it writes nothing when another copy holds it.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
-    public const string FileName = "cutfall.lock";
-
     private readonly FileStream _file;
 
     private DataFolderLock(FileStream file) => _file = file;
@@ -21,9 +19,9 @@ public sealed class DataFolderLock : IDisposable
     /// <paramref name="clock"/>'s time). Throws IOException or UnauthorizedAccessException when the lock file cannot
     /// be opened for another reason, saying so when the folder is read-only.
     /// </summary>
-    public static DataFolderLock? TryTake(string folder, IClock? clock = null)
+    public static DataFolderLock? TryTake(string folder, Product product, IClock? clock = null)
     {
-        string path = Path.Combine(folder, FileName);
+        string path = Path.Combine(folder, product.LockFileName);
         if (DataFile.Unfit(path) is not null) DataFile.MoveAside(path, "moved", (clock ?? new SystemClock()).UtcNow);
         try
         {

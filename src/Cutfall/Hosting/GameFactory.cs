@@ -32,6 +32,7 @@ public static class GameFactory
         setup.Settings?.Invoke(settings);
         var engine = new Engine(new EngineServices
         {
+            Product = BuildInfo.Product,
             Log = log,
             Settings = settings,
             Clock = clock,

@@ -4,25 +4,27 @@ namespace Cutfall.Platform.Tests.Services;
 
 public sealed class DataFolderTests
 {
+    private static readonly Product Pinwheel = new("Pinwheel");
+
     public static TheoryData<string, string?, string, PlatformKind, string, string> Cases => new()
     {
-        { "override wins", "/tmp/run1", "CUTFALL_DATA_DIR=/env/dir;XDG_DATA_HOME=/xdg", PlatformKind.Linux, "/home/ann", "/tmp/run1" },
+        { "override wins", "/tmp/run1", "PINWHEEL_DATA_DIR=/env/dir;XDG_DATA_HOME=/xdg", PlatformKind.Linux, "/home/ann", "/tmp/run1" },
         { "relative override kept", "data", "", PlatformKind.Linux, "/home/ann", "data" },
-        { "blank override ignored", "  ", "CUTFALL_DATA_DIR=/env/dir", PlatformKind.Linux, "/home/ann", "/env/dir" },
-        { "environment before platform", null, "CUTFALL_DATA_DIR=/env/dir;XDG_DATA_HOME=/xdg", PlatformKind.Linux, "/home/ann", "/env/dir" },
-        { "environment on Windows", null, @"CUTFALL_DATA_DIR=D:\games;LOCALAPPDATA=C:\L", PlatformKind.Windows, @"C:\Users\ann", @"D:\games" },
-        { "empty environment ignored", null, "CUTFALL_DATA_DIR=", PlatformKind.Linux, "/home/ann", "/home/ann/.local/share/cutfall" },
-        { "Linux XDG", null, "XDG_DATA_HOME=/data/ann", PlatformKind.Linux, "/home/ann", "/data/ann/cutfall" },
-        { "Linux XDG trailing slash", null, "XDG_DATA_HOME=/data/ann/", PlatformKind.Linux, "/home/ann", "/data/ann/cutfall" },
-        { "Linux XDG relative ignored", null, "XDG_DATA_HOME=data", PlatformKind.Linux, "/home/ann", "/home/ann/.local/share/cutfall" },
-        { "Linux XDG empty ignored", null, "XDG_DATA_HOME=", PlatformKind.Linux, "/home/ann", "/home/ann/.local/share/cutfall" },
-        { "Linux default", null, "", PlatformKind.Linux, "/home/ann", "/home/ann/.local/share/cutfall" },
-        { "Linux home is root", null, "", PlatformKind.Linux, "/", "/.local/share/cutfall" },
-        { "other platform like Linux", null, "XDG_DATA_HOME=/xdg", PlatformKind.Other, "/home/ann", "/xdg/cutfall" },
-        { "Windows LOCALAPPDATA", null, @"LOCALAPPDATA=C:\Users\ann\AppData\Local", PlatformKind.Windows, @"C:\Users\ann", @"C:\Users\ann\AppData\Local\Cutfall" },
-        { "Windows without LOCALAPPDATA", null, "", PlatformKind.Windows, @"C:\Users\ann", @"C:\Users\ann\AppData\Local\Cutfall" },
-        { "Windows ignores XDG", null, @"XDG_DATA_HOME=/xdg;LOCALAPPDATA=C:\L\", PlatformKind.Windows, @"C:\Users\ann", @"C:\L\Cutfall" },
-        { "macOS", null, "XDG_DATA_HOME=/xdg", PlatformKind.MacOS, "/Users/ann", "/Users/ann/Library/Application Support/Cutfall" },
+        { "blank override ignored", "  ", "PINWHEEL_DATA_DIR=/env/dir", PlatformKind.Linux, "/home/ann", "/env/dir" },
+        { "environment before platform", null, "PINWHEEL_DATA_DIR=/env/dir;XDG_DATA_HOME=/xdg", PlatformKind.Linux, "/home/ann", "/env/dir" },
+        { "environment on Windows", null, @"PINWHEEL_DATA_DIR=D:\games;LOCALAPPDATA=C:\L", PlatformKind.Windows, @"C:\Users\ann", @"D:\games" },
+        { "empty environment ignored", null, "PINWHEEL_DATA_DIR=", PlatformKind.Linux, "/home/ann", "/home/ann/.local/share/pinwheel" },
+        { "Linux XDG", null, "XDG_DATA_HOME=/data/ann", PlatformKind.Linux, "/home/ann", "/data/ann/pinwheel" },
+        { "Linux XDG trailing slash", null, "XDG_DATA_HOME=/data/ann/", PlatformKind.Linux, "/home/ann", "/data/ann/pinwheel" },
+        { "Linux XDG relative ignored", null, "XDG_DATA_HOME=data", PlatformKind.Linux, "/home/ann", "/home/ann/.local/share/pinwheel" },
+        { "Linux XDG empty ignored", null, "XDG_DATA_HOME=", PlatformKind.Linux, "/home/ann", "/home/ann/.local/share/pinwheel" },
+        { "Linux default", null, "", PlatformKind.Linux, "/home/ann", "/home/ann/.local/share/pinwheel" },
+        { "Linux home is root", null, "", PlatformKind.Linux, "/", "/.local/share/pinwheel" },
+        { "other platform like Linux", null, "XDG_DATA_HOME=/xdg", PlatformKind.Other, "/home/ann", "/xdg/pinwheel" },
+        { "Windows LOCALAPPDATA", null, @"LOCALAPPDATA=C:\Users\ann\AppData\Local", PlatformKind.Windows, @"C:\Users\ann", @"C:\Users\ann\AppData\Local\Pinwheel" },
+        { "Windows without LOCALAPPDATA", null, "", PlatformKind.Windows, @"C:\Users\ann", @"C:\Users\ann\AppData\Local\Pinwheel" },
+        { "Windows ignores XDG", null, @"XDG_DATA_HOME=/xdg;LOCALAPPDATA=C:\L\", PlatformKind.Windows, @"C:\Users\ann", @"C:\L\Pinwheel" },
+        { "macOS", null, "XDG_DATA_HOME=/xdg", PlatformKind.MacOS, "/Users/ann", "/Users/ann/Library/Application Support/Pinwheel" },
     };
 
     [Theory]
@@ -35,7 +37,7 @@ public sealed class DataFolderTests
             .Select(pair => pair.Split('=', 2))
             .ToDictionary(pair => pair[0], pair => pair[1]);
 
-        string resolved = DataFolder.Resolve(overrideDir, name => variables.GetValueOrDefault(name), platform, home);
+        string resolved = DataFolder.Resolve(Pinwheel, overrideDir, name => variables.GetValueOrDefault(name), platform, home);
 
         Assert.True(expected == resolved, $"{description}: expected {expected}, got {resolved}");
     }
@@ -43,7 +45,7 @@ public sealed class DataFolderTests
     [Fact]
     public void Resolve_OverrideOnly_IsMadeAbsolute()
     {
-        string resolved = DataFolder.Resolve("relative-data");
+        string resolved = DataFolder.Resolve(Pinwheel, "relative-data");
 
         Assert.Equal(Path.GetFullPath("relative-data"), resolved);
     }

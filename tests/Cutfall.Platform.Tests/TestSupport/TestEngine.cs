@@ -19,6 +19,7 @@ public sealed class TestEngine : IDisposable
         Clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
         Engine = new Engine(new EngineServices
         {
+            Product = new Product("Testbed"),
             Log = Log,
             Settings = new SettingsStore(Folder, Log),
             Clock = Clock,

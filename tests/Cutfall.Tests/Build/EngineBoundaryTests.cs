@@ -63,17 +63,48 @@ public class EngineBoundaryTests
     [Fact]
     public void EngineLayer_NamesNoGameConcept()
     {
-        var gameWords = new Regex(@"\b(balls?|gems?|cups?|cutters?|destroyers?|terrains)\b", RegexOptions.IgnoreCase);
-        string layer = Path.Combine(RepoRoot(), "src", "Cutfall.Platform");
-
-        var found = Directory.EnumerateFiles(layer, "*.cs", SearchOption.AllDirectories)
-            .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}"))
-            .SelectMany(f => File.ReadLines(f).Select((line, i) => (f, i, line)))
-            .Where(l => gameWords.IsMatch(l.line))
-            .Select(l => $"{Path.GetRelativePath(layer, l.f)}:{l.i + 1}: {l.line.Trim()}")
-            .ToList();
+        var found = EngineLinesMatching(new Regex(@"\b(balls?|gems?|cups?|cutters?|destroyers?|terrains)\b", RegexOptions.IgnoreCase));
 
         Assert.True(found.Count == 0, "the engine layer names the game's things:\n" + string.Join("\n", found));
+    }
+
+    /// <summary>
+    /// The product's name reaches the engine from the game (files, folders, variables, titles): any case of it, as
+    /// a word or the start of one ("CUTFALL_DATA_DIR", "cutfall.lock"); the engine's own namespaces and assembly
+    /// names ("Cutfall.Platform", "Cutfall.Bench") are code names, not the product's.
+    /// </summary>
+    [Fact]
+    public void EngineLayer_NamesNoProduct()
+    {
+        var name = Regex.Escape(BuildInfo.Product.Name);
+
+        var found = EngineLinesMatching(new Regex($@"(?<![A-Za-z0-9])(?i:{name})(?![A-Za-z0-9]|\.[A-Z])"), "*.cs", "*.csproj");
+
+        Assert.True(found.Count == 0, "the engine layer names the product:\n" + string.Join("\n", found));
+    }
+
+    [Theory]
+    [InlineData("public const string FileName = \"cutfall.lock\";", true)]
+    [InlineData("string? env = Read(\"CUTFALL_DATA_DIR\");", true)]
+    [InlineData("Title = \"Cutfall\";", true)]
+    [InlineData("namespace Cutfall.Platform.Storage;", false)]
+    [InlineData("<InternalsVisibleTo Include=\"Cutfall.Bench\" />", false)]
+    public void ProductPattern_Line_IsFoundOnlyWhereTheProductIsNamed(string line, bool named)
+    {
+        var name = Regex.Escape(BuildInfo.Product.Name);
+
+        Assert.Equal(named, new Regex($@"(?<![A-Za-z0-9])(?i:{name})(?![A-Za-z0-9]|\.[A-Z])").IsMatch(line));
+    }
+
+    private static List<string> EngineLinesMatching(Regex pattern, params string[] filePatterns)
+    {
+        string layer = Path.Combine(RepoRoot(), "src", "Cutfall.Platform");
+        return [.. (filePatterns.Length == 0 ? ["*.cs"] : filePatterns)
+            .SelectMany(p => Directory.EnumerateFiles(layer, p, SearchOption.AllDirectories))
+            .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}") && !f.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}"))
+            .SelectMany(f => File.ReadLines(f).Select((line, i) => (f, i, line)))
+            .Where(l => pattern.IsMatch(l.line))
+            .Select(l => $"{Path.GetRelativePath(layer, l.f)}:{l.i + 1}: {l.line.Trim()}")];
     }
 
     private static string RepoRoot()

@@ -21,15 +21,15 @@ public sealed class GameLauncherSafetyTests : IDisposable
     [Fact]
     public void SecondCopyOnAFolderInUse_SaysSoAndExitsOneWithoutWriting()
     {
-        using (var first = DataFolderLock.TryTake(_folder))
+        using (var first = DataFolderLock.TryTake(_folder, BuildInfo.Product))
         {
             Assert.NotNull(first);
             var (code, error) = Play();
 
             Assert.Equal(1, code);
             Assert.Contains("in use by another copy", error);
-            Assert.Equal([DataFolderLock.FileName], Directory.GetFileSystemEntries(_folder).Select(Path.GetFileName));
-            Assert.Equal(0, new FileInfo(Path.Combine(_folder, DataFolderLock.FileName)).Length);
+            Assert.Equal([BuildInfo.Product.LockFileName], Directory.GetFileSystemEntries(_folder).Select(Path.GetFileName));
+            Assert.Equal(0, new FileInfo(Path.Combine(_folder, BuildInfo.Product.LockFileName)).Length);
         }
 
         var (again, _) = Play();
@@ -43,9 +43,9 @@ public sealed class GameLauncherSafetyTests : IDisposable
         var (code, _) = Play();
 
         Assert.Equal(0, code);
-        using var after = DataFolderLock.TryTake(_folder);
+        using var after = DataFolderLock.TryTake(_folder, BuildInfo.Product);
         Assert.NotNull(after);
-        Assert.Null(DataFolderLock.TryTake(_folder));
+        Assert.Null(DataFolderLock.TryTake(_folder, BuildInfo.Product));
     }
 
     /// <summary>

@@ -32,6 +32,7 @@ public sealed class gGeneratorPositionTests : IDisposable
         var random = new QueuedRandom();
         var engine = new Engine(new EngineServices
         {
+            Product = BuildInfo.Product,
             Log = log,
             Settings = new SettingsStore(_folder, log),
             Clock = new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)),

@@ -30,6 +30,7 @@ public sealed class ToolsCustomTests : IDisposable
         var log = new Log(_logged);
         return new Engine(new EngineServices
         {
+            Product = BuildInfo.Product,
             Log = log,
             Settings = new SettingsStore(_folder, log),
             Clock = new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)),

@@ -41,7 +41,7 @@ public sealed class WindowHost(Engine engine, WindowOptions? options = null)
     {
         _startedAt = SystemClock.SinceProcessStart();
         var assets = FrameAssets.Start();
-        if (WindowSession.TryOpen(Options) is { } failure) return Fail(failure);
+        if (WindowSession.TryOpen(Options with { Title = Options.Title ?? Engine.Services.Product.Name }) is { } failure) return Fail(failure);
         try
         {
             return RunOpenWindow(assets);
@@ -141,11 +141,11 @@ public sealed class WindowHost(Engine engine, WindowOptions? options = null)
     private void SaveScreenshot(FrameRenderer renderer)
     {
         string folder = Options.ScreenshotFolder ?? Path.Combine(Engine.Services.DataFolder, "screenshots");
-        string name = "cutfall-" + Engine.Services.Clock.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + "Z.png";
+        string name = Engine.Services.Product.FileStem + "-" + Engine.Services.Clock.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + "Z.png";
         string path = Path.Combine(folder, name);
         if (!TrySave(renderer, path)) return;
         Engine.Log.Debug($"screenshot saved: {path}");
-        Console.WriteLine($"cutfall: screenshot saved to {path}");
+        Console.WriteLine($"{Engine.Services.Product.FileStem}: screenshot saved to {path}");
     }
 
     private bool TrySave(FrameRenderer renderer, string path)

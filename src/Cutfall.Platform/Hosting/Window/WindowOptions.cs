@@ -11,7 +11,8 @@ public sealed record WindowOptions
     public int MinWidth { get; init; } = 270;
     public int MinHeight { get; init; } = 480;
 
-    public string Title { get; init; } = "Cutfall";
+    /// <summary>The window's title; null (default): the product's name (<see cref="Services.Product.Name"/>).</summary>
+    public string? Title { get; init; }
 
     /// <summary>The display check started early (<see cref="Window.DisplayCheck.Start"/>); null (default): checked when the window opens.</summary>
     public DisplayCheck? DisplayCheck { get; init; }

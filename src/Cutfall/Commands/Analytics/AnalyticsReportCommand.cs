@@ -20,7 +20,7 @@ public static class AnalyticsReportCommand
         report.SetAction(result =>
         {
             string? given = result.GetValue(dataDir);
-            string folder = DataFolder.Resolve(given);
+            string folder = DataFolder.Resolve(BuildInfo.Product, given);
             if (given is not null && !Directory.Exists(folder))
             {
                 string problem = File.Exists(folder) ? "not a folder" : "no such folder";
