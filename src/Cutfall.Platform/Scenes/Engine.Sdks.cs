@@ -5,19 +5,18 @@ namespace Cutfall.Platform.Scenes;
 
 public sealed partial class Engine
 {
-    /// <summary>The analytics service (the local one, writing to the data folder), ticked in the late-update stage.</summary>
-    public IAnalyticsSdk Analytics { get; private set; } = null!;
+    private IAnalyticsSdk? _analytics;
+    private IAdNetwork? _ads;
 
-    /// <summary>The advertising service (the local ad network), ticked in the late-update stage.</summary>
-    public IAdNetwork Ads { get; private set; } = null!;
+    /// <summary>The analytics service the game registered as a system (<see cref="AddSystem"/>), the first one if several.</summary>
+    public IAnalyticsSdk Analytics => _analytics ?? throw new InvalidOperationException("no analytics service is registered with this engine");
 
-    private void AddSdks()
+    /// <summary>The advertising service the game registered as a system (<see cref="AddSystem"/>), the first one if several.</summary>
+    public IAdNetwork Ads => _ads ?? throw new InvalidOperationException("no ad network is registered with this engine");
+
+    private void NoteService(IFrameSystem system)
     {
-        var analytics = new LocalAnalyticsSdk(Services.DataFolder, Services.AnalyticsOptions, Services.Clock, Log);
-        Analytics = analytics;
-        AddSystem(FrameStage.LateUpdate, analytics);
-        var ads = new LocalAdNetwork(this, Services.AdOptions);
-        Ads = ads;
-        AddSystem(FrameStage.LateUpdate, ads);
+        if (system is IAnalyticsSdk analytics) _analytics ??= analytics;
+        if (system is IAdNetwork ads) _ads ??= ads;
     }
 }

@@ -12,7 +12,7 @@ namespace Cutfall.Platform.Scenes;
 /// Owns the frame loop, the scene objects, the registered scenes and the services. One frame, in order: time
 /// advances (game time by at most <see cref="MaxFrameSeconds"/>); input (pointer events, then the wheel and keys); physics
 /// steps due (then their contact and trigger events); per-frame steps (starts first, then each component in the
-/// order it was added); late update (the ad network's and the analytics service's systems);
+/// order it was added); late update (the systems registered there, such as the game's ad network and analytics service);
 /// routines; tweens; end of frame (destructions, then a requested scene load). Hosts draw after
 /// <see cref="RunFrame"/>. Everything runs on the thread that calls <see cref="RunFrame"/>.
 /// </summary>
@@ -30,7 +30,6 @@ public sealed partial class Engine
         Tweens = new TweenRunner(this);
         Pointer = new PointerRouter(this);
         AddSystem(FrameStage.Input, Pointer);
-        AddSdks();
         Current = this;
     }
 
@@ -49,8 +48,15 @@ public sealed partial class Engine
     /// <summary>Seconds of real time since the process started, from the clock service.</summary>
     public double RealTimeSinceStartup => Services.Clock.RealTimeSinceStartup;
 
-    /// <summary>Registers a system that runs at <paramref name="stage"/> of every frame, in registration order.</summary>
-    public void AddSystem(FrameStage stage, IFrameSystem system) => _systems[stage].Add(system);
+    /// <summary>
+    /// Registers a system that runs at <paramref name="stage"/> of every frame, in registration order; an analytics
+    /// service or an ad network registered here is also the engine's <see cref="Analytics"/> or <see cref="Ads"/>.
+    /// </summary>
+    public void AddSystem(FrameStage stage, IFrameSystem system)
+    {
+        _systems[stage].Add(system);
+        NoteService(system);
+    }
 
     public T? GetSystem<T>() where T : class, IFrameSystem
     {

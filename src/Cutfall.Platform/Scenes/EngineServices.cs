@@ -1,5 +1,3 @@
-using Cutfall.Platform.Ads;
-using Cutfall.Platform.Analytics;
 using Cutfall.Platform.Logging;
 using Cutfall.Platform.Services;
 using Cutfall.Platform.Storage;
@@ -20,6 +18,4 @@ public sealed class EngineServices
     public ITextResources TextResources { get; init; } = new EmbeddedTextResources();
     public IBrowser? Browser { get; init; }
     public INetworkStatus Network { get; init; } = new SystemNetworkStatus();
-    public AnalyticsOptions AnalyticsOptions { get; init; } = new();
-    public AdNetworkOptions AdOptions { get; init; } = new();
 }

@@ -1,6 +1,8 @@
 using Cutfall.Cutting;
 using Cutfall.Drawing;
 using Cutfall.Flow;
+using Cutfall.Platform.Ads;
+using Cutfall.Platform.Analytics;
 using Cutfall.Platform.Logging;
 using Cutfall.Platform.Physics;
 using Cutfall.Platform.Scenes;
@@ -40,9 +42,9 @@ public static class GameFactory
             DataFolder = setup.DataFolder,
             TextResources = new EmbeddedTextResources(typeof(GameFactory).Assembly),
             Browser = setup.Browser ? new SystemBrowser(log) : null,
-            AnalyticsOptions = setup.Analytics,
-            AdOptions = setup.Ads,
         });
+        engine.AddSystem(FrameStage.LateUpdate, new LocalAnalyticsSdk(setup.DataFolder, setup.Analytics, clock, log));
+        engine.AddSystem(FrameStage.LateUpdate, new LocalAdNetwork(engine, setup.Ads));
         GameClips.AddTo(engine.Audio.Clips);
         GameIcons.Register();
         KeyBindings.Register(engine.Keys);

@@ -8,7 +8,10 @@ using Cutfall.Platform.Storage;
 
 namespace Cutfall.Platform.Tests.TestSupport;
 
-/// <summary>An engine on a temporary data folder with a manual clock, a seeded random source and a memory log.</summary>
+/// <summary>
+/// An engine on a temporary data folder with a manual clock, a seeded random source and a memory log, with the
+/// local analytics service and ad network registered as a game registers them.
+/// </summary>
 public sealed class TestEngine : IDisposable
 {
     public TestEngine(int seed = 1, AnalyticsOptions? analytics = null, AdNetworkOptions? ads = null)
@@ -25,9 +28,9 @@ public sealed class TestEngine : IDisposable
             Clock = Clock,
             Random = new SeededRandom(seed),
             DataFolder = Folder,
-            AnalyticsOptions = analytics ?? new AnalyticsOptions(),
-            AdOptions = ads ?? new AdNetworkOptions(),
         });
+        Engine.AddSystem(FrameStage.LateUpdate, new LocalAnalyticsSdk(Folder, analytics ?? new AnalyticsOptions(), Clock, Log));
+        Engine.AddSystem(FrameStage.LateUpdate, new LocalAdNetwork(Engine, ads ?? new AdNetworkOptions()));
         Host = new HeadlessHost(Engine);
     }
 
