@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using Cutfall.Platform.Logging;
 using Cutfall.Platform.Storage;
+using Cutfall.Platform.Tests.TestSupport;
 
 namespace Cutfall.Platform.Tests.Storage;
 
@@ -36,31 +36,19 @@ public sealed class HostileDataFolderTests : IDisposable
         return launch.Result;
     }
 
-    private static void MakeFifo(string path)
-    {
-        using var mkfifo = Process.Start(new ProcessStartInfo("mkfifo", [path]) { UseShellExecute = false })!;
-        mkfifo.WaitForExit();
-        Assert.Equal(0, mkfifo.ExitCode);
-    }
-
-    public static TheoryData<string> UnfitThings => ["link to a settings file outside", "link to /dev/zero", "pipe", "directory", "file above 16 MB"];
+    public static TheoryData<string> UnfitThings =>
+        [HostileEntry.SymbolicLink, HostileEntry.DeviceLink, HostileEntry.Pipe, HostileEntry.Directory, "file above 16 MB"];
 
     private void Plant(string thing)
     {
         File.WriteAllText(OutsideFile, OutsideSettings);
-        switch (thing)
+        if (thing != "file above 16 MB")
         {
-            case "link to a settings file outside": File.CreateSymbolicLink(SettingsPath, OutsideFile); break;
-            case "link to /dev/zero": File.CreateSymbolicLink(SettingsPath, "/dev/zero"); break;
-            case "pipe": MakeFifo(SettingsPath); break;
-            case "directory":
-                Directory.CreateDirectory(SettingsPath);
-                File.WriteAllText(Path.Combine(SettingsPath, "inside.txt"), "kept");
-                break;
-            case "file above 16 MB":
-                using (var big = File.Create(SettingsPath)) big.SetLength(DataFile.MaxReadBytes + 1);
-                break;
+            HostileEntry.Plant(thing, SettingsPath, OutsideFile);
+            return;
         }
+        using var big = File.Create(SettingsPath);
+        big.SetLength(DataFile.MaxReadBytes + 1);
     }
 
     [Theory]

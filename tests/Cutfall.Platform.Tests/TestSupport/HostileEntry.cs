@@ -20,15 +20,18 @@ public static class HostileEntry
     public static readonly string[] All = [SymbolicLink, HardLink, DeviceLink, DanglingLink, Pipe, Socket, Directory];
 
     /// <summary>
-    /// Plants <paramref name="kind"/> at <paramref name="path"/>; a link points at <paramref name="outsideFile"/>,
-    /// which must exist. A planted socket stays bound until the returned object is disposed.
+    /// Plants <paramref name="kind"/> at <paramref name="path"/>; a link to a file points at
+    /// <paramref name="outsideFile"/>, which must exist (the other kinds need none). A planted socket stays bound
+    /// until the returned object is disposed.
     /// </summary>
-    public static IDisposable? Plant(string kind, string path, string outsideFile)
+    public static IDisposable? Plant(string kind, string path, string? outsideFile = null)
     {
+        if (kind is SymbolicLink or HardLink or DanglingLink && outsideFile is null)
+            throw new ArgumentException($"a {kind} needs the outside file it points at", nameof(outsideFile));
         switch (kind)
         {
-            case SymbolicLink: File.CreateSymbolicLink(path, outsideFile); break;
-            case HardLink: Run("ln", outsideFile, path); break;
+            case SymbolicLink: File.CreateSymbolicLink(path, outsideFile!); break;
+            case HardLink: Run("ln", outsideFile!, path); break;
             case DeviceLink: File.CreateSymbolicLink(path, "/dev/zero"); break;
             case DanglingLink: File.CreateSymbolicLink(path, outsideFile + ".missing"); break;
             case Pipe: Run("mkfifo", path); break;

@@ -1,5 +1,6 @@
 using Cutfall.Commands;
 using Cutfall.Platform.Storage;
+using Cutfall.Platform.Tests.TestSupport;
 
 namespace Cutfall.Tests.Commands;
 
@@ -90,9 +91,9 @@ public sealed class GameLauncherSafetyTests : IDisposable
 
     public static TheoryData<string, string> UnfitInputs => new()
     {
-        { "pipe", "not a regular file" },
-        { "directory", "is a directory" },
-        { "/dev/zero", "not a regular file" },
+        { HostileEntry.Pipe, "not a regular file" },
+        { HostileEntry.Directory, "is a directory" },
+        { HostileEntry.DeviceLink, "not a regular file" },
         { "long line", "input.txt:3: the line is longer than 1024 characters" },
         { "missing", "input.txt" },
     };
@@ -103,15 +104,8 @@ public sealed class GameLauncherSafetyTests : IDisposable
     {
         if (OperatingSystem.IsWindows()) return;
         string input = Path.Combine(Directory.CreateTempSubdirectory("cutfall-input-").FullName, "input.txt");
-        switch (kind)
-        {
-            case "pipe":
-                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [input])) mkfifo.WaitForExit();
-                break;
-            case "directory": Directory.CreateDirectory(input); break;
-            case "/dev/zero": File.CreateSymbolicLink(input, "/dev/zero"); break;
-            case "long line": File.WriteAllText(input, "1 key R\n2 key R\n3 click " + new string('x', 5000) + "\n"); break;
-        }
+        if (kind == "long line") File.WriteAllText(input, "1 key R\n2 key R\n3 click " + new string('x', 5000) + "\n");
+        else if (kind != "missing") HostileEntry.Plant(kind, input);
         try
         {
             // A start that hangs on the input fails with a time-out instead of holding the run.

@@ -1,3 +1,4 @@
+using Cutfall.Platform.Tests.TestSupport;
 using Cutfall.Scenes.Levels;
 using Cutfall.Tools;
 using static Cutfall.Tests.TestSupport.CommandLineRun;
@@ -114,9 +115,9 @@ public class LevelToolSafetyTests
 
     public static TheoryData<string, string> UnfitLevelFiles => new()
     {
-        { "pipe", "not a regular file" },
-        { "/dev/zero", "not a regular file" },
-        { "directory", "is a directory" },
+        { HostileEntry.Pipe, "not a regular file" },
+        { HostileEntry.DeviceLink, "not a regular file" },
+        { HostileEntry.Directory, "is a directory" },
         { "key with a lone surrogate", "name is not valid text" },
     };
 
@@ -127,15 +128,8 @@ public class LevelToolSafetyTests
         if (OperatingSystem.IsWindows()) return;
         string folder = Directory.CreateTempSubdirectory("cutfall-levelfile-").FullName;
         string path = Path.Combine(folder, "level05.json");
-        switch (kind)
-        {
-            case "pipe":
-                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])) mkfifo.WaitForExit();
-                break;
-            case "/dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
-            case "directory": Directory.CreateDirectory(path); break;
-            case "key with a lone surrogate": File.WriteAllText(path, """{ "name": "x", "\ud800": 1 }"""); break;
-        }
+        if (kind == "key with a lone surrogate") File.WriteAllText(path, """{ "name": "x", "\ud800": 1 }""");
+        else HostileEntry.Plant(kind, path);
         try
         {
             // A read that hangs on the file fails with a time-out instead of holding the run.
