@@ -13,7 +13,7 @@ public sealed partial class PhysicsWorld
     /// A few hundred bodies step fastest on one thread; a pile gains wall time from more threads but, since waiting
     /// workers poll through a step, costs a little over the thread count times the wall time in CPU. Three is the
     /// most: a pile of 1530 spheres steps in about 3.5 ms on three threads at 3.1 times that in CPU, and in about 3 ms on
-    /// four at just over 4 times. Each change restarts the shared workers, so the count changes only once the awake
+    /// four at just over 4 times (the `physics.cpu` benchmark, with --threads N). Each change restarts the shared workers, so the count changes only once the awake
     /// count is well past a threshold.
     /// </summary>
     public static int AutomaticThreads(int awake, int current)

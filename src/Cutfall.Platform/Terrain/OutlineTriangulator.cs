@@ -11,9 +11,8 @@ namespace Cutfall.Platform.Terrain;
 /// The outline is cleaned first (non-finite and repeated points, zero turns, clockwise order), then ear clipped.
 /// An outline that touches or crosses itself is cut into loops where it does, and every loop is filled (so both
 /// halves of a bowtie are, and a loop wound twice is filled once per winding). Meant for terrain pieces of tens to
-/// a few hundred points: screening is about O(n log n), ear clipping O(n²) at worst. On the game's outlines and
-/// the cut fuzz corpus it was 3.6 to 5.7 times faster than Clipper2's triangulation, which also refused or got
-/// wrong 24 of 10 990 simple cut outlines and could loop without end on some.
+/// a few hundred points: screening is about O(n log n), ear clipping O(n²) at worst; the `triangulation` benchmark
+/// gives the time per outline on the game's outlines and the cut fuzz corpus.
 /// </remarks>
 public static class OutlineTriangulator
 {

@@ -9,7 +9,8 @@ namespace Cutfall.Platform.Terrain;
 /// A terrain piece's outline and what is built from it: the fill and stroke of the <see cref="PolygonShape"/> and
 /// the solid <see cref="TerrainCollider"/> on <see cref="ColliderLayer"/>, both on the same object (added by
 /// <see cref="Rebuild"/> when missing). The outline is edited in place and takes effect at the next rebuild. Every
-/// point is a sharp corner: a rebuild uses exactly the outline's points and never smooths, rounds or adds any.
+/// point is a sharp corner: a rebuild never smooths or rounds the outline's points, and adds only the crossing points
+/// of an outline that crosses itself (see <see cref="OutlineTriangulator"/>).
 /// </summary>
 public sealed class TerrainMesh : Component
 {

@@ -14,9 +14,11 @@ using Cutfall.Sounds;
 namespace Cutfall.Hosting;
 
 /// <summary>
-/// The one place that builds the game: class-level state reset as in a fresh process, the services on the data
-/// folder, the game's sounds, icons, key bindings and the cutters' wider grip, every scene registered, the physics solver chosen. Sound stays silent until a window host opens a device. The launcher, the level tools, the tests and the
-/// benchmarks all start their games here.
+/// Builds a game: class-level state reset as in a fresh process, the services on the data folder, the local
+/// analytics service and ad network registered as late-update systems, the game's sounds, icons, key bindings and
+/// the cutters' wider grip, every scene registered, the physics solver chosen. Sound stays silent until a window
+/// host opens a device. The launcher, the level tools, the benchmarks and the tests that play the game build theirs
+/// here; tests of a single service build a bare engine of their own.
 /// </summary>
 public static class GameFactory
 {

@@ -76,16 +76,16 @@ public static class ToolsCustom
     /// <summary>
     /// The first 80 characters of the http(s) resource, positions the one read did not fill left as character 0; the
     /// empty text for a status outside 200–298, a network failure or when <see cref="RequestTimeout"/> runs out.
-    /// An address that is not an absolute http or https address throws <see cref="ArgumentException"/>.
+    /// For an address that is not an absolute http or https address the task fails with <see cref="ArgumentException"/>.
     /// </summary>
-    public static string GetHtmlFromUri(string resource)
+    public static async Task<string> GetHtmlFromUriAsync(string resource)
     {
         ArgumentNullException.ThrowIfNull(resource);
         if (!Uri.TryCreate(resource, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             throw new ArgumentException($"'{resource}' is not an http or https address", nameof(resource));
         try
         {
-            return Fetch(uri).GetAwaiter().GetResult();
+            return await Fetch(uri).ConfigureAwait(false);
         }
         catch (Exception ex) when (ex is HttpRequestException or IOException or OperationCanceledException or InvalidOperationException)
         {
@@ -108,9 +108,9 @@ public static class ToolsCustom
     }
 
     /// <summary>False when no network is up; otherwise whether the probe address (<see cref="Cutfall.GameConfig.ConnectionProbeUrl"/>) answers.</summary>
-    public static bool CheckConnection()
+    public static async Task<bool> CheckConnectionAsync()
     {
         if (!Engine.Current.Services.Network.IsReachable) return false;
-        return GetHtmlFromUri(GameConfig.ConnectionProbeUrl).Length > 0;
+        return (await GetHtmlFromUriAsync(GameConfig.ConnectionProbeUrl).ConfigureAwait(false)).Length > 0;
     }
 }

@@ -143,23 +143,23 @@ public sealed class ToolsCustomTests : IDisposable
     }
 
     [Fact]
-    public void GetHtmlFromUri_TenCharacterBody_GivesEightyCharactersPaddedWithZeros()
+    public async Task GetHtmlFromUri_TenCharacterBody_GivesEightyCharactersPaddedWithZeros()
     {
         NewEngine();
         using var server = new LocalHttpServer(200, "0123456789");
 
-        string text = ToolsCustom.GetHtmlFromUri(server.Address);
+        string text = await ToolsCustom.GetHtmlFromUriAsync(server.Address);
 
         Assert.Equal(80, text.Length);
         Assert.Equal("0123456789" + new string('\0', 70), text);
     }
 
     [Fact]
-    public void GetHtmlFromUri_LongBody_IsCutToEightyCharacters()
+    public async Task GetHtmlFromUri_LongBody_IsCutToEightyCharacters()
     {
         NewEngine();
         using var server = new LocalHttpServer(298, new string('x', 500));
-        Assert.Equal(new string('x', 80), ToolsCustom.GetHtmlFromUri(server.Address));
+        Assert.Equal(new string('x', 80), await ToolsCustom.GetHtmlFromUriAsync(server.Address));
     }
 
     [Theory]
@@ -167,22 +167,22 @@ public sealed class ToolsCustomTests : IDisposable
     [InlineData(404)]
     [InlineData(500)]
     [InlineData(301)]
-    public void GetHtmlFromUri_StatusOutsideSuccess_GivesTheEmptyText(int status)
+    public async Task GetHtmlFromUri_StatusOutsideSuccess_GivesTheEmptyText(int status)
     {
         NewEngine();
         using var server = new LocalHttpServer(status, "0123456789");
-        Assert.Equal("", ToolsCustom.GetHtmlFromUri(server.Address));
+        Assert.Equal("", await ToolsCustom.GetHtmlFromUriAsync(server.Address));
         Assert.Equal(1, server.Requests);
     }
 
     [Fact]
-    public void GetHtmlFromUri_StalledServer_GivesUpAfterTheTimeOut()
+    public async Task GetHtmlFromUri_StalledServer_GivesUpAfterTheTimeOut()
     {
         NewEngine();
         using var server = new LocalHttpServer(200, stall: true);
         var watch = System.Diagnostics.Stopwatch.StartNew();
 
-        string text = ToolsCustom.GetHtmlFromUri(server.Address);
+        string text = await ToolsCustom.GetHtmlFromUriAsync(server.Address);
 
         Assert.Equal("", text);
         // Not before the time-out; the upper bound only tells giving up from waiting on (a loaded machine may be slow).
@@ -190,26 +190,26 @@ public sealed class ToolsCustomTests : IDisposable
     }
 
     [Fact]
-    public void GetHtmlFromUri_NobodyListening_GivesTheEmptyText()
+    public async Task GetHtmlFromUri_NobodyListening_GivesTheEmptyText()
     {
         NewEngine();
         string address;
         using (var server = new LocalHttpServer(200)) address = server.Address;
-        Assert.Equal("", ToolsCustom.GetHtmlFromUri(address));
+        Assert.Equal("", await ToolsCustom.GetHtmlFromUriAsync(address));
     }
 
     [Theory]
     [InlineData("not an address")]
     [InlineData("file:///etc/passwd")]
     [InlineData("ftp://127.0.0.1/x")]
-    public void GetHtmlFromUri_NotAnHttpAddress_IsAnErrorForTheCaller(string address)
+    public async Task GetHtmlFromUri_NotAnHttpAddress_IsAnErrorForTheCaller(string address)
     {
         NewEngine();
-        Assert.Throws<ArgumentException>(() => ToolsCustom.GetHtmlFromUri(address));
+        await Assert.ThrowsAsync<ArgumentException>(() => ToolsCustom.GetHtmlFromUriAsync(address));
     }
 
     [Fact]
-    public void CheckConnection_FollowsTheNetworkAndTheProbe()
+    public async Task CheckConnection_FollowsTheNetworkAndTheProbe()
     {
         string saved = GameConfig.ConnectionProbeUrl;
         try
@@ -218,16 +218,16 @@ public sealed class ToolsCustomTests : IDisposable
             GameConfig.ConnectionProbeUrl = server.Address;
 
             NewEngine(reachable: true);
-            Assert.True(ToolsCustom.CheckConnection());
+            Assert.True(await ToolsCustom.CheckConnectionAsync());
 
             NewEngine(reachable: false);
-            Assert.False(ToolsCustom.CheckConnection());
+            Assert.False(await ToolsCustom.CheckConnectionAsync());
             Assert.Equal(1, server.Requests);
 
             using var failing = new LocalHttpServer(404);
             GameConfig.ConnectionProbeUrl = failing.Address;
             NewEngine(reachable: true);
-            Assert.False(ToolsCustom.CheckConnection());
+            Assert.False(await ToolsCustom.CheckConnectionAsync());
         }
         finally
         {
