@@ -9,13 +9,15 @@ namespace Cutfall.Platform.Physics;
 /// object's transform. It is in the physics world while it is active: switching it or its object off, or destroying
 /// it, takes it out at once; switching it on puts it back where its object is then.
 /// </summary>
-public abstract class Collider : Component, IShapeSource
+public abstract class Collider : Component, IShapeSource, INumberedCollider
 {
     private bool _isTrigger;
     private string? _layer;
 
     internal PhysicsBody? Body;
     internal int Id;
+
+    int INumberedCollider.Number => Id;
 
     /// <summary>
     /// A trigger does not push: it reports the colliders that enter and leave it (<see cref="ITriggerHandler"/>),

@@ -8,11 +8,13 @@ namespace Cutfall.Platform.Physics;
 /// them a trigger, report <see cref="ITrigger2DHandler.OnTriggerEnter2D"/> to both objects after the physics step
 /// in which they begin to overlap. 2D colliders take the pointer like 3D ones.
 /// </summary>
-public abstract class Collider2D : Component
+public abstract class Collider2D : Component, INumberedCollider
 {
     private bool _isTrigger;
 
     internal int Id;
+
+    int INumberedCollider.Number => Id;
     internal bool Registered;
     internal bool RegisteredTrigger;
     internal Vector2 WorldMin;

@@ -1,3 +1,5 @@
+using Collider2DPair = Cutfall.Platform.Physics.ColliderPair<Cutfall.Platform.Physics.Collider2D>;
+
 namespace Cutfall.Platform.Physics;
 
 public sealed partial class PhysicsWorld
@@ -8,14 +10,6 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider2DPair> _entered2D = [];
     private readonly List<Collider2DPair> _exited2D = [];
     private int _triggers2D;
-
-    private readonly record struct Collider2DPair(Collider2D A, Collider2D B)
-    {
-        public static Collider2DPair Of(Collider2D x, Collider2D y) => x.Id < y.Id ? new(x, y) : new(y, x);
-
-        public static int Compare(Collider2DPair p, Collider2DPair q) =>
-            p.A.Id != q.A.Id ? p.A.Id.CompareTo(q.A.Id) : p.B.Id.CompareTo(q.B.Id);
-    }
 
     /// <summary>The active 2D colliders, in the order they were switched on.</summary>
     internal IReadOnlyList<Collider2D> Colliders2D => _colliders2D;

@@ -6,6 +6,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using ColliderPair = Cutfall.Platform.Physics.ColliderPair<Cutfall.Platform.Physics.Collider>;
 
 namespace Cutfall.Platform.Physics;
 
@@ -30,15 +31,6 @@ public sealed partial class PhysicsWorld
     {
         public int Contacts;
         public long EndedAtStep;
-    }
-
-    /// <summary>Two colliders, the one with the lower id first.</summary>
-    private readonly record struct ColliderPair(Collider A, Collider B)
-    {
-        public static ColliderPair Of(Collider x, Collider y) => x.Id < y.Id ? new(x, y) : new(y, x);
-
-        public static int Compare(ColliderPair p, ColliderPair q) =>
-            p.A.Id != q.A.Id ? p.A.Id.CompareTo(q.A.Id) : p.B.Id.CompareTo(q.B.Id);
     }
 
     private struct CollisionRecord

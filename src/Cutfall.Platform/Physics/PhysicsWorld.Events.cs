@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cutfall.Platform.Scenes;
+using ColliderPair = Cutfall.Platform.Physics.ColliderPair<Cutfall.Platform.Physics.Collider>;
 
 namespace Cutfall.Platform.Physics;
 
