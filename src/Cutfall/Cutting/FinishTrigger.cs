@@ -87,12 +87,12 @@ public sealed class FinishTrigger : Component, ITriggerHandler
 
     private static bool tutorialRuns() => TutorialManager.step != -1 && LevelController.level == 1;
 
-    /// <summary>Marks the cup complete and shows the level-complete screen 0.5 s later.</summary>
+    /// <summary>Marks the cup complete and reports every cup met 0.5 s later (the game then shows the level-complete screen).</summary>
     public IEnumerator complete()
     {
         isComplete = true;
         yield return Wait.Seconds(0.5);
-        GameController.instance?.complete();
+        PlayEvents.Of(Engine).RaiseCupsMet();
     }
 
     internal static void ResetClassState() => finishTriggersCount = 0;

@@ -5,8 +5,9 @@ namespace Cutfall.Cutting;
 
 /// <summary>
 /// What the pieces of a level report to the game around them, one set per engine (so per game): a cutter
-/// released, launched, or cutting a terrain piece. The tutorial, the sounds and the screen shake listen here, so
-/// the cutter calls nothing above it; a listener that lives shorter than the game unsubscribes when it goes.
+/// released, launched, or cutting a terrain piece, and the level's cups met. The tutorial, the sounds, the screen
+/// shake and the game controller listen here, so the cutter and the cups call none of them; a listener that lives
+/// shorter than the game unsubscribes when it goes.
 /// </summary>
 public sealed class PlayEvents
 {
@@ -23,9 +24,14 @@ public sealed class PlayEvents
     /// <summary>The flying cutter cut a part off a terrain piece (once per part removed).</summary>
     public event Action<Destroyer>? PieceCut;
 
+    /// <summary>Every cup of the level has met its target: the level is won (raised half a second after the last was met).</summary>
+    public event Action? CupsMet;
+
     internal void RaiseReleased(Destroyer cutter) => CutterReleased?.Invoke(cutter);
 
     internal void RaiseLaunched(Destroyer cutter) => CutterLaunched?.Invoke(cutter);
 
     internal void RaisePieceCut(Destroyer cutter) => PieceCut?.Invoke(cutter);
+
+    internal void RaiseCupsMet() => CupsMet?.Invoke();
 }

@@ -1,3 +1,4 @@
+using Cutfall.Cutting;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.UI;
 using Cutfall.Rewards;
@@ -36,7 +37,13 @@ public sealed partial class GameController : Component
     public string? currentScreen;
     public string? previousScreen;
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate()
+    {
+        instance = this;
+        PlayEvents.Of(Engine).CupsMet += complete;
+    }
+
+    protected override void OnDestroy() => PlayEvents.Of(Engine).CupsMet -= complete;
 
     protected override void OnStart() => awakeScene();
 

@@ -40,7 +40,7 @@ public class LayeringTests
     public static readonly (string From, string To, string Reason)[] KnownBackEdges =
     [
         ("Cutfall.Services", "Cutfall.Flow", "the ad and analytics controllers read the settings keys (Prefs) and the level and lives of GameController and LevelController"),
-        ("Cutfall.Cutting", "Cutfall.Flow", "the cup completes the level through GameController and waits for the tutorial; obstacles and a missed launch take lives; the grip layer shares LevelWatch"),
+        ("Cutfall.Cutting", "Cutfall.Flow", "the cup reads the level number and its target from LevelController and GameController and holds the win while the tutorial runs; obstacles and a missed launch take lives through GameController; the grip layer shares LevelWatch"),
         ("Cutfall.Flow", "Cutfall.Rewards", "GameController and the character panel own the gems through GemsController; the key list names the win and wheel screens' keys; LevelWatch lists the movers"),
         ("Cutfall.Flow", "Cutfall.Puzzle", "ClassState resets the puzzle's class-level state"),
         ("Cutfall.Flow", "Cutfall.TileGrid", "ClassState resets the tile grid's class-level state; the level state carries the tile grid's level data"),
