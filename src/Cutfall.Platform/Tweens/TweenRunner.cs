@@ -1,7 +1,6 @@
 using System.Numerics;
 using Cutfall.Platform.Drawing;
 using Cutfall.Platform.Scenes;
-using Cutfall.Platform.UI;
 
 namespace Cutfall.Platform.Tweens;
 
@@ -40,11 +39,12 @@ public sealed class TweenRunner
         return Add(target, duration, t => target.Color = Rgba.Lerp(from, to, t), () => target.IsAlive);
     }
 
-    public Tween SliderValue(Slider slider, float to, float duration)
-    {
-        float from = slider.Value;
-        return Add(slider, duration, t => slider.Value = from + (to - from) * t, () => slider.IsAlive);
-    }
+    /// <summary>
+    /// A number of <paramref name="target"/> from <paramref name="from"/> to <paramref name="to"/>, handed to
+    /// <paramref name="apply"/> each frame while <paramref name="isAlive"/> holds (widgets build their own on this).
+    /// </summary>
+    public Tween Number(object target, float from, float to, float duration, Action<float> apply, Func<bool> isAlive) =>
+        Add(target, duration, t => apply(from + (to - from) * t), isAlive);
 
     public Tween LocalMove(Transform transform, Vector3 to, float duration)
     {

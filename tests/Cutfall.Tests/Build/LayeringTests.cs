@@ -64,6 +64,14 @@ public class LayeringTests
     }
 
     [Fact]
+    public void EngineTweens_KnowNoWidget()
+    {
+        var edges = TypeReferenceGraph.Read(typeof(Cutfall.Platform.Tweens.TweenRunner).Assembly.Location);
+
+        Assert.DoesNotContain(edges, e => e is { FromNamespace: "Cutfall.Platform.Tweens", ToNamespace: "Cutfall.Platform.UI" });
+    }
+
+    [Fact]
     public void Layers_NameEveryNamespaceOfTheGame()
     {
         var layered = Layers.SelectMany(l => l).ToHashSet();
