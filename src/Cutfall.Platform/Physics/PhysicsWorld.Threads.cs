@@ -1,27 +1,51 @@
 namespace Cutfall.Platform.Physics;
 
+/// <summary>
+/// Awake bodies from which a step with no set thread count is split between 2 threads, and from which between 3.
+/// Each change restarts the shared workers, so the count changes only once the awake count is well past a threshold.
+/// </summary>
+public sealed record ThreadThresholds
+{
+    /// <summary>Every step on one thread, whatever the awake count.</summary>
+    public static readonly ThreadThresholds OneThread = new(int.MaxValue, int.MaxValue);
+
+    /// <summary>Throws unless 1 ≤ <paramref name="twoThreadsFrom"/> ≤ <paramref name="threeThreadsFrom"/>.</summary>
+    public ThreadThresholds(int twoThreadsFrom, int threeThreadsFrom)
+    {
+        if (twoThreadsFrom < 1 || threeThreadsFrom < twoThreadsFrom)
+            throw new ArgumentOutOfRangeException(nameof(twoThreadsFrom), $"thresholds {twoThreadsFrom}, {threeThreadsFrom}: each at least 1, the second not below the first");
+        TwoThreadsFrom = twoThreadsFrom;
+        ThreeThreadsFrom = threeThreadsFrom;
+    }
+
+    public int TwoThreadsFrom { get; }
+    public int ThreeThreadsFrom { get; }
+}
+
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Awake bodies from which a step is split between 2 threads, and from which between 3.</summary>
-    public const int TwoThreadsFrom = 600, ThreeThreadsFrom = 1100;
-
     /// <summary>How far past a threshold the awake count must be before the thread count changes.</summary>
     private const float Hysteresis = 0.15f;
 
-    /// <summary>
-    /// The threads for a step with <paramref name="awake"/> awake bodies, after a step on <paramref name="current"/>.
-    /// A few hundred bodies step fastest on one thread; a pile gains wall time from more threads but, since waiting
-    /// workers poll through a step, costs a little over the thread count times the wall time in CPU. Three is the
-    /// most: a pile of 1530 spheres steps in about 3.5 ms on three threads at 3.1 times that in CPU, and in about 3 ms on
-    /// four at just over 4 times (the `physics.cpu` benchmark, with --threads N). Each change restarts the shared workers, so the count changes only once the awake
-    /// count is well past a threshold.
-    /// </summary>
-    public static int AutomaticThreads(int awake, int current)
+    /// <summary>Where steps with no set <see cref="ThreadCount"/> take more threads; default <see cref="ThreadThresholds.OneThread"/>.</summary>
+    public ThreadThresholds Thresholds
     {
-        int up = Wanted(awake, 1f + Hysteresis), down = Wanted(awake, 1f - Hysteresis);
+        get => _thresholds;
+        set => _thresholds = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    private ThreadThresholds _thresholds = ThreadThresholds.OneThread;
+
+    /// <summary>
+    /// The threads (at most 3) for a step with <paramref name="awake"/> awake bodies, after a step on
+    /// <paramref name="current"/>, by <paramref name="thresholds"/> with a margin either way.
+    /// </summary>
+    public static int AutomaticThreads(int awake, int current, ThreadThresholds thresholds)
+    {
+        int up = Wanted(awake, 1f + Hysteresis, thresholds), down = Wanted(awake, 1f - Hysteresis, thresholds);
         return up > current ? up : down < current ? down : current;
     }
 
-    private static int Wanted(int awake, float scale) =>
-        awake >= ThreeThreadsFrom * scale ? 3 : awake >= TwoThreadsFrom * scale ? 2 : 1;
+    private static int Wanted(int awake, float scale, ThreadThresholds t) =>
+        awake >= t.ThreeThreadsFrom * scale ? 3 : awake >= t.TwoThreadsFrom * scale ? 2 : 1;
 }

@@ -99,7 +99,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
 
     /// <summary>
     /// Threads that solve a step, the frame-loop thread included; 1 steps on the frame-loop thread alone. Null (the
-    /// default) lets each step choose by its count of awake bodies (see <see cref="AutomaticThreads"/>). Worker threads
+    /// default) lets each step choose by its count of awake bodies and <see cref="Thresholds"/>. Worker threads
     /// are shared by every world in the process. Throws below 1.
     /// </summary>
     public int? ThreadCount
@@ -141,7 +141,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
         Flush();
         _lastBegun = null;
         _lastEnded = null;
-        _threads = _threadCount ?? AutomaticThreads(_world.RigidBodies.ActiveCount, _threads);
+        _threads = _threadCount ?? AutomaticThreads(_world.RigidBodies.ActiveCount, _threads, Thresholds);
         ThreadsLastStep = _threads;
         if (_threads == 1) StepOnThisThread();
         else StepOnThreads();

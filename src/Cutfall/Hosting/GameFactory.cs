@@ -22,6 +22,15 @@ namespace Cutfall.Hosting;
 /// </summary>
 public static class GameFactory
 {
+    /// <summary>
+    /// Where a ball pile takes more physics threads. A few hundred bodies step fastest on one thread; a pile gains
+    /// wall time from more threads but, since waiting workers poll through a step, costs a little over the thread
+    /// count times the wall time in CPU. Three is the most: a pile of 1530 balls steps in about 3.5 ms on three
+    /// threads at 3.1 times that in CPU, and in about 3 ms on four at just over 4 times (the `physics.cpu`
+    /// benchmark, with --threads N).
+    /// </summary>
+    public static readonly ThreadThresholds PileThreads = new(600, 1100);
+
     public static Engine Create(GameSetup setup)
     {
         ClassState.Reset();
@@ -53,6 +62,7 @@ public static class GameFactory
         SceneCatalog.Register(engine, setup.Levels);
         engine.Pointer.AddLayer(new CutterGripLayer(engine));
         engine.Physics.SolveMode = setup.SolveMode;
+        engine.Physics.Thresholds = PileThreads;
         if (setup.SolveMode == PhysicsSolveMode.Deterministic) engine.Physics.ThreadCount = 1;
         else if (setup.PhysicsThreads is { } threads) engine.Physics.ThreadCount = threads;
         return engine;

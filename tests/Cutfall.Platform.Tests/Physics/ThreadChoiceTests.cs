@@ -21,7 +21,22 @@ public class ThreadChoiceTests
     [InlineData(100, 3, 1)]
     [InlineData(6000, 1, 3)]
     public void AutomaticThreads_ChangesOnlyWellPastAThreshold(int awake, int current, int expected) =>
-        Assert.Equal(expected, PhysicsWorld.AutomaticThreads(awake, current));
+        Assert.Equal(expected, PhysicsWorld.AutomaticThreads(awake, current, new ThreadThresholds(600, 1100)));
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(5, 1)]
+    [InlineData(3, 2)]
+    public void ThreadThresholds_OutOfOrderOrBelowOne_AreRefused(int two, int three) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => new ThreadThresholds(two, three));
+
+    [Fact]
+    public void AutomaticThreads_WorldGivenNoThresholds_StaysOnOneThread()
+    {
+        using var t = new TestEngine();
+
+        Assert.Equal(1, PhysicsWorld.AutomaticThreads(100_000, 1, t.Engine.Physics.Thresholds));
+    }
 
     [Fact]
     public void Step_NoCountSet_AFewBallsStepOnOneThread_ASetCountIsKept()
