@@ -2,4 +2,4 @@ using Cutfall.Commands;
 using Cutfall.Tools;
 
 ParentWatch.StartIfChild();
-return CutfallCommandLine.Run(args);
+return await CutfallCommandLine.RunAsync(args);

@@ -29,28 +29,57 @@ public static class CutfallCommandLine
 
     public static ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args);
 
-    /// <summary>Parses <paramref name="args"/> and runs the command they name; returns the process exit code.</summary>
+    /// <summary>
+    /// Parses <paramref name="args"/> and runs the command they name on this thread, a tool's asynchronous work
+    /// included; returns the process exit code. Tests and the replay worker's in-process steps call it.
+    /// </summary>
     public static int Run(IReadOnlyList<string> args, TextWriter? output = null, TextWriter? error = null)
     {
         output ??= Console.Out;
         error ??= Console.Error;
-        var result = Parse(args);
-        if (result.Errors.Count > 0)
-        {
-            foreach (var problem in result.Errors) error.WriteLine("cutfall: " + Describe(problem));
-            Usage(result, error);
-            return UsageExitCode;
-        }
+        if (Parsed(args, error) is not { } result) return UsageExitCode;
         try
         {
-            return result.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
+            return result.Invoke(Configuration(output, error));
         }
-        catch (Exception ex) when (ex is ArgumentException or LevelFormatException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (IsUsageProblem(ex))
         {
             error.WriteLine("cutfall: " + ex.Message);
             return UsageExitCode;
         }
     }
+
+    /// <summary>As <see cref="Run"/>, awaiting the tools' asynchronous work instead of blocking on it (the program's entry point).</summary>
+    public static async Task<int> RunAsync(IReadOnlyList<string> args, TextWriter? output = null, TextWriter? error = null)
+    {
+        output ??= Console.Out;
+        error ??= Console.Error;
+        if (Parsed(args, error) is not { } result) return UsageExitCode;
+        try
+        {
+            return await result.InvokeAsync(Configuration(output, error));
+        }
+        catch (Exception ex) when (IsUsageProblem(ex))
+        {
+            error.WriteLine("cutfall: " + ex.Message);
+            return UsageExitCode;
+        }
+    }
+
+    /// <summary>The parse of <paramref name="args"/>, or null after writing its problems and the usage to <paramref name="error"/>.</summary>
+    private static ParseResult? Parsed(IReadOnlyList<string> args, TextWriter error)
+    {
+        var result = Parse(args);
+        if (result.Errors.Count == 0) return result;
+        foreach (var problem in result.Errors) error.WriteLine("cutfall: " + Describe(problem));
+        Usage(result, error);
+        return null;
+    }
+
+    private static InvocationConfiguration Configuration(TextWriter output, TextWriter error) =>
+        new() { Output = output, Error = error, EnableDefaultExceptionHandler = false };
+
+    private static bool IsUsageProblem(Exception ex) => ex is ArgumentException or LevelFormatException or IOException or UnauthorizedAccessException;
 
     private static string Describe(ParseError problem) => problem.SymbolResult switch
     {

@@ -143,10 +143,13 @@ public static class LevelVerifier
             var key = (job.FilePath ?? job.Load().File, job.Level);
             if (!unique.TryGetValue(key, out var task))
                 unique[key] = task = VerifyJob(job, perVariant, gate);
-            rows.Add(task.ContinueWith(t => t.Result with { List = job.Name, Note = job.LevelNote }, TaskScheduler.Default));
+            rows.Add(Named(task, job));
         }
         return [.. await Task.WhenAll(rows)];
     }
+
+    /// <summary>A shared template's row as <paramref name="job"/> names it.</summary>
+    private static async Task<VerifyRow> Named(Task<VerifyRow> row, LevelJob job) => (await row) with { List = job.Name, Note = job.LevelNote };
 
     private static async Task<VerifyRow> VerifyJob(LevelJob job, bool perVariant, ReplayWorkers gate)
     {

@@ -36,9 +36,9 @@ internal sealed class FrameRenderer : IDisposable
     {
         _log = log;
         _target = target;
-        _painter = new Painter(assets.Atlas.Result);
+        _painter = new Painter(assets.Atlas());
         _renderers = new RendererPainter(_painter, log);
-        _font = UiFont.Load(assets.Font.Result, log);
+        _font = UiFont.Load(assets.Font(), log);
         _ui = new UiPainter(_renderers, _painter, _font);
         _report = Report;
         _frame = target.Texture;

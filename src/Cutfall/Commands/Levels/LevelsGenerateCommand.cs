@@ -23,13 +23,13 @@ public static class LevelsGenerateCommand
         command.Options.Add(seed);
         command.Options.Add(count);
         command.Options.Add(outFolder);
-        command.SetAction(result =>
+        command.SetAction(async (result, _) =>
         {
             var output = result.InvocationConfiguration.Output;
             string folder = Path.GetFullPath(result.GetValue(outFolder) ?? "generated-levels");
             using var workers = new ReplayWorkers(ChildProcess.Parallelism);
-            var results = LevelGenerator.Run(result.GetValue(seed)!.Value, result.GetValue(count)!.Value, folder, workers,
-                r => result.InvocationConfiguration.Error.WriteLine($"candidate {r.Candidate.Index}: {(r.Kept ? "kept" : "dropped")}")).GetAwaiter().GetResult();
+            var results = await LevelGenerator.Run(result.GetValue(seed)!.Value, result.GetValue(count)!.Value, folder, workers,
+                r => result.InvocationConfiguration.Error.WriteLine($"candidate {r.Candidate.Index}: {(r.Kept ? "kept" : "dropped")}"));
             foreach (var r in results.OrderBy(r => r.Candidate.Index))
                 output.WriteLine($"candidate {r.Candidate.Index} ({r.Candidate.Idea}, level {r.Candidate.Level}): {r.Outcome}{(r.Kept ? $" -> {r.File}" : "")}");
             int kept = results.Count(r => r.Kept);

@@ -15,7 +15,7 @@ public static class LevelsSolveCommand
     {
         var command = new Command("solve", "search every cutter order and aim for a solution that wins on every verify variant (default list: levelPrefabs)");
         var selection = new LevelSelection(command);
-        command.SetAction(result =>
+        command.SetAction(async (result, _) =>
         {
             var output = result.InvocationConfiguration.Output;
             var progress = result.InvocationConfiguration.Error;
@@ -27,7 +27,7 @@ public static class LevelsSolveCommand
                 var clock = Stopwatch.StartNew();
                 var template = job.Load();
                 var solver = new LevelSolver(LevelSolver.InWorkers(job, workers), line => progress.WriteLine($"{name}: {line}"), template.Terrains, LevelSolver.PreviewInWorkers(job, workers));
-                var answer = solver.Solve(template.Cutters, template.Solution).GetAwaiter().GetResult();
+                var answer = await solver.Solve(template.Cutters, template.Solution);
                 if (!answer.Trusted) failed++;
                 output.WriteLine($"{name}: {(answer.Trusted ? "" : "NO ANSWER, best attempt ")}{LevelSolver.Describe(answer)} ({clock.Elapsed.TotalSeconds:0} s)");
                 output.WriteLine($"  \"solution\": {SolutionJson.Write(answer.Steps)}");

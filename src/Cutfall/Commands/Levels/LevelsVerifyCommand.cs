@@ -16,7 +16,7 @@ public static class LevelsVerifyCommand
     {
         var command = new Command("verify", "replay the stored solutions (and shifted and play-mode variants) and print a row per template");
         var selection = new LevelSelection(command);
-        command.SetAction(result => Verify(selection.Jobs(result, LevelLibrary.ListNames), result.InvocationConfiguration.Output));
+        command.SetAction((result, _) => Verify(selection.Jobs(result, LevelLibrary.ListNames), result.InvocationConfiguration.Output));
         return command;
     }
 
@@ -44,14 +44,14 @@ public static class LevelsVerifyCommand
         return command;
     }
 
-    private static int Verify(List<LevelJob> jobs, TextWriter output)
+    private static async Task<int> Verify(List<LevelJob> jobs, TextWriter output)
     {
         if (jobs.Count == 0)
         {
             output.WriteLine("no level templates to verify (a folder needs .json level files)");
             return 1;
         }
-        var rows = LevelVerifier.VerifyAll(jobs).GetAwaiter().GetResult();
+        var rows = await LevelVerifier.VerifyAll(jobs);
         int width = Math.Max(18, rows.Max(r => r.List.Length));
         output.WriteLine($"{"list".PadRight(width)} {"level",5} {"needed",6} {"in cup",7} {"frames",6}  result");
         foreach (var r in rows)
