@@ -7,6 +7,7 @@ using Cutfall.Platform.Hosting;
 using Cutfall.Platform.Logging;
 using Cutfall.Platform.Physics;
 using Cutfall.Platform.Scenes;
+using Cutfall.Platform.Services;
 using Cutfall.Scenes.Levels;
 using Cutfall.Tools;
 
@@ -38,6 +39,9 @@ public static class FirstCutBenchmarks
                 report.Figure("physics.warmup", PhysicsWorld.WarmUpTime.TotalMilliseconds, "ms");
             }
         }
+        CutCodeWarmUp.Wait();
+        report.Figure("cut.warmup", CutCodeWarmUp.Time.TotalMilliseconds, "ms");
+        report.Figure("cut.warmup.methods", CodeWarmUp.Compiled, "methods");
         double later = Samples.Median(worst[3..]);
         report.Figure("firstcut.cpu", worst[0], "ms");
         report.Figure("latercut.cpu", later, "ms");

@@ -10,7 +10,7 @@ namespace Cutfall.Platform.Physics;
 
 /// <summary>
 /// Runs the contact path once per process, in a throw-away world that nothing else sees: spheres, a box and an
-/// offset shape fall onto a terrain prism and a wall, slow and fast (continuous collision), on the play solver on one
+/// offset shape fall onto a terrain prism and a wall, slow and fast (continuous collision), and two overlapping spheres part, on the play solver on one
 /// thread and on two, and on the deterministic solver (always on one thread). Jitter2 compiles its contact methods per pair of shape types at their first use; left to the
 /// game, that first use came with the first bodies set free in a session, whose frame took 20 to 28 ms longer than
 /// the same frame later.
@@ -87,6 +87,11 @@ internal static class PhysicsWarmUp
             }
         }
         Dynamic(world, new TaggedBoxShape(new JVector(0.3f, 0.2f, 1f), solid), new JVector(1f, 0.4f, 0f)).Velocity = new JVector(4f, 0f, 0f);
+        // A sphere sunk into the prism deeper than the collision's first estimate resolves (its fallback then runs),
+        // and two overlapping spheres that join one group of touching bodies and fly apart again (the group splits).
+        Dynamic(world, new TaggedSphereShape(0.085f, solid), new JVector(-1.5f, 0.02f, 0f));
+        Dynamic(world, new TaggedSphereShape(0.085f, solid), new JVector(-1.6f, 1.5f, 0f)).Velocity = new JVector(-3f, 0f, 0f);
+        Dynamic(world, new TaggedSphereShape(0.085f, solid), new JVector(-1.5f, 1.5f, 0f)).Velocity = new JVector(3f, 0f, 0f);
         Dynamic(world, new TaggedTransformedShape(new SphereShape(0.1f), new JVector(0.05f, 0f, 0f), JMatrix.Identity, solid), new JVector(-1f, 0.3f, 0f));
         for (int step = 0; step < Steps; step++) world.Step(PhysicsWorld.StepSeconds, multiThread);
     }

@@ -34,6 +34,7 @@ public static class GameFactory
     public static Engine Create(GameSetup setup)
     {
         ClassState.Reset();
+        CutCodeWarmUp.Start();
         Directory.CreateDirectory(setup.DataFolder);
         var clock = setup.Clock ?? new ManualClock(new SystemClock().UtcNow);
         var log = new Log([.. setup.LogSinks]);
