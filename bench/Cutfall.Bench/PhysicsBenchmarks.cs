@@ -70,7 +70,8 @@ public static class PhysicsBenchmarks
     /// <summary>
     /// The pile at 500, 1530, 3000 and 6000 balls in a box scaled to keep its shape, each in a fresh world for 600
     /// steps: step distribution, balls escaped, the share of balls still moving (faster than 0.5 units a second) at the
-    /// end, allocation per step; and the 6000-ball median over the 1530-ball one.
+    /// end, allocation per step, gen-2 collections and the time the collector paused the process; and the 6000-ball
+    /// median over the 1530-ball one.
     /// At the world's own thread choice unless <c>--threads N</c>.
     /// </summary>
     public static void Scaling(Report report, BenchOptions options)
@@ -84,6 +85,7 @@ public static class PhysicsBenchmarks
             var engine = pile.Build(PhysicsSolveMode.Fast, options.Threads, out var balls);
             var times = new List<double>(Steps);
             var cpu = new List<double>(Steps);
+            var pause = GC.GetTotalPauseDuration();
             var start = ProcessMeter.Now();
             for (int i = 0; i < Steps; i++)
             {
@@ -101,6 +103,7 @@ public static class PhysicsBenchmarks
             report.Figure(name + ".moving_at_end", balls.Count(b => b.GetComponent<Rigidbody>()!.Velocity.Length() > MovingSpeed) / (double)count, "share");
             report.Figure(name + ".allocated", used.Allocated / (double)Steps, "bytes/step");
             report.Figure(name + ".gc.gen2", used.Gen2, "collections");
+            report.Figure(name + ".gc.pause", (GC.GetTotalPauseDuration() - pause).TotalMilliseconds, "ms");
             medians[count] = Samples.Median(times);
             cpuMedians[count] = Samples.Median(cpu);
         }
