@@ -19,10 +19,14 @@ namespace Cutfall.Cutting;
 public static class CutCodeWarmUp
 {
     private static readonly object Gate = new();
+    [ProcessWide("compiled code stays compiled for the process, so the warm-up runs once")]
     private static Thread? _thread;
 
+    [ProcessWide("the time of the one warm-up of the process")]
+    private static TimeSpan _time;
+
     /// <summary>How long the compiling took on its thread; zero until it has finished.</summary>
-    public static TimeSpan Time { get; private set; }
+    public static TimeSpan Time => _time;
 
     /// <summary>Starts the compiling unless it started before in this process; returns at once.</summary>
     public static void Start()
@@ -65,6 +69,6 @@ public static class CutCodeWarmUp
         CodeWarmUp.Prepare(typeof(Collider2D));
         CodeWarmUp.Prepare(typeof(PolygonShape));
         CodeWarmUp.PrepareEngine();
-        Time = Stopwatch.GetElapsedTime(start);
+        _time = Stopwatch.GetElapsedTime(start);
     }
 }
