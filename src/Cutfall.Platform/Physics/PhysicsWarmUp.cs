@@ -10,8 +10,9 @@ namespace Cutfall.Platform.Physics;
 
 /// <summary>
 /// Runs the contact path once per process, in a throw-away world that nothing else sees: spheres, a box and an
-/// offset shape fall onto a terrain prism and a wall, slow and fast (continuous collision), and two overlapping spheres part, on the play solver on one
-/// thread and on two, and on the deterministic solver (always on one thread). Jitter2 compiles its contact methods per pair of shape types at their first use; left to the
+/// offset shape fall onto a terrain prism and a wall, slow and fast (continuous collision), a sphere sunk into the
+/// prism pops out and two overlapping spheres part, on the play solver on one thread and on two, and on the
+/// deterministic solver (always on one thread). Jitter2 compiles its contact methods per pair of shape types at their first use; left to the
 /// game, that first use came with the first bodies set free in a session, whose frame took 20 to 28 ms longer than
 /// the same frame later.
 /// </summary>
