@@ -1,7 +1,7 @@
-using Cutfall.Cutting;
+using Cutfall.Hosting;
 using Cutfall.Tests.TestSupport;
 
-namespace Cutfall.Tests.Cutting;
+namespace Cutfall.Tests.Hosting;
 
 public sealed class CutCodeWarmUpTests
 {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
+using Cutfall.Cutting;
 using Cutfall.Effects;
 using Cutfall.Flow;
 using Cutfall.Platform.Drawing;
@@ -8,7 +9,7 @@ using Cutfall.Platform.Physics;
 using Cutfall.Platform.Services;
 using Cutfall.Scenes.Templates;
 
-namespace Cutfall.Cutting;
+namespace Cutfall.Hosting;
 
 /// <summary>
 /// Compiles the code that first runs at the first cut of a session (the cut, its flash, dust and falling part, the
