@@ -7,7 +7,8 @@ namespace Cutfall.Cutting;
 
 /// <summary>
 /// The cup's answer to a ball that lands in it: a small sparkle where the ball entered and a short tick whose
-/// pitch rises with each ball of a quick run, back to the start after a pause.
+/// pitch rises with each ball of a quick run, back to the start after a pause; and a burst of confetti when the
+/// cup reaches its target.
 /// </summary>
 public sealed class CupPop : Component
 {
@@ -19,11 +20,22 @@ public sealed class CupPop : Component
 
     public ParticleEffect? sparkle;
     public AudioSource? tick;
+    public ParticleEffect? confetti;
+
+    /// <summary>Times the cup has celebrated.</summary>
+    public int celebrations { get; private set; }
 
     private double _lastAt = double.NegativeInfinity;
 
     /// <summary>Pitch of the last tick.</summary>
     public float pitch { get; private set; } = PitchStart;
+
+    /// <summary>The cup has reached its target: confetti out of its opening.</summary>
+    public void celebrate()
+    {
+        celebrations++;
+        confetti?.Play();
+    }
 
     public void pop(Vector3 at)
     {

@@ -10,9 +10,11 @@ using Cutfall.Platform.UI;
 namespace Cutfall.Cutting;
 
 /// <summary>
-/// The goal cup: counts the different balls that fall into its trigger volume and completes the level half a
-/// second after the level's cups have all reached their targets (one cup up to level 20, two above). Cups met
-/// while the tutorial of level 1 runs complete the level as soon as it ends, without waiting for another ball.
+/// The goal cup: counts the different balls that fall into its trigger volume, celebrates when it reaches its
+/// target, and once the level's cups have all reached their targets (one cup up to level 20, two above) reports
+/// them reached at once and met, the level won, when the freed balls have mostly landed (or after
+/// <see cref="LandingCap"/> seconds). Cups met while the tutorial of level 1 runs complete the level as soon as it
+/// ends, without waiting for another ball.
 /// </summary>
 public sealed class FinishTrigger : Component, ITriggerHandler
 {
@@ -21,6 +23,12 @@ public sealed class FinishTrigger : Component, ITriggerHandler
 
     public const int TwoCupsAboveLevel = 20;
     public const int MaxBallNameLength = 5;
+
+    /// <summary>Seconds the completion waits at least, so that the cup's celebration is seen.</summary>
+    public const double CelebrationSeconds = 0.5;
+
+    /// <summary>Most seconds the completion waits for the freed balls to land.</summary>
+    public const double LandingCap = 4.0;
 
     public Text? ballsText;
     public readonly List<int> ballNames = [];
@@ -64,6 +72,7 @@ public sealed class FinishTrigger : Component, ITriggerHandler
         }
         ball.GetComponent<AudioSource>()?.PlayScheduled(0.1);
         GetComponent<CupPop>()?.pop(ball.Transform.Position);
+        if (ballsToFinish == 0) GetComponent<CupPop>()?.celebrate();
         if (ballsToFinish > 0) return;
 
         if (finishTriggersCount != 0 && !isComplete) finishTriggersCount--;
@@ -87,12 +96,22 @@ public sealed class FinishTrigger : Component, ITriggerHandler
 
     private static bool tutorialRuns() => TutorialManager.step != -1 && LevelController.level == 1;
 
-    /// <summary>Marks the cup complete and reports every cup met 0.5 s later (the game then shows the level-complete screen).</summary>
+    /// <summary>
+    /// Marks the cup complete and reports every cup reached; once the freed balls have landed (at least
+    /// <see cref="CelebrationSeconds"/>, at most <see cref="LandingCap"/> later) reports them met, and the game shows
+    /// the level-complete screen.
+    /// </summary>
     public IEnumerator complete()
     {
         isComplete = true;
-        yield return Wait.Seconds(0.5);
-        PlayEvents.Of(Engine).RaiseCupsMet();
+        double reachedAt = Engine.Time.Time;
+        var rule = StarRule.Of(Object);
+        var events = PlayEvents.Of(Engine);
+        events.RaiseCupsReached(rule);
+        var fillers = BallsLanding.fillersOf(rule?.Object ?? Object);
+        yield return Wait.Seconds(CelebrationSeconds);
+        while (Engine.Time.Time - reachedAt < LandingCap && !BallsLanding.mostlyLanded(fillers)) yield return null;
+        events.RaiseCupsMet(rule);
     }
 
     internal static void ResetClassState() => finishTriggersCount = 0;

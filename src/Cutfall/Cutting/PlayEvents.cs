@@ -24,8 +24,14 @@ public sealed class PlayEvents
     /// <summary>The flying cutter cut a part off a terrain piece (once per part removed).</summary>
     public event Action<Destroyer>? PieceCut;
 
-    /// <summary>Every cup of the level has met its target: the level is won (raised half a second after the last was met).</summary>
-    public event Action? CupsMet;
+    /// <summary>Every cup of the level has met its target, the freed balls still landing: the win can be kept (with the level's star rule, if it has one).</summary>
+    public event Action<StarRule?>? CupsReached;
+
+    /// <summary>
+    /// The level is won and its balls have landed: raised once all but a few of the freed balls rest, at least half a
+    /// second and at most <see cref="FinishTrigger.LandingCap"/> after <see cref="CupsReached"/>.
+    /// </summary>
+    public event Action<StarRule?>? CupsMet;
 
     internal void RaiseReleased(Destroyer cutter) => CutterReleased?.Invoke(cutter);
 
@@ -33,5 +39,7 @@ public sealed class PlayEvents
 
     internal void RaisePieceCut(Destroyer cutter) => PieceCut?.Invoke(cutter);
 
-    internal void RaiseCupsMet() => CupsMet?.Invoke();
+    internal void RaiseCupsReached(StarRule? rule) => CupsReached?.Invoke(rule);
+
+    internal void RaiseCupsMet(StarRule? rule) => CupsMet?.Invoke(rule);
 }

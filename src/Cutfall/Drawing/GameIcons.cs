@@ -92,6 +92,12 @@ public static class GameIcons
             ["arrow"] = new IconBuilder()
                 .Stroke(0.16f, IconTone.Base, P(-0.36f, 0f), P(0.08f, 0f))
                 .Fill(IconTone.Base, P(0.02f, 0.3f), P(0.42f, 0f), P(0.02f, -0.3f)),
+            ["lock"] = new IconBuilder()
+                .Stroke(0.09f, IconTone.Base, Arc(P(0f, 0.1f), 0.18f, 0f, 180f))
+                .Stroke(0.09f, IconTone.Base, P(-0.18f, 0.1f), P(-0.18f, 0f))
+                .Stroke(0.09f, IconTone.Base, P(0.18f, 0.1f), P(0.18f, 0f))
+                .Fill(IconTone.Base, RoundedRect(-0.3f, -0.4f, 0.3f, 0.04f, 0.06f))
+                .Disc(P(0f, -0.16f), 0.06f, IconTone.White),
         };
         foreach (var (name, icon) in ColourMarkIcons.Build()) icons.Add(name, icon);
         return icons;

@@ -13,6 +13,7 @@ public static class ClassState
     {
         GameController.ResetClassState();
         LevelController.ResetClassState();
+        LevelProgress.ResetClassState();
         TutorialManager.ResetClassState();
         AudioManager.ResetClassState();
         Cutting.FinishTrigger.ResetClassState();

@@ -89,10 +89,30 @@ public sealed partial class GameController
 
     public void onBackLevel() => restart();
 
-    /// <summary>Skips to the next level, wrapping from the last to the first, and reloads.</summary>
+    /// <summary>
+    /// Plays <paramref name="n"/> from the level map: a level before the furthest one as a replay, the furthest one
+    /// as the game goes on; a later level is locked and changes nothing. False when nothing was started.
+    /// </summary>
+    public bool playLevel(int n)
+    {
+        if (_reloading || n < 1 || n > LevelProgress.furthest) return false;
+        Engine.Log.Debug("playLevel: " + n);
+        LevelController.replaying = n < LevelProgress.furthest;
+        LevelController.level = n;
+        reloadScene();
+        return true;
+    }
+
+    /// <summary>Skips to the next level, wrapping from the last to the first, and reloads; a replay ends at the furthest level.</summary>
     public void changeLevel()
     {
         if (_reloading) return;
+        if (LevelController.replaying)
+        {
+            LevelController.replaying = false;
+            restart();
+            return;
+        }
         if (LevelController.level >= maxLevels) LevelController.level = 0;
         LevelController.addLevel();
         restart();

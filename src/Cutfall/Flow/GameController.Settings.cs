@@ -33,6 +33,7 @@ public sealed partial class GameController
     {
         Engine.Settings.DeleteAll();
         GemsController.forgetBalance();
+        LevelController.replaying = false;
         restart();
     }
 

@@ -40,17 +40,23 @@ public sealed partial class GameController : Component
     protected override void OnCreate()
     {
         instance = this;
-        PlayEvents.Of(Engine).CupsMet += complete;
+        PlayEvents.Of(Engine).CupsReached += keepWin;
+        PlayEvents.Of(Engine).CupsMet += won;
     }
 
-    protected override void OnDestroy() => PlayEvents.Of(Engine).CupsMet -= complete;
+    protected override void OnDestroy()
+    {
+        PlayEvents.Of(Engine).CupsReached -= keepWin;
+        PlayEvents.Of(Engine).CupsMet -= won;
+    }
 
     protected override void OnStart() => awakeScene();
 
     /// <summary>The scene start: saved level and character, screens, gift timer, "GameUI" (which starts the level), fade-in.</summary>
     public void awakeScene()
     {
-        LevelController.level = Math.Clamp(Prefs.LEVEL.Read(), 1, maxLevels);
+        if (!LevelController.replaying) LevelController.level = LevelProgress.furthest;
+        LevelProgress.lastWin = null;
         setSkin();
         foreach (var screen in screensList) screens[screen.Name] = screen;
         GemsController.gemsOnLevel = 0;
@@ -92,6 +98,19 @@ public sealed partial class GameController : Component
     }
 
     public void complete() => showScreen("WinUI");
+
+    /// <summary>Every cup is met: the win is stored at once, so that leaving while the balls land keeps it.</summary>
+    private void keepWin(StarRule? rule)
+    {
+        if (rule is not null) LevelProgress.recordWin(LevelController.level, rule);
+    }
+
+    /// <summary>The balls have landed: the win is stored again with the stars they earned, and the level-complete screen shown.</summary>
+    private void won(StarRule? rule)
+    {
+        keepWin(rule);
+        complete();
+    }
 
     /// <summary>Shows exactly the child of <paramref name="t"/> at index <paramref name="id"/>; -1 or a missing index hides all.</summary>
     public static void enableObg(SceneObject t, int id)

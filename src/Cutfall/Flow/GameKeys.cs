@@ -4,7 +4,7 @@ using Cutfall.Rewards;
 namespace Cutfall.Flow;
 
 /// <summary>
-/// Keyboard shortcuts of the game scene: R restarts the level; Esc opens the main menu from the level (a pause)
+/// Keyboard shortcuts of the game scene: R restarts the level; M opens the level map from the level or the menu; Esc opens the main menu from the level (a pause)
 /// and steps back in the menu (panel, then the level); from any other screen it goes back one screen. R does
 /// nothing on the reward wheel (a restart would drop the spin unpaid and keep it free), and no key reaches the
 /// game while an advertisement covers it. On "WinUI" R does nothing and Esc continues as the tap does, once the
@@ -22,7 +22,12 @@ public sealed class GameKeys : Component
             if (Engine.Keys.WasPressed(KeyBindings.Back)) Engine.FindActiveComponent<WinUI>()?.backKey();
             return;
         }
-        if (Engine.Keys.WasPressed(KeyBindings.Restart))
+        if (Engine.Keys.WasPressed(KeyBindings.Map) && controller.currentScreen is "GameUI" or "MainUI")
+        {
+            if (controller.currentScreen == "GameUI") controller.showScreen("MainUI");
+            Engine.FindActiveComponent<MainMenu>()?.openMap();
+        }
+        else if (Engine.Keys.WasPressed(KeyBindings.Restart))
         {
             if (controller.currentScreen != "WheelUI") controller.restart();
         }

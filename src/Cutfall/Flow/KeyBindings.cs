@@ -11,6 +11,9 @@ public static class KeyBindings
     /// <summary>Restart the current level (R).</summary>
     public const string Restart = "Restart";
 
+    /// <summary>Open the level map (M).</summary>
+    public const string Map = "Map";
+
     /// <summary>Show or hide the frame-rate readout (F3).</summary>
     public const string FrameRate = "FrameRate";
 
@@ -19,5 +22,6 @@ public static class KeyBindings
         keys.Bind(Back, Key.Escape);
         keys.Bind(Restart, Key.R);
         keys.Bind(FrameRate, Key.F3);
+        keys.Bind(Map, Key.M);
     }
 }

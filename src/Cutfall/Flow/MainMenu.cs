@@ -5,8 +5,8 @@ using Cutfall.Platform.UI;
 namespace Cutfall.Flow;
 
 /// <summary>
-/// The main menu "MainUI": the selected character, play (back to the level), and the character and settings
-/// panels over the hub. Back closes the erase confirmation, then an open panel, then the menu itself.
+/// The main menu "MainUI": the selected character, play (back to the level), and the level map, character and
+/// settings panels over the hub. Back closes the erase confirmation, then an open panel, then the menu itself.
 /// </summary>
 public sealed class MainMenu : Component
 {
@@ -19,6 +19,7 @@ public sealed class MainMenu : Component
     public Text? newLevelsText;
     public SceneObject characterPanel = null!;
     public SceneObject settingsPanel = null!;
+    public SceneObject mapPanel = null!;
     public SceneObject eraseConfirm = null!;
     public Text skinGroupText = null!;
 
@@ -59,6 +60,13 @@ public sealed class MainMenu : Component
         characterPanel.SetActive(true);
     }
 
+    /// <summary>Opens the level map.</summary>
+    public void openMap()
+    {
+        closePanels();
+        mapPanel.SetActive(true);
+    }
+
     public void openSettings()
     {
         closePanels();
@@ -77,7 +85,7 @@ public sealed class MainMenu : Component
     public void back()
     {
         if (eraseConfirm.ActiveInHierarchy) eraseConfirm.SetActive(false);
-        else if (characterPanel.ActiveSelf || settingsPanel.ActiveSelf) closePanel();
+        else if (characterPanel.ActiveSelf || settingsPanel.ActiveSelf || mapPanel.ActiveSelf) closePanel();
         else play();
     }
 
@@ -104,5 +112,6 @@ public sealed class MainMenu : Component
         eraseConfirm.SetActive(false);
         characterPanel.SetActive(false);
         settingsPanel.SetActive(false);
+        mapPanel.SetActive(false);
     }
 }

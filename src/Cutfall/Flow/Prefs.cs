@@ -27,6 +27,9 @@ public static class Prefs
     /// <summary>Marker that the character with <paramref name="id"/> is owned (bought, or won as "CHAR_4").</summary>
     public static IntKey CharOwned(int id) => new("CHAR_" + id, 0);
 
+    /// <summary>Best stars (0 to 3) earned on the main game's level <paramref name="level"/> ("STARS_7").</summary>
+    public static IntKey LevelStars(int level) => new("STARS_" + level, 0);
+
     /// <summary>Start time of the persistent timer <paramref name="timerName"/> ("gift" → "giftTimer").</summary>
     public static StringKey TimerStart(string timerName) => new(timerName + "Timer", "");
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Cutfall.Flow;
 using Cutfall.Platform.Ads;
 using Cutfall.Platform.Audio;
@@ -13,7 +14,8 @@ namespace Cutfall.Rewards;
 
 /// <summary>
 /// The level-complete screen: pays the level's gems into the wallet, counts them up, fills the gem bar, offers
-/// a gift that opens the reward wheel and lets the player tap on to the next level. Its look follows the user
+/// a gift that opens the reward wheel, shows the stars of the win and the rule that gave them, and lets the player
+/// tap on to the next level. Its look follows the user
 /// group "USER_GROUP_GAMEOVER_WHEEL" (2: no gift, compact layout, prompt at once).
 /// </summary>
 public sealed partial class WinUI : Component
@@ -35,6 +37,8 @@ public sealed partial class WinUI : Component
     public SceneObject? gemsPS;
     public Animator? button1Animator;
     public Animator? button2Animator;
+    public StarRow? stars;
+    public Text? starsText;
 
     private int level;
     private bool freeGift;
@@ -91,6 +95,7 @@ public sealed partial class WinUI : Component
 
         GameController.levelPaused = true;
         levelText.Value = "LEVEL " + level;
+        showStars(LevelProgress.lastWin);
         freeGift = level is 1 or 2 || Prefs.USER_GROUP_GAMEOVER_WHEEL.Read() == 1;
         GameController.enableObg(giftButtons, freeGift ? GiftFree : GiftForAd);
         slider.Max = LevelController.allGems;
@@ -124,6 +129,17 @@ public sealed partial class WinUI : Component
 
         Engine.Log.Debug("completeLevel UI end");
     }
+
+    /// <summary>Lights the stars of <paramref name="win"/> one after another and writes the rule under them.</summary>
+    public void showStars(LevelResult? win)
+    {
+        stars?.show(win?.Stars ?? 0, pop: true);
+        if (starsText is not null) starsText.Value = win is { } w ? starsRule(w) : "";
+    }
+
+    /// <summary>"74 BALLS · 2 STARS AT 66 · 3 STARS AT 72".</summary>
+    public static string starsRule(LevelResult win) => string.Create(CultureInfo.InvariantCulture,
+        $"{win.Landed} BALLS · 2 STARS AT {win.TwoStars} · 3 STARS AT {win.ThreeStars}");
 
     /// <summary>The compact layout of the group without a gift; other groups keep the layout of the scene.</summary>
     public void updatePositionsElements()

@@ -8,7 +8,7 @@ namespace Cutfall.Scenes;
 
 /// <summary>
 /// The main menu "MainUI", the hub over the level: title, the wallet, the selected character, play, the
-/// character panel (<c>skinsBg</c>, which holds the gift button's slot), settings, and a row for the buttons of
+/// level map, the character panel (<c>skinsBg</c>, which holds the gift button's slot), settings, and a row for the buttons of
 /// the other game modes.
 /// </summary>
 public static class MainScreen
@@ -36,8 +36,12 @@ public static class MainScreen
         Ui.Button(screen, "SettingsButton", new Vector2(225f, -360f), new Vector2(420f, 140f), Ui.ButtonFace,
             () => menu?.openSettings(), label: "SETTINGS", labelSize: 50f);
 
-        var modes = Ui.Node(screen, "Modes", new Vector2(0f, -560f));
+        Ui.Button(screen, "MapButton", new Vector2(0f, -500f), new Vector2(870f, 110f), Ui.Accent.WithOpacity(0.9f),
+            () => menu?.openMap(), label: "LEVEL MAP", labelSize: 50f);
 
+        var modes = Ui.Node(screen, "Modes", new Vector2(0f, -650f));
+
+        var map = MainMenuMap.Build(screen, GameController.maxLevels);
         var skins = MainMenuCharacters.Build(screen, characters);
         var settings = MainMenuSettings.Build(screen, () => menu);
 
@@ -50,6 +54,7 @@ public static class MainScreen
             m.newLevelsText = notice;
             m.characterPanel = skins.Panel;
             m.settingsPanel = settings.Panel;
+            m.mapPanel = map;
             m.eraseConfirm = settings.EraseConfirm;
             m.skinGroupText = settings.SkinGroupText;
         });

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cutfall.Flow;
 using Cutfall.Platform.Drawing;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.UI;
@@ -82,5 +83,15 @@ public static class Ui
         Image(screen, "Backdrop", Vector2.Zero, Canvas.ReferenceSize, backdrop, ImageShape.Rectangle).BlocksPointer = true;
         Text(screen, "Title", title, new Vector2(0f, titleY), titleSize, Accent);
         return screen;
+    }
+
+    /// <summary>A row of three stars <paramref name="size"/> units wide each, <paramref name="gap"/> apart, the middle one raised a little.</summary>
+    public static StarRow Stars(SceneObject parent, string name, Vector2 position, float size, float gap)
+    {
+        var node = Node(parent, name, position);
+        var images = new List<Image>();
+        for (int i = 0; i < 3; i++)
+            images.Add(Image(node, "Star" + (i + 1), new Vector2((i - 1) * (size + gap), i == 1 ? size * 0.15f : 0f), new Vector2(size, size), StarRow.Dim, icon: "star"));
+        return node.AddComponent<StarRow>(r => r.stars = images);
     }
 }

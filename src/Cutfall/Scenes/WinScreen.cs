@@ -12,7 +12,7 @@ namespace Cutfall.Scenes;
 
 /// <summary>
 /// The level-complete screen "WinUI" on an opaque backdrop: level title, the level's gems with the gem bar, the
-/// wallet's counter, the gift area (advertisement gift, free gift, gift taken), the last-level notice, the tap
+/// wallet's counter, the stars of the win with the rule that gave them, the gift area (advertisement gift, free gift, gift taken), the last-level notice, the tap
 /// prompt over a screen-wide continue button, a gem burst, and confetti over it all.
 /// </summary>
 public static class WinScreen
@@ -46,7 +46,10 @@ public static class WinScreen
 
         UiRewards.GemCounter(screen, "AllGems", new Vector2(0f, 150f));
 
-        var gift = Ui.Node(screen, "Gift", new Vector2(0f, -260f));
+        var stars = Ui.Stars(screen, "Stars", new Vector2(0f, -40f), 140f, 30f);
+        var starsText = Ui.Text(screen, "StarsText", "", new Vector2(0f, -150f), 44f, width: 1040f);
+
+        var gift = Ui.Node(screen, "Gift", new Vector2(0f, -380f));
         Ui.Image(gift, "GiftBox", new Vector2(0f, 120f), new Vector2(170f, 170f), Ui.Accent, icon: "gift");
         var giftButtons = Ui.Node(gift, "GiftButtons", new Vector2(0f, -70f));
         var size = new Vector2(540f, 150f);
@@ -81,6 +84,8 @@ public static class WinScreen
             w.tapButton = tapButton;
             w.slider = slider;
             w.gemsPS = gemBurst;
+            w.stars = stars;
+            w.starsText = starsText;
             w.button1Animator = adGift.GetComponent<Animator>();
             w.button2Animator = freeGift.GetComponent<Animator>();
         });

@@ -26,6 +26,11 @@ public sealed record ReplayResult(int BallsNeeded, int BallsInCup, int? FramesTo
     /// <summary>When the replay stopped before its end because no cup short of its target could still reach it: the most balls that cup could have counted.</summary>
     public int? StoppedShortAt { get; init; }
 
+    /// <summary>Stars of the win (0 when not won) and the balls in the cups that three stars need.</summary>
+    public int Stars { get; init; }
+
+    public int ThreeStars { get; init; }
+
     /// <summary>"31+29" for two cups, "60" for one.</summary>
     public string CupsText => Cups.Count > 1 ? string.Join("+", Cups) : BallsInCup.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -107,11 +112,14 @@ public static class LevelReplay
                 if (frame % 60 == 0 && BallsMoving(play.Root) == 0) break;
             }
             var counts = play.Cups.Select(c => c.ballNames.Count).ToList();
+            var win = won is null ? null : LevelProgress.lastWin;
             return new ReplayResult(GameController.ballsToFinish, counts.Sum(), won, null)
             {
                 Cups = counts,
                 CupTargets = play.Targets,
                 StoppedShortAt = shortReach?.Where((r, i) => r < play.Targets[i]).Min(),
+                Stars = win?.Stars ?? 0,
+                ThreeStars = win?.ThreeStars ?? 0,
             };
         });
     }

@@ -30,7 +30,7 @@ public sealed record VariantResult(string Variant, ReplayResult Result)
 /// <see cref="LevelFraming"/>), the exact replay (deterministic solver) must reach "WinUI", and so must every
 /// replay with the release points moved by 0.05 units in eight directions, the replay on the play-mode solver,
 /// the replays that wait before each launch and the replay with a window's varying frame times; and every cup
-/// must be wide enough to hold the balls it needs.
+/// must be wide enough to hold the balls it needs; the exact replay must earn three stars.
 /// </summary>
 public static class LevelVerifier
 {
@@ -100,6 +100,8 @@ public static class LevelVerifier
                 failures.Add(string.Create(CultureInfo.InvariantCulture,
                     $"cup {i + 1} holds about {capacity} balls (width {cups[i].Width:0.###} × {BallsPerCupWidth}), fewer than the {exact.CupTargets[i]} it needs"));
         }
+        if (exact.Won && exact.Stars < StarRule.MaxStars)
+            failures.Add($"{Exact}: {exact.Stars} stars, {exact.BallsInCup} balls in the cups where three stars need {exact.ThreeStars}");
         var lost = results.Where(r => !r.Result.Won).Select(r => (r.Variant, Reason: Reason(r.Result), Counts: Counts(r.Result))).ToList();
         if (lost.Count > 1 && lost.Count == results.Count && lost.All(l => l.Counts == lost[0].Counts))
             failures.Add($"every variant: {lost[0].Counts}{(results.Any(r => r.Result.StoppedShortAt is not null) ? " (stopped early: too few balls left to reach the target)" : "")}");

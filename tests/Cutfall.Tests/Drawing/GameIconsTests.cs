@@ -10,7 +10,7 @@ public class GameIconsTests
 
     public static TheoryData<string> Required => new(
         "gem", "heart", "sound", "sound-off", "vibro", "vibro-off", "restart", "gift", "hand", "star", "settings",
-        "check", "arrow");
+        "check", "arrow", "lock");
 
     [Theory]
     [MemberData(nameof(Required))]

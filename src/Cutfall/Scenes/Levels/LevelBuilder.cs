@@ -41,6 +41,11 @@ public static partial class LevelBuilder
     private static void Build(SceneObject root, LevelTemplate level)
     {
         root.AddComponent<LevelInfo>(i => i.Template = level);
+        root.AddComponent<StarRule>(r =>
+        {
+            r.twoStarMargin = level.TwoStarMargin;
+            r.threeStarMargin = level.ThreeStarMargin;
+        });
         foreach (var piece in level.Terrains) Terrain(root, piece);
         foreach (var wall in level.Walls) Wall(root, wall.Name, wall.Position, wall.Outline);
         foreach (var cup in level.Cups) Cup(root, cup);
@@ -113,10 +118,17 @@ public static partial class LevelBuilder
         });
         var sparkle = trigger.CreateChild("Sparkle").AddComponent<ParticleEffect>(ParticlePresets.CupSparkle);
         var tick = trigger.CreateChild("Tick").AddComponent<AudioSource>(a => { a.Clip = ClipNames.WheelTick; a.Volume = 0.3f; });
+        var confetti = o.CreateChild("Celebration").AddComponent<ParticleEffect>(e =>
+        {
+            ParticlePresets.Confetti(e);
+            e.BurstCount = 50;
+            e.SortingOrder = 40;
+        });
         trigger.AddComponent<CupPop>(p =>
         {
             p.sparkle = sparkle;
             p.tick = tick;
+            p.confetti = confetti;
         });
         trigger.AddComponent<FinishTrigger>(f => f.ballsText = text);
     }

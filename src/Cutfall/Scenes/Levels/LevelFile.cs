@@ -19,6 +19,8 @@ internal sealed record LevelFile
     public PropFile?[]? Movers { get; init; }
     public PropFile?[]? Pickups { get; init; }
     public StepFile?[]? Solution { get; init; }
+    public int? TwoStarMargin { get; init; }
+    public int? ThreeStarMargin { get; init; }
 }
 
 internal sealed record TerrainFile

@@ -18,6 +18,12 @@ public sealed record LevelTemplate(
 {
     /// <summary>The level the file says it is played as ("level"), or null when it says none.</summary>
     public int? Level { get; init; }
+
+    /// <summary>Balls beyond the target for two stars ("twoStarMargin"), or null for the default (see <c>StarRule</c>).</summary>
+    public int? TwoStarMargin { get; init; }
+
+    /// <summary>Balls beyond the target for three stars ("threeStarMargin"), or null for the default.</summary>
+    public int? ThreeStarMargin { get; init; }
 }
 
 /// <summary>A cuttable piece: outline in its local frame, placed at <paramref name="Position"/>; balls of <paramref name="Balls"/> colours when it holds balls.</summary>

@@ -78,6 +78,9 @@ public static class LevelTemplateReader
         var cups = c.Items(level.Cups, "cups", required: true).Select((e, i) => Cup(c, e, $"cups[{i}]")).ToList();
         if (cups.Count is 0 or > MaxCups) throw c.Fail("cups", $"must hold 1 or {MaxCups} cups, holds {cups.Count}");
         var solution = Steps(c, level.Solution, "solution", cutters);
+        int? two = Margin(c, level.TwoStarMargin, "twoStarMargin");
+        int? three = Margin(c, level.ThreeStarMargin, "threeStarMargin");
+        if (two is { } t && three is { } h && h < t) throw c.Fail("threeStarMargin", $"must be at least twoStarMargin ({t}), is {h}");
 
         return new LevelTemplate(file, c.Text(level.Name, "name", Path.GetFileNameWithoutExtension(file)),
             terrains, walls, cutters, cups,
@@ -85,8 +88,16 @@ public static class LevelTemplateReader
             LevelPropCheck.Props(c, level.Movers, "movers"), LevelPropCheck.Props(c, level.Pickups, "pickups"), solution)
         {
             Level = level.Level is { } n ? (int)c.Number(n, "level", min: 1, max: LevelLibrary.LevelsPerList) : null,
+            TwoStarMargin = two,
+            ThreeStarMargin = three,
         };
     }
+
+    /// <summary>Most balls beyond the target a star margin may ask for.</summary>
+    public const int MaxStarMargin = 200;
+
+    private static int? Margin(ContentCheck c, int? value, string field) =>
+        value is { } v ? (int)c.Number(v, field, min: 0, max: MaxStarMargin) : null;
 
     /// <summary>Reads a solution array alone (as a tool passes it) against a level's cutters.</summary>
     public static IReadOnlyList<SolutionStep> ReadSolution(string file, string json, IReadOnlyList<CutterPlacement> cutters) =>
