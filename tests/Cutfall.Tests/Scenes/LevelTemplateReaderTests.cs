@@ -102,6 +102,9 @@ public class LevelTemplateReaderTests
         { Valid.Replace("\"hazards\": [ {", "\"hazards\": [ " + Repeat(Saw, 15) + " {"), "hazards", "holds 17 items, more than the 16" },
         { Valid.Replace("\"balls\": [\"red\"]", "\"balls\": [" + Repeat("\"red\"", LevelTemplateReader.MaxBallColours) + " \"red\"]"), "terrains[0].balls", "holds 17 items, more than the 16" },
         { Valid.Replace("\"cutters\": [ {", "\"cutters\": [ " + Repeat("{ \"name\": \"D\", \"position\": [2, -2] }", LevelTemplateReader.MaxCutters) + " {"), "cutters", "holds 5 items, more than the 4" },
+        { Valid.Replace("\"name\": \"Fixture\"", "\"name\": \"Fixture\", \"twoStarMargin\": 2.5"), "twoStarMargin", "whole number" },
+        { Valid.Replace("\"name\": \"Fixture\"", "\"name\": \"Fixture\", \"threeStarMargin\": -1"), "threeStarMargin", "between 0 and 200" },
+        { Valid.Replace("\"name\": \"Fixture\"", "\"name\": \"Fixture\", \"twoStarMargin\": 9, \"threeStarMargin\": 4"), "threeStarMargin", "at least twoStarMargin (9)" },
     };
 
     private const string Rock = """{ "outline": [[0,0],[1,0],[0,1]], "holdsBalls": false }""";
@@ -132,6 +135,16 @@ public class LevelTemplateReaderTests
     public void Read_PiecesHoldingBallsBelowTheCap_AreAccepted()
     {
         Assert.Equal(7, LevelTemplateReader.Read("levels/full.json", WithTerrains(5, Wide)).Terrains.Count);
+    }
+
+    [Fact]
+    public void Read_StarMargins_AreKeptAndDefaultToNone()
+    {
+        var plain = LevelTemplateReader.Read("fixture.json", Valid);
+        var stated = LevelTemplateReader.Read("fixture.json", Valid.Replace("\"name\": \"Fixture\"", "\"name\": \"Fixture\", \"twoStarMargin\": 3, \"threeStarMargin\": 7"));
+
+        Assert.Equal((null, null), (plain.TwoStarMargin, plain.ThreeStarMargin));
+        Assert.Equal((3, 7), (stated.TwoStarMargin, stated.ThreeStarMargin));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cutfall.Cutting;
 using Cutfall.Effects;
+using Cutfall.Flow;
 using Cutfall.Platform.Audio;
 using Cutfall.Platform.Drawing;
 using Cutfall.Platform.Effects;
@@ -48,7 +49,7 @@ public static partial class LevelBuilder
         });
         foreach (var piece in level.Terrains) Terrain(root, piece);
         foreach (var wall in level.Walls) Wall(root, wall.Name, wall.Position, wall.Outline);
-        foreach (var cup in level.Cups) Cup(root, cup);
+        for (int i = 0; i < level.Cups.Count; i++) Cup(root, level.Cups[i], withMascot: i == 0);
         foreach (var cutter in level.Cutters) Cutter(root, cutter);
         Props(root, level);
     }
@@ -92,7 +93,8 @@ public static partial class LevelBuilder
             s.SortingOrder = order;
         });
 
-    private static void Cup(SceneObject root, CupPlacement cup)
+    /// <summary>A cup: its walls, counter and trigger, and with <paramref name="withMascot"/> the selected character beside it, on the side of the screen's middle.</summary>
+    private static void Cup(SceneObject root, CupPlacement cup, bool withMascot)
     {
         var o = root.CreateChild("Cup");
         o.Transform.LocalPosition = new Vector3(cup.Position, 0f);
@@ -130,7 +132,12 @@ public static partial class LevelBuilder
             p.tick = tick;
             p.confetti = confetti;
         });
-        trigger.AddComponent<FinishTrigger>(f => f.ballsText = text);
+        var goal = trigger.AddComponent<FinishTrigger>(f => f.ballsText = text);
+        if (!withMascot) return;
+        var mascot = o.CreateChild("Mascot");
+        float side = cup.Position.X > 0f ? -1f : 1f;
+        mascot.Transform.LocalPosition = new Vector3(side * (half + t + CupMascot.Size / 2f + 0.04f), -CupDepth - t + CupMascot.Size / 2f, 0f);
+        mascot.AddComponent<CupMascot>(m => m.cup = goal);
     }
 
     private static void Cutter(SceneObject root, CutterPlacement placement)
