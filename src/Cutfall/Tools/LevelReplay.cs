@@ -86,7 +86,7 @@ public static class LevelReplay
         if (steps.Count == 0) return new ReplayResult(0, 0, null, "the template stores no solution");
         return InFreshGame(template, level, settings, steps, (host, play) =>
         {
-            double limit = steps.Count * (SolutionDriver.FlightTimeout + 1.0 + settings.LaunchWait) + settings.SettleSeconds;
+            double limit = steps.Count * (SolutionDriver.FlightTimeout + 1.0 + settings.LaunchWait) + settings.SettleSeconds + FinishTrigger.LandingCap;
             var frameTimes = settings.FrameJitter ? new WindowFrameTimes(settings.Seed) : null;
             int? won = null;
             int[]? shortReach = null;
@@ -109,7 +109,7 @@ public static class LevelReplay
                         break;
                     }
                 }
-                if (frame % 60 == 0 && BallsMoving(play.Root) == 0) break;
+                if (frame % 60 == 0 && !play.Cups.All(c => c.ballsToFinish <= 0) && BallsMoving(play.Root) == 0) break;
             }
             var counts = play.Cups.Select(c => c.ballNames.Count).ToList();
             var win = won is null ? null : LevelProgress.lastWin;
