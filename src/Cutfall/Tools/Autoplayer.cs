@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Cutfall.Flow;
 using Cutfall.Platform.Routines;
@@ -72,6 +73,7 @@ public sealed partial class Autoplayer : Component
         LevelsWon++;
         Engine.Log.Debug($"autoplay: level {LevelController.level} won");
         yield return Wait.RealSeconds(CelebrationSeconds);
+        Engine.Log.Debug(string.Create(CultureInfo.InvariantCulture, $"autoplay: gems after level {LevelController.level}: {(int)GemsController.gems}"));
         if (Engine.LoadCount == load) yield return TakeFreeGift();
         if (Engine.LoadCount == load) Engine.FindActiveComponent<WinUI>()?.continueClick();
     }
