@@ -71,6 +71,26 @@ public partial class LevelToolsFixtureTests
     }
 
     [Fact]
+    public void Verify_SolutionShortOfThreeStars_FailsSayingTheBallsThreeStarsNeed()
+    {
+        var folder = Directory.CreateTempSubdirectory("cutfall-stars-");
+        try
+        {
+            string file = Path.Combine(folder.FullName, "greedy.json");
+            File.WriteAllText(file, File.ReadAllText(Fixture("timing/timed-saw.json")).Replace("\"threeStarMargin\": 6", "\"threeStarMargin\": 150"));
+
+            var (code, output, _) = Run("levels", "verify", "--file", file, "--level", "2");
+
+            Assert.Equal(1, code);
+            Assert.Matches(@"FAILED exact: 2 stars, \d+ balls in the cups where three stars need 210", output);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void Verify_TwoCupTemplatePlayedAsAOneCupLevel_Fails() =>
         Assert.Contains("level 5 finishes with one cup; the template has 2 cups",
             Run("levels", "verify", "--file", Fixture("verify/two-cups.json"), "--level", "5").Output);
