@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Cutfall.Cutting;
 using Cutfall.Flow;
 using Cutfall.Platform.Effects;
@@ -68,6 +69,8 @@ public sealed class Coin : Component, ITriggerHandler
     {
         if (collected) return;
         collected = true;
+        var at = Transform.Position;
+        Engine.Log.Debug(string.Create(CultureInfo.InvariantCulture, $"Coin: {gems} gems at ({at.X:0.##}, {at.Y:0.##})"));
         GemsController.AddGems(gems, GemSource, false);
         AudioManager.instance?.gemSound?.Play();
         StartRoutine(effectCoroutine());

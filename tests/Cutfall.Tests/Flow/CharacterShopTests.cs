@@ -18,9 +18,9 @@ public class CharacterShopTests
     }
 
     [Theory]
-    [InlineData(600f, true, 100f)]
-    [InlineData(500f, true, 0f)]
-    [InlineData(499f, false, 499f)]
+    [InlineData(1100f, true, 100f)]
+    [InlineData(1000f, true, 0f)]
+    [InlineData(999f, false, 999f)]
     public void Buying_WithEnoughGemsPaysAndSelects_WithTooFewChangesNothingAndSaysSo(float gems, bool bought, float left)
     {
         using var game = InPanel(gems);
@@ -37,14 +37,14 @@ public class CharacterShopTests
         Assert.Equal(bought ? 1 : 0, game.Engine.Settings.GetInt("SELECTED_CHAR_ID", 0));
         Assert.Equal(bought ? 1 : 0, notified);
         Assert.StartsWith(bought ? "PEBBLE IS YOURS!" : "NOT ENOUGH GEMS", panel.message.Value);
-        Assert.Equal(bought ? "SELECTED" : "500", panel.cards[Pebble].status.Value);
-        if (!bought) Assert.Contains("COSTS 500, YOU HAVE 499", panel.message.Value);
+        Assert.Equal(bought ? "SELECTED" : "1000", panel.cards[Pebble].status.Value);
+        if (!bought) Assert.Contains("COSTS 1000, YOU HAVE 999", panel.message.Value);
     }
 
     [Fact]
     public void Buying_PressedTwice_PaysOnce()
     {
-        using var game = InPanel(1200f);
+        using var game = InPanel(1700f);
 
         game.Click(PebbleCard);
         game.Click(PebbleCard);
@@ -58,7 +58,7 @@ public class CharacterShopTests
     public void Bought_SurvivesARestartOfTheApp_AndIsNotPaidAgain()
     {
         string folder;
-        using (var first = InPanel(800f))
+        using (var first = InPanel(1300f))
         {
             first.Click(PebbleCard);
             first.Click(MenuPaths.Cards + "/CUTTER");

@@ -101,7 +101,7 @@ public class MainMenuTests
     [Fact]
     public void Script_OpensTheMenuWithEscAndClicksThroughToBuyACharacter()
     {
-        using var game = new GameHarness(s => s.SetFloat("GEMS", 2000f)).Start();
+        using var game = new GameHarness(s => s.SetFloat("GEMS", 3500f)).Start();
         long f = game.Engine.Time.FrameCount;
         game.Engine.Pointer.Source = new ScriptedInput(game.Engine, ScriptedInput.Parse($"""
             {f + 2} key Escape

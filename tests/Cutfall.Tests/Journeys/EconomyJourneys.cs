@@ -9,7 +9,7 @@ public class EconomyJourneys
     [Fact]
     public void BuyACharacter_SelectIt_Restart_KeepsSelectionBalanceAndItsLives()
     {
-        string folder = Journey.FolderWith(new Dictionary<string, object> { ["GEMS"] = 2000f });
+        string folder = Journey.FolderWith(new Dictionary<string, object> { ["GEMS"] = 3500f });
         var buy = new JourneyScript().After(60).Key("Escape")
             .Click(Menu + "/CharactersButton").Click(Cards + "/SPROUT")
             .Click(Menu + "/CharactersPanel/BackButton").After(10);
