@@ -4,6 +4,7 @@ using Cutfall.Cutting;
 using Cutfall.Flow;
 using Cutfall.Platform.Effects;
 using Cutfall.Platform.Physics;
+using Cutfall.Rewards;
 using Cutfall.Scenes.Templates;
 using Cutfall.Tests.TestSupport;
 
@@ -102,6 +103,9 @@ public class WatchedWinTests
         Assert.Equal(6, game.Engine.Settings.GetInt("LEVEL"));
         Assert.Equal(stars, game.Engine.Settings.GetInt("STARS_5"));
         Assert.Equal(new LevelResult(stars, landed, 60, 66, 72), LevelProgress.lastWin);
+        var screen = game.Find("/CanvasUI/WinUI").GetComponent<WinUI>()!;
+        Assert.Equal(stars, screen.stars!.stars.Count(s => s.Color == StarRow.Lit));
+        Assert.Equal($"{landed} BALLS · 2 STARS AT 66 · 3 STARS AT 72", screen.starsText!.Value);
 
         using var again = game.Relaunch().Start();
         Assert.Equal(6, LevelController.level);
