@@ -54,6 +54,23 @@ public class WatchedWinTests
     }
 
     [Fact]
+    public void Win_IsKeptAsSoonAsTheCupIsMet_SoARestartWhileTheBallsLandKeepsIt()
+    {
+        using var game = FixtureGame.Play(dropLevel, level: 7);
+        game.Shoot(game.Cutter(), V(2.5f, 2.3f));
+        for (int i = 0; i < 240 && BallsLanding.mostlyLanded(game.LevelCopy()); i++) game.Frames(1);
+
+        Enter(game, Cup(game), 60);
+        game.Frames(1);
+        Assert.Equal("GameUI", game.Controller.currentScreen);
+        Assert.Equal((8, 1), (game.Engine.Settings.GetInt("LEVEL"), game.Engine.Settings.GetInt("STARS_7")));
+
+        game.Controller.restart();
+        game.Seconds(0.5);
+        Assert.Equal(8, LevelController.level);
+    }
+
+    [Fact]
     public void Completion_WithABallThatNeverSettles_ComesAtTheCap()
     {
         using var game = FixtureGame.Play(quietLevel, level: 2);
