@@ -18,7 +18,8 @@ public static class LevelProgress
     /// <summary>The furthest level open, 1 to <see cref="GameController.maxLevels"/>.</summary>
     public static int furthest => Math.Clamp(Prefs.LEVEL.Read(), 1, GameController.maxLevels);
 
-    public static int bestStars(int level) => Prefs.LevelStars(level).Read();
+    /// <summary>The best stars stored for <paramref name="level"/>, a stored value out of 0 to 3 read as the nearest of them.</summary>
+    public static int bestStars(int level) => Math.Clamp(Prefs.LevelStars(level).Read(), 0, 3);
 
     /// <summary>Keeps the better of the stored and the new stars of <paramref name="level"/> and opens the level after it.</summary>
     public static void recordWin(int level, LevelResult result)

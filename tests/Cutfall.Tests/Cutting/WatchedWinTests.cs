@@ -80,6 +80,7 @@ public class WatchedWinTests
         body.IsKinematic = false;
         body.UseGravity = false;
         body.Velocity = new Vector3(4f, 0f, 0f);
+        game.Part("Terrain").GetComponent<BallsFilling>()!.balls.Add(body);
         game.Frames(2);
 
         Enter(game, Cup(game), 60);

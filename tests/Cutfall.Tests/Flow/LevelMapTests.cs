@@ -24,11 +24,12 @@ public class LevelMapTests
             s.SetInt("LEVEL", 5);
             s.SetInt("STARS_2", 3);
             s.SetInt("STARS_3", 1);
+            s.SetInt("STARS_4", 99);
         }).Start();
         var map = OpenMap(game);
 
         Assert.Equal(GameController.maxLevels, map.nodes.Count);
-        Assert.Equal([0, 3, 1, 0], new[] { 1, 2, 3, 4 }.Select(l => Node(map, l).stars.shown));
+        Assert.Equal([0, 3, 1, 3], new[] { 1, 2, 3, 4 }.Select(l => Node(map, l).stars.shown));
         Assert.All(new[] { 1, 2, 3, 4 }, l => Assert.Equal(LevelMap.Played, Node(map, l).face.Color));
         Assert.True(Node(map, 2).stars.Object.ActiveInHierarchy);
         Assert.Equal(LevelMap.Open, Node(map, 5).face.Color);
