@@ -28,7 +28,7 @@ public class DesignPreviewJourneys
         string designs = DesignFolder(("design-05.json", Ledge()));
         try
         {
-            using var run = Journey.Play("design preview", "", 700, "--content", designs, "--autoplay").Succeeded();
+            using var run = Journey.Play("design preview", "", 600, "--content", designs, "--autoplay").Succeeded();
 
             string[] played = [.. run.Log.Select(l => l.Line).Where(l => l.StartsWith("level template: ", StringComparison.Ordinal))];
             Assert.True(played.Length >= 2, "levels played: " + string.Join(", ", played));
