@@ -5,23 +5,23 @@ namespace Cutfall.Cutting;
 /// <summary>
 /// On the root of a level copy: how many stars a win earns. One star for meeting every cup; two and three for
 /// landing at least <see cref="twoStarMargin"/> and <see cref="threeStarMargin"/> balls beyond the level's target
-/// (all cups together). A margin the level file leaves out is a tenth and a fifth of the target, rounded up.
+/// (all cups together). A margin the level file leaves out is a twentieth and a tenth of the target, rounded up.
 /// </summary>
 public sealed class StarRule : Component
 {
     public const int MaxStars = 3;
 
-    /// <summary>Balls beyond the target for two stars; null: a tenth of the target.</summary>
+    /// <summary>Balls beyond the target for two stars; null: a twentieth of the target.</summary>
     public int? twoStarMargin;
 
-    /// <summary>Balls beyond the target for three stars; null: a fifth of the target.</summary>
+    /// <summary>Balls beyond the target for three stars; null: a tenth of the target.</summary>
     public int? threeStarMargin;
 
     /// <summary>Balls in the cups needed for two and for three stars against <paramref name="target"/>.</summary>
     public static (int Two, int Three) Thresholds(int target, int? twoMargin, int? threeMargin)
     {
-        int two = target + (twoMargin ?? (target + 9) / 10);
-        int three = target + (threeMargin ?? (target + 4) / 5);
+        int two = target + (twoMargin ?? (target + 19) / 20);
+        int three = target + (threeMargin ?? (target + 9) / 10);
         return (two, Math.Max(two, three));
     }
 

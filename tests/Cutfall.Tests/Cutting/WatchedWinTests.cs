@@ -107,7 +107,7 @@ public class WatchedWinTests
 
     [Theory]
     [InlineData(60, 1)]
-    [InlineData(66, 2)]
+    [InlineData(63, 2)]
     [InlineData(80, 3)]
     public void Win_IsStoredWithItsStarsBeforeTheScreen_SoQuittingThereKeepsIt(int landed, int stars)
     {
@@ -120,10 +120,10 @@ public class WatchedWinTests
         Assert.Equal("WinUI", game.Controller.currentScreen);
         Assert.Equal(6, game.Engine.Settings.GetInt("LEVEL"));
         Assert.Equal(stars, game.Engine.Settings.GetInt("STARS_5"));
-        Assert.Equal(new LevelResult(stars, landed, 60, 66, 72), LevelProgress.lastWin);
+        Assert.Equal(new LevelResult(stars, landed, 60, 63, 66), LevelProgress.lastWin);
         var screen = game.Find("/CanvasUI/WinUI").GetComponent<WinUI>()!;
         Assert.Equal(stars, screen.stars!.stars.Count(s => s.Color == StarRow.Lit));
-        Assert.Equal($"{landed} BALLS · 2 STARS AT 66 · 3 STARS AT 72", screen.starsText!.Value);
+        Assert.Equal($"{landed} BALLS · 2 STARS AT 63 · 3 STARS AT 66", screen.starsText!.Value);
 
         using var again = game.Relaunch().Start();
         Assert.Equal(6, LevelController.level);

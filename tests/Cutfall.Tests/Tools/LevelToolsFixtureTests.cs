@@ -77,7 +77,7 @@ public partial class LevelToolsFixtureTests
         try
         {
             string file = Path.Combine(folder.FullName, "greedy.json");
-            File.WriteAllText(file, File.ReadAllText(Fixture("timing/timed-saw.json")).Replace("\"threeStarMargin\": 6", "\"threeStarMargin\": 150"));
+            File.WriteAllText(file, File.ReadAllText(Fixture("timing/timed-saw.json")).Replace("\"name\": \"TimedSaw\"", "\"name\": \"TimedSaw\", \"threeStarMargin\": 150"));
 
             var (code, output, _) = Run("levels", "verify", "--file", file, "--level", "2");
 
