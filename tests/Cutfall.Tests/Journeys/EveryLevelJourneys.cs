@@ -6,8 +6,8 @@ namespace Cutfall.Tests.Journeys;
 
 /// <summary>
 /// Every level of every list as a player meets it, each started from a data folder at that level and group: launching
-/// every cutter into empty space ends in the try-again panel; replaying the stored solution never shows the panel and
-/// ends in the level-complete screen. The runs go side by side in child processes; one message lists every failure.
+/// every cutter into empty space ends in the try-again panel; replaying the stored solution never shows the panel,
+/// collects every coin and ends in the level-complete screen. The runs go side by side in child processes; one message lists every failure.
 /// </summary>
 public class EveryLevelJourneys
 {
@@ -39,7 +39,7 @@ public class EveryLevelJourneys
     [Fact]
     public async Task EveryLevel_EveryCutterLaunchedIntoEmptySpace_EndsInTheTryAgainPanel()
     {
-        var failures = await PlayEveryLevel("miss", c => new JourneyScript().After(60).MissWithEveryCutter(c.Template), (run, frames) =>
+        var failures = await PlayEveryLevel("miss", c => new JourneyScript().After(60).MissWithEveryCutter(c.Template), (_, run, frames) =>
             run.FrameOf(CompleteShown) is long won ? $"level-complete screen at frame {won}"
             : run.FrameOf(PanelShown) is null ? $"no try-again panel by frame {frames}"
             : null);
@@ -47,21 +47,23 @@ public class EveryLevelJourneys
     }
 
     [Fact]
-    public async Task EveryLevel_StoredSolution_NeverShowsTheTryAgainPanel_AndCompletes()
+    public async Task EveryLevel_StoredSolution_NeverShowsTheTryAgainPanel_CollectsEveryCoin_AndCompletes()
     {
-        var failures = await PlayEveryLevel("solve", c => new JourneyScript().After(60).Solve(c.Template), (run, frames) =>
+        var failures = await PlayEveryLevel("solve", c => new JourneyScript().After(60).Solve(c.Template), (c, run, frames) =>
             run.FrameOf(PanelShown) is long shown ? $"try-again panel at frame {shown}"
             : run.FrameOf(CompleteShown) is null ? $"no level-complete screen by frame {frames}"
+            : run.Log.Count(l => l.Line.StartsWith("Coin: ", StringComparison.Ordinal)) is var coins && coins < c.Template.Pickups.Count
+                ? $"{coins} of its {c.Template.Pickups.Count} coins collected: a coin lies off the balls' and cutters' paths"
             : null);
         Assert.True(failures.IsEmpty, $"{failures.Count} levels:\n{string.Join('\n', failures.Order())}");
     }
 
     /// <summary>
     /// Plays <paramref name="script"/> on every level of every list, <see cref="ChildProcess.Parallelism"/> at a time,
-    /// and returns a line for each run that <paramref name="verdict"/> (given the run and its frame count) faults, or
+    /// and returns a line for each run that <paramref name="verdict"/> (given the case, the run and its frame count) faults, or
     /// that failed to start the level from its list or ended badly.
     /// </summary>
-    private static async Task<ConcurrentBag<string>> PlayEveryLevel(string direction, Func<Case, JourneyScript> script, Func<JourneyRun, int, string?> verdict)
+    private static async Task<ConcurrentBag<string>> PlayEveryLevel(string direction, Func<Case, JourneyScript> script, Func<Case, JourneyRun, int, string?> verdict)
     {
         var failures = new ConcurrentBag<string>();
         using var slots = new SemaphoreSlim(ChildProcess.Parallelism);
@@ -76,7 +78,7 @@ public class EveryLevelJourneys
                 using var run = await Journey.PlayAsync($"{c.List} {c.Level} {direction}", folder, steps.ToString(), frames);
                 string? fault = run.ExitCode != 0 ? $"exit {run.ExitCode}: {run.Error.Trim()}"
                     : run.FrameOf("Start level USER_GROUP_LEVELS: " + c.Group) is null ? $"did not start from its list (group {c.Group})"
-                    : verdict(run, frames);
+                    : verdict(c, run, frames);
                 if (fault is not null) failures.Add($"{run.Name} ({c.Template.Name}): {fault}");
             }
             finally
