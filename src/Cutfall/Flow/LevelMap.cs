@@ -1,13 +1,14 @@
 using System.Globalization;
 using System.Numerics;
 using Cutfall.Platform.Drawing;
+using Cutfall.Platform.Effects;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.UI;
 
 namespace Cutfall.Flow;
 
-/// <summary>The parts of one level's place on the map: its button with the number, its stars and its lock.</summary>
-public sealed record MapNode(int level, Button button, Image face, Text number, StarRow stars, SceneObject lockIcon);
+/// <summary>The parts of one level's place on the map: its button with the number, its stars, its lock and the pulse of the open level.</summary>
+public sealed record MapNode(int level, Button button, Image face, Text number, StarRow stars, SceneObject lockIcon, Animator pulse);
 
 /// <summary>
 /// The level map of "MainUI": the levels of the player's list along a winding path, a few rows at a time. Levels
@@ -61,6 +62,8 @@ public sealed class LevelMap : Component
             node.lockIcon.SetActive(locked);
             node.stars.Object.SetActive(node.level < furthest);
             node.stars.show(LevelProgress.bestStars(node.level));
+            node.pulse.Enabled = node.level == furthest;
+            if (!node.pulse.Enabled) node.button.Transform.LocalScale = Vector3.One;
         }
     }
 

@@ -2,14 +2,16 @@ using System.Globalization;
 using System.Numerics;
 using Cutfall.Flow;
 using Cutfall.Platform.Drawing;
+using Cutfall.Platform.Effects;
 using Cutfall.Platform.Scenes;
+using Cutfall.Platform.Tweens;
 using Cutfall.Platform.UI;
 
 namespace Cutfall.Scenes;
 
 /// <summary>
 /// The level map panel of "MainUI": a button per level ("Nodes/Level7") along a winding path with dots leading
-/// to the next, the level's stars or its lock, arrows to scroll, the message line and back.
+/// to the next, the level's stars or its lock (the open level pulses), arrows to scroll, the message line and back.
 /// </summary>
 public static class MainMenuMap
 {
@@ -32,7 +34,11 @@ public static class MainMenuMap
             var number = Ui.Text(button.Object, "Number", level.ToString(CultureInfo.InvariantCulture), new Vector2(0f, 8f), 64f, width: NodeSize);
             var stars = Ui.Stars(button.Object, "Stars", new Vector2(0f, -62f), 46f, 2f);
             var lockIcon = Ui.Image(button.Object, "Lock", Vector2.Zero, new Vector2(80f, 80f), new Rgba(150, 160, 190), icon: "lock").Object;
-            nodes.Add(new MapNode(level, button, face, number, stars, lockIcon));
+            var pulse = button.Object.AddComponent<Animator>(a => a.DefaultClip = UiRewards.PulseClip);
+            pulse.AddClip(new AnimationClip(UiRewards.PulseClip, loop: true)
+                .Scale("", [(0f, Vector3.One), (0.5f, new Vector3(1.1f, 1.1f, 1f)), (1f, Vector3.One)], Ease.InOutQuad));
+            pulse.Enabled = false;
+            nodes.Add(new MapNode(level, button, face, number, stars, lockIcon, pulse));
         }
 
         var up = Ui.Button(panel, "UpButton", new Vector2(460f, 640f), new Vector2(110f, 110f), Ui.ButtonFace, () => component?.scrollUp(), icon: "arrow");

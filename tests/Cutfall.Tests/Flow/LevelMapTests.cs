@@ -37,6 +37,7 @@ public class LevelMapTests
         Assert.True(Node(map, 6).lockIcon.ActiveInHierarchy);
         Assert.False(Node(map, 6).number.Object.ActiveInHierarchy);
         Assert.False(Node(map, 4).lockIcon.ActiveInHierarchy);
+        Assert.Equal([5], map.nodes.Where(n => n.pulse.Enabled).Select(n => n.level));
     }
 
     [Fact]
