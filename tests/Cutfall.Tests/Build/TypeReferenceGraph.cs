@@ -66,18 +66,33 @@ public static class TypeReferenceGraph
     {
         switch (type)
         {
-            case null or GenericParameter: yield break;
+            case null or GenericParameter or FunctionPointerType: yield break;
             case GenericInstanceType g:
                 foreach (var t in OwnTypes(g.ElementType, module)) yield return t;
                 foreach (var arg in g.GenericArguments)
                     foreach (var t in OwnTypes(arg, module)) yield return t;
                 yield break;
-            case TypeSpecification s:
-                foreach (var t in OwnTypes(s.ElementType, module)) yield return t;
-                yield break;
+        }
+        if (MadeOf(type) is { } element)
+        {
+            foreach (var t in OwnTypes(element, module)) yield return t;
+            yield break;
         }
         if (type.Scope == module || type.Scope is ModuleDefinition m && m == module) yield return type;
     }
+
+    /// <summary>The type an array, pointer, reference or modified type is made of; null for a type that is none of these.</summary>
+    private static TypeReference? MadeOf(TypeReference type) => type switch
+    {
+        ArrayType a => a.ElementType,
+        ByReferenceType r => r.ElementType,
+        PointerType p => p.ElementType,
+        PinnedType p => p.ElementType,
+        RequiredModifierType m => m.ElementType,
+        OptionalModifierType m => m.ElementType,
+        SentinelType s => s.ElementType,
+        _ => null,
+    };
 
     /// <summary>The module type and the compiler's shared helpers (collection wrappers, data blocks), which belong to no namespace.</summary>
     private static bool IsCompilerMade(TypeReference type) => type.Namespace.Length == 0 && (type.Name.StartsWith('<') || type.Name == "<Module>");
