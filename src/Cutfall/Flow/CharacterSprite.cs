@@ -16,4 +16,8 @@ public enum CharacterSpriteShape
 /// top. <paramref name="rotation"/> is in degrees, <paramref name="shade"/> an optional lower colour of a gradient.
 /// </summary>
 public sealed record CharacterSprite(CharacterSpriteShape shape, Vector2 offset, Vector2 size, Rgba color,
-    float rotation = 0f, string icon = "", Rgba? shade = null);
+    float rotation = 0f, string icon = "", Rgba? shade = null)
+{
+    /// <summary>The corner radius of a rounded layer drawn <paramref name="scale"/> units to the box.</summary>
+    public float cornerRadius(float scale) => MathF.Min(size.X, size.Y) * scale * 0.45f;
+}

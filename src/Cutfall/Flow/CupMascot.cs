@@ -64,7 +64,7 @@ public sealed class CupMascot : Component
                 s.Icon = layer.icon;
                 s.Size = layer.size * Size;
                 s.Color = layer.color;
-                s.CornerRadius = MathF.Min(layer.size.X, layer.size.Y) * Size * 0.45f;
+                s.CornerRadius = layer.cornerRadius(Size);
                 s.SortingOrder = Order;
             });
         }

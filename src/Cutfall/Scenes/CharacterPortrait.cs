@@ -18,7 +18,7 @@ public static class CharacterPortrait
             var sprite = character.sprites[i];
             var image = Ui.Image(node, "Layer" + i, sprite.offset * size, sprite.size * size, sprite.color, Shape(sprite.shape), sprite.icon);
             image.GradientBottom = sprite.shade;
-            image.CornerRadius = MathF.Min(sprite.size.X, sprite.size.Y) * size * 0.45f;
+            image.CornerRadius = sprite.cornerRadius(size);
             image.Transform.LocalEulerAngles = new Vector3(0f, 0f, sprite.rotation);
         }
         return node;

@@ -294,25 +294,7 @@ public sealed class LevelSolver(LevelSolver.Scorer score, Action<string>? progre
         if (terrains is null) return true;
         float a = degrees * MathF.PI / 180f;
         var far = cutter.Position + 40f * new Vector2(MathF.Cos(a), MathF.Sin(a));
-        return terrains.Any(piece => Crosses(cutter.Position, far, piece));
-    }
-
-    private static bool Crosses(Vector2 a, Vector2 b, TerrainPiece piece)
-    {
-        static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
-        var outline = piece.Outline;
-        for (int i = 0; i < outline.Length; i++)
-        {
-            var p = piece.Position + outline[i];
-            var q = piece.Position + outline[(i + 1) % outline.Length];
-            var r = b - a;
-            var e = q - p;
-            float d = Cross(r, e);
-            if (MathF.Abs(d) < 1e-9f) continue;
-            float t = Cross(p - a, e) / d, u = Cross(p - a, r) / d;
-            if (t is >= 0f and <= 1f && u is >= 0f and <= 1f) return true;
-        }
-        return false;
+        return terrains.Any(piece => PieceCrossing.Meets(cutter.Position, far, piece));
     }
 
     /// <summary>Moves the edges of a winning range to the last winning whole degree before the next aim scanned outside it.</summary>

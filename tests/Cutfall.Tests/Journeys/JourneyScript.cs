@@ -103,33 +103,9 @@ public sealed class JourneyScript
             float a = degrees * MathF.PI / 180f;
             var direction = new Vector2(-MathF.Sin(a), MathF.Cos(a));
             var far = cutter.Position + 40f * direction;
-            if (level.Terrains.All(piece => !Crosses(cutter.Position, far, piece))) return direction;
+            if (level.Terrains.All(piece => !PieceCrossing.Meets(cutter.Position, far, piece, reach: 0.01f))) return direction;
         }
         throw new InvalidOperationException($"{level.Name}: cutter {cutter.Name} has no empty direction");
-    }
-
-    private static bool Crosses(Vector2 a, Vector2 b, TerrainPiece piece)
-    {
-        var outline = piece.Outline;
-        for (int i = 0; i < outline.Length; i++)
-        {
-            var p = piece.Position + outline[i];
-            var q = piece.Position + outline[(i + 1) % outline.Length];
-            if (SegmentsMeet(a, b, p, q)) return true;
-        }
-        return false;
-    }
-
-    private static bool SegmentsMeet(Vector2 a, Vector2 b, Vector2 p, Vector2 q)
-    {
-        static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
-        var r = b - a;
-        var s = q - p;
-        float d = Cross(r, s);
-        if (MathF.Abs(d) < 1e-9f) return false;
-        float t = Cross(p - a, s) / d;
-        float u = Cross(p - a, r) / d;
-        return t is >= 0f and <= 1f && u is >= -0.01f and <= 1.01f;
     }
 
     private JourneyScript Line(string step, int frames)
