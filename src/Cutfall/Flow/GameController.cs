@@ -14,7 +14,7 @@ public sealed partial class GameController : Component
     public static GameController? instance;
     public static int charId;
     public static bool levelPaused;
-    public static readonly int maxLevels = 31;
+    public const int maxLevels = 60;
     public static bool vibro;
     public static int ballsToFinish;
 

@@ -13,7 +13,7 @@ public class CutfallCommandLineTests
     [InlineData(new[] { "--seed", "1.5" }, "cutfall: --seed needs a whole number, got '1.5'")]
     [InlineData(new[] { "--frames", "-1" }, "cutfall: --frames must be 0 or more, got '-1'")]
     [InlineData(new[] { "launch" }, "cutfall: Unrecognized command or argument 'launch'")]
-    [InlineData(new[] { "levels", "verify", "--level", "32" }, "cutfall: --level must be 1 to 31, got '32'")]
+    [InlineData(new[] { "levels", "verify", "--level", "61" }, "cutfall: --level must be 1 to 60, got '61'")]
     [InlineData(new[] { "levels", "verify", "--level", "x" }, "cutfall: --level needs a whole number, got 'x'")]
     [InlineData(new[] { "levels", "verify", "--list", "hard" }, "cutfall: unknown list 'hard' (lists: levelPrefabs, levelPrefabsEasy, levelPrefabsEasy2, levelPrefabsEasy3)")]
     [InlineData(new[] { "levels", "solve", "--file" }, "cutfall: --file needs a value")]

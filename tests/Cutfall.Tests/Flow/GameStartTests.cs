@@ -36,8 +36,9 @@ public class GameStartTests
 
     [Theory]
     [InlineData(30, false)]
-    [InlineData(31, true)]
-    [InlineData(45, true)]
+    [InlineData(59, false)]
+    [InlineData(60, true)]
+    [InlineData(75, true)]
     public void StoredLevel_LastLevelNoticeAndClamp(int stored, bool noticeShown)
     {
         using var game = new GameHarness(s => s.SetInt("LEVEL", stored)).Start();
@@ -48,7 +49,7 @@ public class GameStartTests
         game.Controller.showScreen("MainUI");
         game.Frames(1);
         Assert.Equal(noticeShown, game.Find("/CanvasUI/MainUI/NewLevelsText").ActiveInHierarchy);
-        Assert.Equal(Math.Min(stored, 31), LevelController.level);
+        Assert.Equal(Math.Min(stored, GameController.maxLevels), LevelController.level);
         Assert.Equal(60, GameController.ballsToFinish);
     }
 

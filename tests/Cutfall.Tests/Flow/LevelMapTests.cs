@@ -55,11 +55,12 @@ public class LevelMapTests
     [Fact]
     public void Map_OpensAtTheFurthestLevel_AndScrollsWithinThePathByArrowsAndWheel()
     {
-        using var game = new GameHarness(s => s.SetInt("LEVEL", 28)).Start();
+        const int nearTheEnd = GameController.maxLevels - 2;
+        using var game = new GameHarness(s => s.SetInt("LEVEL", nearTheEnd)).Start();
         var map = OpenMap(game);
 
         Assert.Equal(map.lastFirstRow, map.firstRow);
-        Assert.True(Node(map, 28).button.Object.ActiveInHierarchy);
+        Assert.True(Node(map, nearTheEnd).button.Object.ActiveInHierarchy);
         Assert.False(Node(map, 1).button.Object.ActiveInHierarchy);
 
         game.Click(Map + "/DownButton");
@@ -70,10 +71,10 @@ public class LevelMapTests
         game.Engine.Pointer.ReportWheel(1f, System.Numerics.Vector2.Zero);
         game.Frames(1);
         Assert.Equal(map.lastFirstRow - 2, map.firstRow);
-        for (int i = 0; i < 20; i++) map.scrollUp();
+        for (int i = 0; i < GameController.maxLevels; i++) map.scrollUp();
         Assert.Equal(0, map.firstRow);
         Assert.True(Node(map, 1).button.Object.ActiveInHierarchy);
-        Assert.False(Node(map, 28).button.Object.ActiveInHierarchy);
+        Assert.False(Node(map, nearTheEnd).button.Object.ActiveInHierarchy);
     }
 
     [Fact]

@@ -72,18 +72,18 @@ public class LevelProgressionTests
     [Fact]
     public void AddLevel_AtTheLastLevelStaysThere()
     {
-        using var game = new GameHarness(s => s.SetInt("LEVEL", 31)).Start();
+        using var game = new GameHarness(s => s.SetInt("LEVEL", GameController.maxLevels)).Start();
         int before = game.InterstitialRequests;
         LevelController.addLevel();
-        Assert.Equal(31, LevelController.level);
-        Assert.Equal(31, game.Engine.Settings.GetInt("LEVEL"));
+        Assert.Equal(GameController.maxLevels, LevelController.level);
+        Assert.Equal(GameController.maxLevels, game.Engine.Settings.GetInt("LEVEL"));
         Assert.Equal(1, game.InterstitialRequests - before);
     }
 
     [Fact]
     public void ChangeLevel_AtTheLastLevelWrapsToTheFirst()
     {
-        using var game = new GameHarness(s => s.SetInt("LEVEL", 31)).Start();
+        using var game = new GameHarness(s => s.SetInt("LEVEL", GameController.maxLevels)).Start();
         int before = game.InterstitialRequests;
 
         game.Controller.changeLevel();

@@ -61,8 +61,9 @@ public class LivesTests
 
     [Theory]
     [InlineData(5, 6)]
-    [InlineData(30, 31)]
-    [InlineData(31, 31)]
+    [InlineData(31, 32)]
+    [InlineData(59, 60)]
+    [InlineData(60, 60)]
     public void Skip_AdvancesOneLevelAndRestartsOnceTheInterstitialCloses(int level, int next)
     {
         using var game = new GameHarness(s => s.SetInt("LEVEL", level)).Start();

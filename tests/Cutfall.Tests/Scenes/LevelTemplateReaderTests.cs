@@ -1,3 +1,4 @@
+using Cutfall.Flow;
 using Cutfall.Scenes.Levels;
 
 namespace Cutfall.Tests.Scenes;
@@ -90,7 +91,7 @@ public class LevelTemplateReaderTests
         { Valid.Replace("[[-1,-1],[1,-1],[1,1],[-1,1]]", Circle(100_000)), "terrains[0].outline", "100000 points" },
         { Valid.Replace("\"position\": [0, -2]", "\"position\": [2.9, -2.95]"), "cutters[0]", "\"Destroyer1\" rests inside the wall \"Wall\"" },
         { Valid.Replace("\"position\": [0, 1]", "\"position\": [4.5, 1]"), "terrains[0]", "holds balls but lies outside the window balls fill (x -3…3, y -4…4)" },
-        { Valid.Replace("\"name\": \"Fixture\"", "\"name\": \"Fixture\", \"level\": 40"), "level", "between 1 and 31" },
+        { Valid.Replace("\"name\": \"Fixture\"", "\"name\": \"Fixture\", \"level\": 61"), "level", "between 1 and 60" },
         { Valid.Replace("\"name\": \"Fixture\"", "\"name\": \"Fixture\", \"level\": 2.5"), "level", "whole number" },
         { Valid.Replace("\"width\": 1.2", "\"\\ud800\": 1.2"), "cups[0]", "name is not valid text" },
         { Valid.Replace("\"name\": \"Fixture\"", "\"name\": \"\\udc00\""), "name", "is not valid text" },
@@ -190,13 +191,13 @@ public class LevelTemplateReaderTests
             File.WriteAllText(Path.Combine(folder.FullName, "levels", "a.json"), Valid);
             string List(int n) => "[" + string.Join(",", Enumerable.Repeat("\"a.json\"", n)) + "]";
             File.WriteAllText(Path.Combine(folder.FullName, "levels", "lists.json"),
-                $$"""{ "levelPrefabs": {{List(31)}}, "levelPrefabsEasy": {{List(31)}}, "levelPrefabsEasy2": {{List(31)}}, "levelPrefabsEasy3": {{List(31)}} }""");
+                $$"""{ "levelPrefabs": {{List(LevelLibrary.LevelsPerList)}}, "levelPrefabsEasy": {{List(LevelLibrary.LevelsPerList)}}, "levelPrefabsEasy2": {{List(LevelLibrary.LevelsPerList)}}, "levelPrefabsEasy3": {{List(LevelLibrary.LevelsPerList)}} }""");
 
             var library = LevelLibrary.Load(new FolderContent(folder.FullName));
-            Assert.Same(library.Lists["levelPrefabs"][0], library.Lists["levelPrefabsEasy3"][30]);
+            Assert.Same(library.Lists["levelPrefabs"][0], library.Lists["levelPrefabsEasy3"][LevelLibrary.LevelsPerList - 1]);
 
             File.WriteAllText(Path.Combine(folder.FullName, "levels", "lists.json"),
-                $$"""{ "levelPrefabs": {{List(31)}}, "levelPrefabsEasy": {{List(30)}}, "levelPrefabsEasy2": {{List(31)}}, "levelPrefabsEasy3": {{List(31)}} }""");
+                $$"""{ "levelPrefabs": {{List(LevelLibrary.LevelsPerList)}}, "levelPrefabsEasy": {{List(LevelLibrary.LevelsPerList - 1)}}, "levelPrefabsEasy2": {{List(LevelLibrary.LevelsPerList)}}, "levelPrefabsEasy3": {{List(LevelLibrary.LevelsPerList)}} }""");
             var ex = Assert.Throws<LevelFormatException>(() => LevelLibrary.Load(new FolderContent(folder.FullName)));
             Assert.Equal("levelPrefabsEasy", ex.Field);
         }
@@ -210,7 +211,7 @@ public class LevelTemplateReaderTests
     public void BuiltInContent_LoadsAllFourLists()
     {
         var library = LevelLibrary.Game;
-        Assert.All(LevelLibrary.ListNames, name => Assert.Equal(31, library.Lists[name].Count));
+        Assert.All(LevelLibrary.ListNames, name => Assert.Equal(GameController.maxLevels, library.Lists[name].Count));
     }
 
     // The first piece covers x -1..1, y 0..2; a cutter's trigger radius is 0.25.

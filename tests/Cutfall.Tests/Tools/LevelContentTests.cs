@@ -14,7 +14,7 @@ public class LevelContentTests
 
         var rows = await LevelVerifier.VerifyAll(jobs);
 
-        Assert.Equal(124, rows.Count);
+        Assert.Equal(LevelLibrary.ListNames.Length * LevelLibrary.LevelsPerList, rows.Count);
         var failed = rows.Where(r => !r.Ok).Select(r => $"{r.List} {r.Level}: {string.Join("; ", r.Failures)}").ToList();
         Assert.True(failed.Count == 0, "levels that do not verify:\n" + string.Join("\n", failed));
     }

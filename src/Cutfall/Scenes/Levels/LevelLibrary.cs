@@ -6,7 +6,7 @@ namespace Cutfall.Scenes.Levels;
 /// </summary>
 public sealed class LevelLibrary
 {
-    public const int LevelsPerList = 31;
+    public const int LevelsPerList = Flow.GameController.maxLevels;
     public static readonly string[] ListNames = ["levelPrefabs", "levelPrefabsEasy", "levelPrefabsEasy2", "levelPrefabsEasy3"];
 
     [ProcessWide("the built-in content, read once")]
