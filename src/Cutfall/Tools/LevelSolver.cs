@@ -235,7 +235,7 @@ public sealed class LevelSolver(LevelSolver.Scorer score, Action<string>? progre
             var range = await Refine(prefix, last, scan, found, wait);
             var steps = prefix.Append(Step(last, range.Middle, wait)).ToList();
             var exact = await score(steps, LevelVerifier.Exact);
-            var others = await Task.WhenAll(LevelVerifier.VariantNames.Where(v => v != LevelVerifier.Exact).Select(async v => (v, await score(steps, v))));
+            var others = await Task.WhenAll(LevelVerifier.JudgedVariantNames.Where(v => v != LevelVerifier.Exact).Select(async v => (v, await score(steps, v))));
             var answer = new Answer(steps, exact, exact.Won ? range.Width : 0,
                 [.. (exact.Won ? [] : new[] { LevelVerifier.Exact }).Concat(others.Where(o => !o.Item2.Won).Select(o => o.v))],
                 others.Select(o => o.Item2).Append(exact).Min(Margin)) { Range = range };

@@ -6,7 +6,7 @@ namespace Cutfall.Tests.Tools;
 public class LevelContentTests
 {
     [Fact]
-    public async Task EveryTemplate_StoredSolutionWinsExactlyShiftedAndInPlayMode()
+    public async Task EveryTemplate_StoredSolutionWinsOnEveryJudgedVariant()
     {
         var jobs = (from list in LevelLibrary.ListNames
                     from level in Enumerable.Range(1, LevelLibrary.LevelsPerList)
@@ -24,8 +24,8 @@ public class LevelContentTests
     [InlineData("levelPrefabs", 30)]
     public void PlayModeReplay_RunTwice_EndsTheSameWay(string list, int level)
     {
-        // The verifier's verdict on a level must not hang on thread timing: the play-mode solver repeats itself
-        // only when it steps on one thread.
+        // Within one process the play-mode solver repeats itself when it steps on one thread (split among threads
+        // its contact order follows their timing); across processes its order differs, so verify reports it unjudged.
         var template = LevelLibrary.Game.Lists[list][level - 1];
         var playMode = LevelVerifier.Variants().Single(v => v.Name == "play-mode").Settings with { StopAtWin = false };
 

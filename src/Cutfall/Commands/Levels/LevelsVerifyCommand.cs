@@ -55,7 +55,7 @@ public static class LevelsVerifyCommand
         int width = Math.Max(18, rows.Max(r => r.List.Length));
         output.WriteLine($"{"list".PadRight(width)} {"level",5} {"needed",6} {"in cup",7} {"frames",6}  result");
         foreach (var r in rows)
-            output.WriteLine($"{r.List.PadRight(width)} {r.Level,5} {r.BallsNeeded,6} {r.InCup,7} {r.FramesToWin?.ToString(CultureInfo.InvariantCulture) ?? "-",6}  {(r.Ok ? "ok" : "FAILED " + string.Join("; ", r.Failures))}{(r.Note is null ? "" : $" ({r.Note})")}");
+            output.WriteLine($"{r.List.PadRight(width)} {r.Level,5} {r.BallsNeeded,6} {r.InCup,7} {r.FramesToWin?.ToString(CultureInfo.InvariantCulture) ?? "-",6}  {(r.Ok ? "ok" : "FAILED " + string.Join("; ", r.Failures))}{string.Concat(r.Warnings.Select(w => "; warning: " + w))}{(r.Note is null ? "" : $" ({r.Note})")}");
         int failed = rows.Count(r => !r.Ok);
         output.WriteLine($"{rows.Count - failed} ok, {failed} failed");
         return failed == 0 ? 0 : 1;
