@@ -1,9 +1,9 @@
 using Cutfall.Hosting;
+using Cutfall.Levels;
 using Cutfall.Platform.Ads;
 using Cutfall.Platform.Logging;
 using Cutfall.Platform.Physics;
 using Cutfall.Platform.Scenes;
-using Cutfall.Scenes.Levels;
 
 namespace Cutfall.Bench;
 

@@ -2,8 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Cutfall.Cutting;
+using Cutfall.Levels;
 using Cutfall.Platform.Scenes;
-using Cutfall.Scenes.Levels;
+using Cutfall.Puzzle;
 
 namespace Cutfall.Bench;
 

@@ -1,14 +1,14 @@
 using System.Diagnostics;
 using Cutfall.Cutting;
-using Cutfall.Flow;
 using Cutfall.Hosting;
+using Cutfall.Levels;
 using Cutfall.Platform.Ads;
 using Cutfall.Platform.Hosting;
 using Cutfall.Platform.Logging;
 using Cutfall.Platform.Physics;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.Services;
-using Cutfall.Scenes.Levels;
+using Cutfall.Storage;
 using Cutfall.Tools;
 
 namespace Cutfall.Bench;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Cutfall.Puzzle;
-using Cutfall.Scenes;
 
 namespace Cutfall.Bench;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Cutfall.Scenes.Levels;
+using Cutfall.Levels;
 using Cutfall.Tools;
 
 namespace Cutfall.Bench;

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Cutfall.Platform.Hosting.Window;
 using Cutfall.Platform.Scenes;
-using Cutfall.Scenes;
+using Cutfall.TileGrid;
 using Raylib_cs;
 
 namespace Cutfall.Bench;

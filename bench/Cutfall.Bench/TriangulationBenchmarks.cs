@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Cutfall.Levels;
 using Cutfall.Platform.Terrain;
 using Cutfall.Platform.Tests.Terrain;
-using Cutfall.Scenes.Levels;
 
 namespace Cutfall.Bench;
 

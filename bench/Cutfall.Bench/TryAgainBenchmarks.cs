@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
-using Cutfall.Flow;
-using Cutfall.Scenes.Levels;
+using Cutfall.Cutting;
+using Cutfall.Levels;
+using Cutfall.Play;
 using Cutfall.Tools;
 
 namespace Cutfall.Bench;

@@ -1,5 +1,6 @@
 using Cutfall.Commands;
 using Cutfall.Hosting;
+using Cutfall.Levels;
 using Cutfall.Platform.Ads;
 using Cutfall.Platform.Analytics;
 using Cutfall.Platform.Hosting;
@@ -9,9 +10,8 @@ using Cutfall.Platform.Physics;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.Services;
 using Cutfall.Platform.Storage;
-using Cutfall.Scenes;
-using Cutfall.Scenes.Levels;
 using Cutfall.Sounds;
+using Cutfall.Storage;
 
 namespace Cutfall;
 
@@ -216,7 +216,7 @@ public static class GameLauncher
     /// <summary>A data folder that has not played yet starts at the first level of the designs it is given.</summary>
     private static void StartAt(SettingsStore store, int level)
     {
-        if (!store.HasKey(Flow.Prefs.LEVEL.Name)) store.SetInt(Flow.Prefs.LEVEL.Name, level);
+        if (!store.HasKey(Prefs.LEVEL.Name)) store.SetInt(Prefs.LEVEL.Name, level);
     }
 
     private static bool ScriptFailed(ScriptedInput? script, TextWriter error)

@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
-using Cutfall.Scenes.Levels;
+using Cutfall.Levels;
 
 namespace Cutfall.Commands;
 

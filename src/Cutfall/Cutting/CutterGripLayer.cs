@@ -1,5 +1,4 @@
 using System.Numerics;
-using Cutfall.Flow;
 using Cutfall.Platform.Input;
 using Cutfall.Platform.Scenes;
 

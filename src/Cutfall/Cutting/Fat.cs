@@ -1,9 +1,9 @@
 using System.Collections;
-using Cutfall.Flow;
 using Cutfall.Platform.Effects;
 using Cutfall.Platform.Physics;
 using Cutfall.Platform.Routines;
 using Cutfall.Platform.Scenes;
+using Cutfall.Play;
 
 namespace Cutfall.Cutting;
 

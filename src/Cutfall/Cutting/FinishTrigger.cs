@@ -1,11 +1,11 @@
 using System.Collections;
 using System.Globalization;
-using Cutfall.Flow;
 using Cutfall.Platform.Audio;
 using Cutfall.Platform.Physics;
 using Cutfall.Platform.Routines;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.UI;
+using Cutfall.Play;
 
 namespace Cutfall.Cutting;
 

@@ -1,5 +1,5 @@
-using Cutfall.Flow;
 using Cutfall.Platform.Scenes;
+using Cutfall.Play;
 
 namespace Cutfall.Cutting;
 

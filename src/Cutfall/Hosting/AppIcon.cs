@@ -1,7 +1,7 @@
 using System.Numerics;
+using Cutfall.Cutting;
 using Cutfall.Drawing;
 using Cutfall.Platform.Drawing;
-using Cutfall.Scenes.Templates;
 using static Cutfall.Platform.Drawing.IconBuilder;
 
 namespace Cutfall.Hosting;

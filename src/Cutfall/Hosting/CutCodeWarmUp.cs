@@ -2,12 +2,11 @@ using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Cutfall.Cutting;
 using Cutfall.Effects;
-using Cutfall.Flow;
 using Cutfall.Platform.Drawing;
 using Cutfall.Platform.Effects;
 using Cutfall.Platform.Physics;
 using Cutfall.Platform.Services;
-using Cutfall.Scenes.Templates;
+using Cutfall.Play;
 
 namespace Cutfall.Hosting;
 

@@ -1,6 +1,5 @@
 using Cutfall.Cutting;
 using Cutfall.Drawing;
-using Cutfall.Flow;
 using Cutfall.Platform.Ads;
 using Cutfall.Platform.Analytics;
 using Cutfall.Platform.Logging;
@@ -8,7 +7,7 @@ using Cutfall.Platform.Physics;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.Services;
 using Cutfall.Platform.Storage;
-using Cutfall.Scenes;
+using Cutfall.Play;
 using Cutfall.Sounds;
 
 namespace Cutfall.Hosting;
@@ -60,7 +59,7 @@ public static class GameFactory
         GameClips.AddTo(engine.Audio.Clips);
         GameIcons.Register();
         KeyBindings.Register(engine.Keys);
-        SceneCatalog.Register(engine, setup.Levels);
+        SceneRegistry.Register(engine, setup.Levels);
         engine.Pointer.AddLayer(new CutterGripLayer(engine));
         engine.Physics.SolveMode = setup.SolveMode;
         engine.Physics.Thresholds = PileThreads;

@@ -1,10 +1,10 @@
+using Cutfall.Levels;
 using Cutfall.Platform.Ads;
 using Cutfall.Platform.Analytics;
 using Cutfall.Platform.Logging;
 using Cutfall.Platform.Physics;
 using Cutfall.Platform.Services;
 using Cutfall.Platform.Storage;
-using Cutfall.Scenes.Levels;
 
 namespace Cutfall.Hosting;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
-using Cutfall.Flow;
+using Cutfall.Drawing;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.UI;
-using Cutfall.Drawing;
+using Cutfall.Storage;
 
 namespace Cutfall.Puzzle;
 

@@ -1,11 +1,11 @@
 using System.Collections;
 using System.Globalization;
 using Cutfall.Cutting;
-using Cutfall.Flow;
 using Cutfall.Platform.Effects;
 using Cutfall.Platform.Physics;
 using Cutfall.Platform.Routines;
 using Cutfall.Platform.Scenes;
+using Cutfall.Play;
 
 namespace Cutfall.Rewards;
 

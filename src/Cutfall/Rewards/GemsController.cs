@@ -1,5 +1,6 @@
-using Cutfall.Flow;
 using Cutfall.Platform.Scenes;
+using Cutfall.Play;
+using Cutfall.Storage;
 
 namespace Cutfall.Rewards;
 

@@ -1,11 +1,12 @@
 using System.Collections;
 using System.Globalization;
-using Cutfall.Flow;
 using Cutfall.Platform.Drawing;
 using Cutfall.Platform.Routines;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.UI;
+using Cutfall.Play;
 using Cutfall.Services;
+using Cutfall.Storage;
 
 namespace Cutfall.Rewards;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Cutfall.Flow;
 using Cutfall.Platform.Ads;
 using Cutfall.Platform.Audio;
 using Cutfall.Platform.Drawing;
@@ -8,7 +7,10 @@ using Cutfall.Platform.Effects;
 using Cutfall.Platform.Routines;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.UI;
+using Cutfall.Play;
 using Cutfall.Services;
+using Cutfall.Storage;
+using Cutfall.Widgets;
 
 namespace Cutfall.Rewards;
 

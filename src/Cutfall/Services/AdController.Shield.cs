@@ -1,5 +1,5 @@
 using System.Collections;
-using Cutfall.Flow;
+using Cutfall.Play;
 
 namespace Cutfall.Services;
 

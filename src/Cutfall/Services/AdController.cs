@@ -1,6 +1,6 @@
-using Cutfall.Flow;
 using Cutfall.Platform.Ads;
 using Cutfall.Platform.Scenes;
+using Cutfall.Storage;
 
 namespace Cutfall.Services;
 

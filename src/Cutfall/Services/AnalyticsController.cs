@@ -1,9 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using System.Text;
-using Cutfall.Flow;
 using Cutfall.Platform.Analytics;
 using Cutfall.Platform.Scenes;
+using Cutfall.Play;
+using Cutfall.Storage;
 
 namespace Cutfall.Services;
 

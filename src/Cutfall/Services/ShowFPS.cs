@@ -1,6 +1,7 @@
-using Cutfall.Flow;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.UI;
+using Cutfall.Play;
+using Cutfall.Storage;
 
 namespace Cutfall.Services;
 

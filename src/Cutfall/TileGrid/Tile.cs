@@ -9,10 +9,12 @@ namespace Cutfall.TileGrid;
 /// </summary>
 public sealed class Tile : Component
 {
-    /// <summary>Tiles not painted yet: a tile joins when it is shown, and leaves when painted.</summary>
+    /// <summary>Tiles not painted yet: a tile joins when it is shown, and leaves when painted or destroyed.</summary>
     public static readonly List<Tile> tilesUncolored = [];
 
     protected override void OnEnable() => tilesUncolored.Add(this);
+
+    protected override void OnDestroy() => tilesUncolored.Remove(this);
 
     /// <summary>Shows one of the three painted looks at random, plays the paint effect and leaves <see cref="tilesUncolored"/>.</summary>
     public void paint()

@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Cutfall.Flow;
 using Cutfall.Platform.Drawing;
 using Cutfall.Platform.Routines;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.UI;
+using Cutfall.Play;
 
 namespace Cutfall.TileGrid;
 
@@ -41,7 +41,7 @@ public sealed class TileGridGame : Component
     protected override void OnStart()
     {
         celebration?.SetActive(false);
-        var data = LevelController.levelData;
+        var data = TileGridStart.levelData;
         if (data is null || levelRoot is null || floorTile is null)
         {
             Engine.Log.Error("TileGridGame: no tile-grid level, level root or floor tile template");

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Cutfall.Scenes.Levels;
+using Cutfall.Levels;
 
 namespace Cutfall.TileGrid;
 

@@ -1,4 +1,4 @@
-using Cutfall.Flow;
+using Cutfall.Storage;
 
 namespace Cutfall.TileGrid;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Cutfall.Platform.Analytics;
+using Cutfall.Puzzle;
 
 namespace Cutfall.Tools;
 

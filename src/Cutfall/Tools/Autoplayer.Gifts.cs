@@ -1,6 +1,7 @@
 using System.Collections;
-using Cutfall.Flow;
+using Cutfall.Menus;
 using Cutfall.Platform.Routines;
+using Cutfall.Play;
 using Cutfall.Rewards;
 
 namespace Cutfall.Tools;

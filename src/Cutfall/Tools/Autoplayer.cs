@@ -1,11 +1,11 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Cutfall.Flow;
+using Cutfall.Levels;
 using Cutfall.Platform.Routines;
 using Cutfall.Platform.Scenes;
+using Cutfall.Play;
 using Cutfall.Rewards;
-using Cutfall.Scenes.Levels;
 
 namespace Cutfall.Tools;
 

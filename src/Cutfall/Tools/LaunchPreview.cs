@@ -1,9 +1,9 @@
 using System.Numerics;
 using Cutfall.Cutting;
+using Cutfall.Levels;
 using Cutfall.Platform.Physics;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.Terrain;
-using Cutfall.Scenes.Levels;
 
 namespace Cutfall.Tools;
 

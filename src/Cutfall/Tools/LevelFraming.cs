@@ -1,13 +1,13 @@
 using System.Globalization;
 using System.Numerics;
+using Cutfall.Cutting;
 using Cutfall.Hosting;
+using Cutfall.Levels;
 using Cutfall.Platform.Hosting;
 using Cutfall.Platform.Logging;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.UI;
-using Cutfall.Cutting;
-using Cutfall.Scenes;
-using Cutfall.Scenes.Levels;
+using Cutfall.Play;
 
 namespace Cutfall.Tools;
 

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Cutfall.Cutting;
 using Cutfall.Platform.Services;
+using Cutfall.Puzzle;
 
 namespace Cutfall.Tools;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Cutfall.Levels;
 using Cutfall.Platform.Storage;
-using Cutfall.Scenes.Levels;
+using Cutfall.Puzzle;
 
 namespace Cutfall.Tools;
 

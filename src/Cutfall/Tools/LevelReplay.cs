@@ -1,14 +1,15 @@
 using System.Numerics;
 using Cutfall.Cutting;
-using Cutfall.Flow;
+using Cutfall.Hosting;
+using Cutfall.Levels;
 using Cutfall.Platform.Ads;
 using Cutfall.Platform.Hosting;
 using Cutfall.Platform.Logging;
 using Cutfall.Platform.Physics;
-using Cutfall.Hosting;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.Services;
-using Cutfall.Scenes.Levels;
+using Cutfall.Play;
+using Cutfall.Storage;
 
 namespace Cutfall.Tools;
 

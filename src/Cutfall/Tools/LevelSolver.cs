@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Cutfall.Scenes.Levels;
+using Cutfall.Levels;
 
 namespace Cutfall.Tools;
 

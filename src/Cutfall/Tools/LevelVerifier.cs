@@ -2,8 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Cutfall.Cutting;
+using Cutfall.Levels;
 using Cutfall.Platform.Physics;
-using Cutfall.Scenes.Levels;
+using Cutfall.Puzzle;
 
 namespace Cutfall.Tools;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Cutfall.Flow;
 using Cutfall.Hosting;
 using Cutfall.Platform.Hosting;
 using Cutfall.Platform.Input;
@@ -7,8 +6,8 @@ using Cutfall.Platform.Logging;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.Services;
 using Cutfall.Puzzle;
-using Cutfall.Scenes;
 using Cutfall.Services;
+using Cutfall.Storage;
 
 namespace Cutfall.Tools;
 

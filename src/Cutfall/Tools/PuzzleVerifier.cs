@@ -1,7 +1,6 @@
 using System.Reflection;
 using Cutfall.Platform.Services;
 using Cutfall.Puzzle;
-using Cutfall.Scenes;
 
 namespace Cutfall.Tools;
 

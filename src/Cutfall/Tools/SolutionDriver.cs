@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Numerics;
+using Cutfall.Levels;
 using Cutfall.Platform.Input;
 using Cutfall.Platform.Routines;
 using Cutfall.Platform.Scenes;
-using Cutfall.Scenes.Levels;
 
 namespace Cutfall.Tools;
 

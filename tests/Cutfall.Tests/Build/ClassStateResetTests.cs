@@ -2,7 +2,7 @@ using System.Collections;
 using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Cutfall.Flow;
+using Cutfall.Hosting;
 
 namespace Cutfall.Tests.Build;
 

@@ -13,13 +13,15 @@ public class LayeringTests
     public static readonly string[][] Layers =
     [
         ["Cutfall", "Cutfall.Drawing", "Cutfall.Effects", "Cutfall.Sounds"],
+        ["Cutfall.Storage"],
+        ["Cutfall.Widgets"],
         ["Cutfall.Services"],
         ["Cutfall.Cutting"],
-        ["Cutfall.Flow"],
-        ["Cutfall.Rewards", "Cutfall.Puzzle", "Cutfall.TileGrid"],
-        ["Cutfall.Scenes.Templates"],
-        ["Cutfall.Scenes.Levels"],
-        ["Cutfall.Scenes"],
+        ["Cutfall.Play"],
+        ["Cutfall.Rewards"],
+        ["Cutfall.Levels"],
+        ["Cutfall.Puzzle", "Cutfall.TileGrid"],
+        ["Cutfall.Menus"],
         ["Cutfall.Hosting"],
         ["Cutfall.Tools"],
         ["Cutfall.Commands", "Cutfall.Commands.Analytics", "Cutfall.Commands.Icons", "Cutfall.Commands.Levels", "Cutfall.Commands.Puzzle"],
@@ -39,14 +41,9 @@ public class LayeringTests
     /// <summary>Back edges the code has today (from namespace, to namespace), each with the reason it stays for now.</summary>
     public static readonly (string From, string To, string Reason)[] KnownBackEdges =
     [
-        ("Cutfall.Services", "Cutfall.Flow", "the ad and analytics controllers read the settings keys (Prefs) and the level and lives of GameController and LevelController"),
-        ("Cutfall.Cutting", "Cutfall.Flow", "the cup reads the level number and its target from LevelController and GameController and holds the win while the tutorial runs; obstacles and a missed launch take lives through GameController; the grip layer shares LevelWatch"),
-        ("Cutfall.Flow", "Cutfall.Rewards", "GameController and the character panel own the gems through GemsController; the key list names the win and wheel screens' keys; LevelWatch lists the movers"),
-        ("Cutfall.Flow", "Cutfall.Puzzle", "ClassState resets the puzzle's class-level state"),
-        ("Cutfall.Flow", "Cutfall.TileGrid", "ClassState resets the tile grid's class-level state; the level state carries the tile grid's level data"),
-        ("Cutfall.Flow", "Cutfall.Scenes", "the try-again check asks the play area where the screen ends"),
-        ("Cutfall.Scenes.Templates", "Cutfall.Scenes.Levels", "the cut templates take their colours from LevelBuilder"),
-        ("Cutfall.TileGrid", "Cutfall.Scenes.Levels", "the tile grid's files are read by the level content's readers, which live with the level builder"),
+        ("Cutfall.Services", "Cutfall.Play", "the ad controller runs the game controller's shield ad; analytics events carry the level of LevelController"),
+        ("Cutfall.Cutting", "Cutfall.Play", "the cup reads the level number and its target from LevelController and GameController and holds the win while the tutorial runs; obstacles and a missed launch take lives and play sounds through GameController and AudioManager"),
+        ("Cutfall.Play", "Cutfall.Rewards", "GameController owns the characters, pays for them and clears the level's gems through GemsController and drives the gift button; the game screen shows the wallet"),
     ];
 
     [Fact]
@@ -100,11 +97,11 @@ public class LayeringTests
     }
 
     [Fact]
-    public void TypeReferenceGraph_FindsTheCutterCallingNoGameFlow()
+    public void TypeReferenceGraph_FindsTheCutterCallingNoLevelPlay()
     {
         var edges = TypeReferenceGraph.Read(typeof(GameFactory).Assembly.Location);
 
-        Assert.Contains(edges, e => e is { From: "Cutfall.Flow.TutorialManager", To: "Cutfall.Cutting.Destroyer" });
-        Assert.DoesNotContain(edges, e => e.From == "Cutfall.Cutting.Destroyer" && e.ToNamespace == "Cutfall.Flow");
+        Assert.Contains(edges, e => e is { From: "Cutfall.Play.TutorialManager", To: "Cutfall.Cutting.Destroyer" });
+        Assert.DoesNotContain(edges, e => e.From == "Cutfall.Cutting.Destroyer" && e.ToNamespace == "Cutfall.Play");
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Cutfall.Flow;
 using Cutfall.Platform.Input;
-using Cutfall.Scenes;
+using Cutfall.Play;
 using Cutfall.Tests.TestSupport;
 
 namespace Cutfall.Tests.Cutting;

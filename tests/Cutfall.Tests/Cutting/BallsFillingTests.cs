@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Cutfall.Cutting;
 using Cutfall.Platform.Physics;
+using Cutfall.Puzzle;
 using Cutfall.Tests.TestSupport;
 
 namespace Cutfall.Tests.Cutting;

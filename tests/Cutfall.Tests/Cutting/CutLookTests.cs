@@ -1,13 +1,14 @@
 using System.Globalization;
 using System.Numerics;
 using Cutfall.Cutting;
-using Cutfall.Flow;
+using Cutfall.Levels;
+using Cutfall.Menus;
 using Cutfall.Platform.Drawing;
 using Cutfall.Platform.Effects;
 using Cutfall.Platform.Physics;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.Terrain;
-using Cutfall.Scenes.Levels;
+using Cutfall.Play;
 using Cutfall.Tests.TestSupport;
 
 namespace Cutfall.Tests.Cutting;

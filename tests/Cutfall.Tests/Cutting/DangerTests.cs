@@ -2,7 +2,6 @@ using System.Numerics;
 using Cutfall.Cutting;
 using Cutfall.Platform.Effects;
 using Cutfall.Platform.Physics;
-using Cutfall.Scenes.Templates;
 using Cutfall.Tests.TestSupport;
 
 namespace Cutfall.Tests.Cutting;

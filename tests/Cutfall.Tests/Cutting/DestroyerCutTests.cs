@@ -4,6 +4,7 @@ using Cutfall.Platform.Audio;
 using Cutfall.Platform.Physics;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.Terrain;
+using Cutfall.Puzzle;
 using Cutfall.Sounds;
 using Cutfall.Tests.TestSupport;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Cutfall.Cutting;
+using Cutfall.Levels;
 using Cutfall.Platform.Input;
 using Cutfall.Platform.Physics;
 using Cutfall.Platform.Terrain;
-using Cutfall.Scenes.Levels;
+using Cutfall.Puzzle;
 using Cutfall.Tests.TestSupport;
-using Cutfall.Tools;
 
 namespace Cutfall.Tests.Cutting;
 

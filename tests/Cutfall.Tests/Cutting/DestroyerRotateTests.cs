@@ -1,6 +1,6 @@
 using System.Numerics;
+using Cutfall.Cutting;
 using Cutfall.Platform.Effects;
-using Cutfall.Scenes.Templates;
 using Cutfall.Tests.TestSupport;
 
 namespace Cutfall.Tests.Cutting;

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Cutfall.Cutting;
-using Cutfall.Flow;
 using Cutfall.Platform.Audio;
 using Cutfall.Platform.Input;
 using Cutfall.Platform.Physics;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.Terrain;
+using Cutfall.Play;
+using Cutfall.Puzzle;
 using Cutfall.Sounds;
 using Cutfall.Tests.TestSupport;
 

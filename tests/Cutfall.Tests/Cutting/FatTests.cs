@@ -1,8 +1,7 @@
 using System.Numerics;
 using Cutfall.Cutting;
-using Cutfall.Flow;
 using Cutfall.Platform.Audio;
-using Cutfall.Scenes.Templates;
+using Cutfall.Play;
 using Cutfall.Sounds;
 using Cutfall.Tests.TestSupport;
 

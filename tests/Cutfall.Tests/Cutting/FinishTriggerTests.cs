@@ -1,9 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Cutfall.Cutting;
-using Cutfall.Flow;
 using Cutfall.Platform.Audio;
 using Cutfall.Platform.Physics;
+using Cutfall.Play;
+using Cutfall.Puzzle;
 using Cutfall.Sounds;
 using Cutfall.Tests.TestSupport;
 

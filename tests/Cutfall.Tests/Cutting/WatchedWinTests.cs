@@ -1,12 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Cutfall.Cutting;
-using Cutfall.Flow;
 using Cutfall.Platform.Effects;
 using Cutfall.Platform.Physics;
+using Cutfall.Play;
 using Cutfall.Rewards;
-using Cutfall.Scenes.Templates;
 using Cutfall.Tests.TestSupport;
+using Cutfall.Widgets;
 
 namespace Cutfall.Tests.Cutting;
 

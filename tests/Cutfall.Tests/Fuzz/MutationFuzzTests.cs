@@ -1,11 +1,11 @@
 using System.Text;
 using Cutfall.Hosting;
+using Cutfall.Levels;
 using Cutfall.Platform.Analytics;
 using Cutfall.Platform.Hosting;
 using Cutfall.Platform.Logging;
 using Cutfall.Platform.Storage;
 using Cutfall.Puzzle;
-using Cutfall.Scenes.Levels;
 using Cutfall.Tests.TestSupport;
 using Cutfall.TileGrid;
 using Cutfall.Tools;

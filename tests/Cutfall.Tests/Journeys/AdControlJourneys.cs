@@ -1,4 +1,4 @@
-using Cutfall.Flow;
+using Cutfall.Services;
 
 namespace Cutfall.Tests.Journeys;
 

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
-using Cutfall.Scenes.Levels;
+using Cutfall.Levels;
+using Cutfall.Puzzle;
 using Cutfall.Tools;
 
 namespace Cutfall.Tests.Journeys;

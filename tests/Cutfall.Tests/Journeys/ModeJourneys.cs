@@ -1,10 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Cutfall.Levels;
 using Cutfall.Platform.Services;
 using Cutfall.Puzzle;
-using Cutfall.Scenes;
-using Cutfall.Scenes.Levels;
 using Cutfall.TileGrid;
 
 namespace Cutfall.Tests.Journeys;

@@ -1,5 +1,5 @@
+using Cutfall.Levels;
 using Cutfall.Platform.Ads;
-using Cutfall.Scenes.Levels;
 
 namespace Cutfall.Tests.Journeys;
 

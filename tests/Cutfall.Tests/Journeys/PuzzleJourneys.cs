@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Cutfall.Levels;
 using Cutfall.Platform.Services;
 using Cutfall.Puzzle;
 using Cutfall.Tests.TestSupport;

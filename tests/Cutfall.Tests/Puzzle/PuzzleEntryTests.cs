@@ -1,6 +1,5 @@
 using Cutfall.Platform.Input;
 using Cutfall.Puzzle;
-using Cutfall.Scenes;
 using Cutfall.Tests.TestSupport;
 
 namespace Cutfall.Tests.Puzzle;

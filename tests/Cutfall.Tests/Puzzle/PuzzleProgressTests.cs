@@ -1,4 +1,4 @@
-using Cutfall.Flow;
+using Cutfall.Play;
 using Cutfall.Puzzle;
 using Cutfall.Tests.TestSupport;
 

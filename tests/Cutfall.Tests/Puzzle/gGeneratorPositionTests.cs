@@ -1,5 +1,4 @@
 using System.Numerics;
-using Cutfall.Flow;
 using Cutfall.Hosting;
 using Cutfall.Platform.Hosting;
 using Cutfall.Platform.Logging;
@@ -7,7 +6,6 @@ using Cutfall.Platform.Scenes;
 using Cutfall.Platform.Services;
 using Cutfall.Platform.Storage;
 using Cutfall.Puzzle;
-using Cutfall.Scenes;
 
 namespace Cutfall.Tests.Puzzle;
 
@@ -40,7 +38,7 @@ public sealed class gGeneratorPositionTests : IDisposable
             DataFolder = _folder,
             TextResources = new EmbeddedTextResources(typeof(gGenerator).Assembly),
         });
-        SceneCatalog.Register(engine);
+        SceneRegistry.Register(engine);
         engine.LoadSceneNow(SceneCatalog.Puzzle);
         new HeadlessHost(engine).Run(1);
         var generator = engine.FindActiveComponent<gGenerator>()!;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Cutfall.Platform.Effects;
 using Cutfall.Platform.Scenes;
 using Cutfall.Rewards;
-using Cutfall.Scenes.Templates;
 using Cutfall.Tests.TestSupport;
 
 namespace Cutfall.Tests.Rewards;

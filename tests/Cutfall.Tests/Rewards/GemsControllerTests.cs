@@ -1,4 +1,3 @@
-using Cutfall.Flow;
 using Cutfall.Platform.Logging;
 using Cutfall.Rewards;
 using Cutfall.Tests.TestSupport;

@@ -1,6 +1,5 @@
 using Cutfall.Platform.Effects;
 using Cutfall.Rewards;
-using Cutfall.Scenes;
 using Cutfall.Tests.TestSupport;
 
 namespace Cutfall.Tests.Rewards;

@@ -1,7 +1,8 @@
-using Cutfall.Flow;
 using Cutfall.Platform.Input;
 using Cutfall.Platform.UI;
+using Cutfall.Play;
 using Cutfall.Rewards;
+using Cutfall.Storage;
 using Cutfall.Tests.TestSupport;
 
 namespace Cutfall.Tests.Rewards;
@@ -230,7 +231,7 @@ public class WheelUITests
         var gift = game.Controller.giftButton!;
         Assert.Equal("3:59:59", gift.label.Value);
         Assert.False(gift.button.Interactable);
-        Assert.Equal(Cutfall.Scenes.Ui.ButtonFace, gift.face!.Color);
+        Assert.Equal(Cutfall.Widgets.Ui.ButtonFace, gift.face!.Color);
         game.Seconds(1.5);
         Assert.Equal("3:59:58", gift.label.Value);
     }

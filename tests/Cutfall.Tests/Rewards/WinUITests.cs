@@ -1,12 +1,13 @@
 using System.Numerics;
-using Cutfall.Flow;
 using Cutfall.Platform.Audio;
 using Cutfall.Platform.Drawing;
 using Cutfall.Platform.Effects;
 using Cutfall.Platform.Input;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.UI;
+using Cutfall.Play;
 using Cutfall.Rewards;
+using Cutfall.Services;
 using Cutfall.Sounds;
 using Cutfall.Tests.TestSupport;
 
@@ -365,7 +366,7 @@ public class WinUITests
 
         Assert.True(win.ps!.ActiveSelf);
         Assert.True(win.ps.GetComponent<ParticleEffect>()!.ParticleCount > 0);
-        var sound = Cutfall.Flow.AudioManager.instance!.levelCompleteSound!;
+        var sound = Cutfall.Play.AudioManager.instance!.levelCompleteSound!;
         Assert.True(sound.IsPlaying);
         Assert.Equal(ClipNames.LevelComplete, sound.Clip);
     }

@@ -1,5 +1,5 @@
-using Cutfall.Flow;
 using Cutfall.Platform.Ads;
+using Cutfall.Play;
 using Cutfall.Rewards;
 using Cutfall.Services;
 using Cutfall.Tests.TestSupport;

@@ -1,6 +1,7 @@
-using Cutfall.Flow;
 using Cutfall.Platform.Analytics;
+using Cutfall.Play;
 using Cutfall.Services;
+using Cutfall.Storage;
 using Cutfall.Tests.TestSupport;
 
 namespace Cutfall.Tests.Services;

@@ -4,6 +4,7 @@ using Cutfall.Platform.Scenes;
 using Cutfall.Platform.Services;
 using Cutfall.Platform.Storage;
 using Cutfall.Platform.Tests.TestSupport;
+using Cutfall.Puzzle;
 using Cutfall.Services;
 using Cutfall.Tests.TestSupport;
 

@@ -1,5 +1,5 @@
-using Cutfall.Flow;
 using Cutfall.Hosting;
+using Cutfall.Levels;
 using Cutfall.Platform.Ads;
 using Cutfall.Platform.Analytics;
 using Cutfall.Platform.Hosting;
@@ -8,7 +8,7 @@ using Cutfall.Platform.Physics;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.Services;
 using Cutfall.Platform.Storage;
-using Cutfall.Scenes.Levels;
+using Cutfall.Play;
 
 namespace Cutfall.Tests.TestSupport;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Cutfall.Cutting;
 using Cutfall.Platform.Physics;
 using Cutfall.Platform.Scenes;
-using Cutfall.Scenes.Templates;
 
 namespace Cutfall.Tests.TestSupport;
 

@@ -1,4 +1,4 @@
-using Cutfall.Flow;
+using Cutfall.Menus;
 using Cutfall.Platform.UI;
 
 namespace Cutfall.Tests.TestSupport;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Cutfall.Platform.Input;
 using Cutfall.Puzzle;
-using Cutfall.Scenes;
 
 namespace Cutfall.Tests.TestSupport;
 

@@ -1,5 +1,4 @@
-using Cutfall.Scenes;
-using Cutfall.Scenes.Levels;
+using Cutfall.Levels;
 using Cutfall.TileGrid;
 
 namespace Cutfall.Tests.TestSupport;
@@ -45,7 +44,7 @@ public static class TileGridFixture
     {
         var library = Library(levels ?? [FiveGems]);
         var game = new GameHarness();
-        Cutfall.Flow.LevelController.skin = skin;
+        Cutfall.Play.LevelController.skin = skin;
         game.Engine.RegisterScene(SceneCatalog.TileGrid, e => TileGridScene.Build(e, library));
         game.Engine.LoadSceneNow(SceneCatalog.TileGrid);
         game.Frames(1);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Cutfall.Platform.Drawing;
 using Cutfall.Platform.Input;
 using Cutfall.Platform.UI;
-using Cutfall.Scenes;
 using Cutfall.Tests.TestSupport;
 using Cutfall.TileGrid;
 
@@ -56,7 +55,7 @@ public class TileConstructorTests
         var parent = game.Engine.CreateObject("Extra");
         parent.Transform.LocalScale = new Vector3(2f, 2f, 1f);
 
-        constructor.create([new(-100, 99), new(3, -4)], Cutfall.Scenes.Templates.TileGridTemplates.ConstructionTile, parent);
+        constructor.create([new(-100, 99), new(3, -4)], Cutfall.TileGrid.TileGridTemplates.ConstructionTile, parent);
 
         Assert.Equal([new Vector3(-3000f, 2970f, 0f), new Vector3(90f, -120f, 0f)], parent.Children.Select(c => c.Transform.LocalPosition));
         Assert.All(parent.Children, c => Assert.Equal(Vector3.One, c.Transform.LocalScale));

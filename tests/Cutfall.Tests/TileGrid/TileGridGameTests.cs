@@ -1,8 +1,6 @@
 using System.Numerics;
-using Cutfall.Flow;
 using Cutfall.Platform.Input;
 using Cutfall.Platform.UI;
-using Cutfall.Scenes;
 using Cutfall.Tests.TestSupport;
 using Cutfall.TileGrid;
 

@@ -1,8 +1,7 @@
-using Cutfall.Flow;
 using Cutfall.Platform.Input;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.UI;
-using Cutfall.Scenes;
+using Cutfall.Play;
 using Cutfall.Tests.TestSupport;
 using Cutfall.TileGrid;
 
@@ -18,12 +17,12 @@ public class TileGridSceneTests
     public void Start_CountsGemsHidesTheTemplatesAndShowsTheSkinsBackgrounds(int skin, bool[] shown)
     {
         using var game = TileGridFixture.InTileGrid(skin: skin);
-        var controller = LevelController.instance;
+        var controller = TileGridStart.instance;
 
         Assert.NotNull(controller);
-        Assert.Same(game.Find("/TileGrid").GetComponent<LevelController>(), controller);
+        Assert.Same(game.Find("/TileGrid").GetComponent<TileGridStart>(), controller);
         Assert.Equal(5, LevelController.allGems);
-        Assert.Equal(6, LevelController.levelData!.tiles.Count);
+        Assert.Equal(6, TileGridStart.levelData!.tiles.Count);
         Assert.False(controller.templates!.ActiveSelf);
         Assert.Equal(shown, Shown(controller.bg!));
         Assert.Equal(shown, Shown(controller.psBg!));
@@ -36,7 +35,7 @@ public class TileGridSceneTests
         LevelController.allGems = 9;
         game.Engine.RegisterScene(SceneCatalog.TileGrid, e =>
         {
-            e.CreateObject("TileGrid").AddComponent<LevelController>();
+            e.CreateObject("TileGrid").AddComponent<TileGridStart>();
         });
         game.Engine.LoadSceneNow(SceneCatalog.TileGrid);
 
@@ -82,7 +81,7 @@ public class TileGridSceneTests
         game.Frames(1);
 
         var level = TileGridLibrary.Game.Levels[1];
-        Assert.Same(level.Data, LevelController.levelData);
+        Assert.Same(level.Data, TileGridStart.levelData);
         Assert.Equal(level.Name.ToUpperInvariant(), game.Find("/CanvasUI/TileGridUI/Title").GetComponent<Text>()!.Value);
         Assert.Equal(level.Data.tiles.Count, Tile.tilesUncolored.Count);
         Assert.Empty(game.Errors);

@@ -1,7 +1,8 @@
+using Cutfall.Commands;
 using Cutfall.Platform.Analytics;
 using Cutfall.Platform.Logging;
 using Cutfall.Platform.Tests.TestSupport;
-using Cutfall.Commands;
+using Cutfall.Puzzle;
 using Cutfall.Tools;
 
 namespace Cutfall.Tests.Tools;

@@ -1,5 +1,5 @@
-using Cutfall.Flow;
 using Cutfall.Rewards;
+using Cutfall.Storage;
 using Cutfall.Tests.TestSupport;
 using Cutfall.Tools;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
-using Cutfall.Scenes.Levels;
+using Cutfall.Levels;
 using Cutfall.Tools;
 using static Cutfall.Tests.TestSupport.CommandLineRun;
 

@@ -1,4 +1,4 @@
-using Cutfall.Scenes.Levels;
+using Cutfall.Levels;
 using Cutfall.Tools;
 
 namespace Cutfall.Tests.Tools;

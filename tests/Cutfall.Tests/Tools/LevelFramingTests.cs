@@ -1,6 +1,8 @@
 using System.Numerics;
-using Cutfall.Scenes;
-using Cutfall.Scenes.Levels;
+using Cutfall.Cutting;
+using Cutfall.Levels;
+using Cutfall.Play;
+using Cutfall.Rewards;
 using Cutfall.Tests.TestSupport;
 using Cutfall.Tools;
 

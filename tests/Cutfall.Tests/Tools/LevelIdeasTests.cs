@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using Cutfall.Scenes.Levels;
+using Cutfall.Levels;
 using Cutfall.Tools;
 
 namespace Cutfall.Tests.Tools;

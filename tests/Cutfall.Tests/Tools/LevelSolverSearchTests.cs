@@ -1,5 +1,6 @@
 using System.Numerics;
-using Cutfall.Scenes.Levels;
+using Cutfall.Cutting;
+using Cutfall.Levels;
 using Cutfall.Tools;
 
 namespace Cutfall.Tests.Tools;

@@ -1,5 +1,5 @@
+using Cutfall.Levels;
 using Cutfall.Platform.Tests.TestSupport;
-using Cutfall.Scenes.Levels;
 using Cutfall.Tools;
 using static Cutfall.Tests.TestSupport.CommandLineRun;
 

@@ -1,5 +1,5 @@
 using System.CommandLine;
-using Cutfall.Scenes.Levels;
+using Cutfall.Levels;
 using Cutfall.Tools;
 
 namespace Cutfall.Commands.Levels;

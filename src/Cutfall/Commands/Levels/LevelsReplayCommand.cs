@@ -1,6 +1,6 @@
 using System.CommandLine;
 using System.Text.Json;
-using Cutfall.Scenes.Levels;
+using Cutfall.Levels;
 using Cutfall.Tools;
 
 namespace Cutfall.Commands.Levels;

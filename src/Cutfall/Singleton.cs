@@ -1,0 +1,39 @@
+using Cutfall.Platform.Scenes;
+
+namespace Cutfall;
+
+/// <summary>
+/// A scene component kept unique through a class-level <see cref="instance"/>: a later copy destroys its own
+/// object at creation while a live one is registered.
+/// </summary>
+public abstract class Singleton<T> : Component where T : Singleton<T>
+{
+    public static T? instance;
+
+    /// <summary>The registered component; searched among the active objects when it is missing or gone.</summary>
+    public static T? Instance
+    {
+        get
+        {
+            if (instance is null || !instance.Object.IsAlive)
+            {
+                instance = Engine.Current.FindActiveComponent<T>();
+                if (instance is null)
+                    Engine.Current.Log.Warning($"An instance of {typeof(T).Name} is needed in the scene, but there is none.");
+            }
+            return instance;
+        }
+    }
+
+    public static bool IsInstance => instance is not null && instance.IsAlive && instance.Object.IsAlive;
+
+    protected override void OnCreate()
+    {
+        if (IsInstance && instance != this)
+        {
+            Engine.Destroy(Object);
+            return;
+        }
+        instance = (T)this;
+    }
+}
