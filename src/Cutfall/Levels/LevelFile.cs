@@ -22,6 +22,7 @@ internal sealed record LevelFile
     public StepFile?[]? Solution { get; init; }
     public int? TwoStarMargin { get; init; }
     public int? ThreeStarMargin { get; init; }
+    public bool? OrderMatters { get; init; }
 }
 
 internal sealed record TerrainFile
@@ -62,6 +63,7 @@ internal sealed record PropFile
     public float[]? Size { get; init; }
     public float? Rotation { get; init; }
     public PropSettingsFile? Settings { get; init; }
+    public string? Scenery { get; init; }
 }
 
 /// <summary>The settings of every prop kind side by side; which of them a kind takes is checked after reading.</summary>

@@ -35,14 +35,17 @@ internal static class LevelPropCheck
         var size = c.Point(e.Size, path + ".size", PropKinds.DefaultSize(kind), MaxSize);
         if (size.X < MinSize || size.Y < MinSize) throw c.Fail(path + ".size", $"must be at least {MinSize} each way, got [{size.X}, {size.Y}]");
         float rotation = c.Number(e.Rotation, path + ".rotation", 0f, -360f, 360f);
+        if (e.Scenery is { } why && string.IsNullOrWhiteSpace(why))
+            throw c.Fail(path + ".scenery", "must say why the prop is there, a non-empty string");
         var settings = e.Settings ?? new PropSettingsFile();
-        path += ".settings";
+        string settingsPath = path + ".settings";
         return new LevelProp(kind, position, size, rotation, kind switch
         {
-            PropKinds.Moving => Mover(c, settings, path, position),
-            PropKinds.Coin => Coin(c, settings, path),
-            _ => NoSettings(c, settings, path, kind),
-        });
+            PropKinds.Moving => Mover(c, settings, settingsPath, position),
+            PropKinds.Coin => Coin(c, settings, settingsPath),
+            _ => NoSettings(c, settings, settingsPath, kind),
+        })
+        { Scenery = e.Scenery };
     }
 
     private static MoverSettings Mover(ContentCheck c, PropSettingsFile s, string path, Vector2 position)

@@ -25,6 +25,9 @@ public sealed record LevelTemplate(
 
     /// <summary>Balls beyond the target for three stars ("threeStarMargin"), or null for the default.</summary>
     public int? ThreeStarMargin { get; init; }
+
+    /// <summary>Whether the order of the stored solution's launches is the level's idea ("orderMatters"): every other order must lose.</summary>
+    public bool OrderMatters { get; init; }
 }
 
 /// <summary>A cuttable piece: outline in its local frame, placed at <paramref name="Position"/>; balls of <paramref name="Balls"/> colours when it holds balls.</summary>
@@ -40,7 +43,11 @@ public sealed record CutterPlacement(string Name, Vector2 Position, float Rotati
 public sealed record CupPlacement(Vector2 Position, float Width);
 
 /// <summary>A hazard, obstacle, mover or pickup: its kind (<see cref="PropKinds"/>), place, size, rotation in degrees and kind-specific settings.</summary>
-public sealed record LevelProp(string Kind, Vector2 Position, Vector2 Size, float Rotation, PropSettings Settings);
+public sealed record LevelProp(string Kind, Vector2 Position, Vector2 Size, float Rotation, PropSettings Settings)
+{
+    /// <summary>Why the prop is there though no outcome needs it ("scenery"), or null for a prop that must matter.</summary>
+    public string? Scenery { get; init; }
+}
 
 /// <summary>One launch of the stored solution: press on the cutter, drag through <paramref name="Drag"/>, release at <paramref name="Release"/>.</summary>
 public sealed record SolutionStep(string Cutter, Vector2[] Drag, Vector2 Release)

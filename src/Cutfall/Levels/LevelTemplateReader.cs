@@ -90,6 +90,7 @@ public static class LevelTemplateReader
             Level = level.Level is { } n ? (int)c.Number(n, "level", min: 1, max: LevelLibrary.LevelsPerList) : null,
             TwoStarMargin = two,
             ThreeStarMargin = three,
+            OrderMatters = level.OrderMatters ?? false,
         };
     }
 

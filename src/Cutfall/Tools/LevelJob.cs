@@ -11,15 +11,26 @@ public sealed record LevelJob(string List, int Level, string? FilePath)
     /// <summary>How a row names the template: its list, or the file's name.</summary>
     public string Name => FilePath is null ? List : Path.GetFileName(FilePath);
 
-    /// <summary>The arguments that let a child process find the same template.</summary>
-    public IEnumerable<string> Arguments() => FilePath is null
-        ? ["--list", List, "--level", Level.ToString(CultureInfo.InvariantCulture)]
-        : ["--file", FilePath, "--level", Level.ToString(CultureInfo.InvariantCulture)];
+    /// <summary>A prop the template is played without (the idea check's replays), or null for the whole template.</summary>
+    public PropPlace? LeftOut { get; init; }
 
-    /// <summary>The template; a file that is not a regular one of at most 16 MB is a <see cref="LevelFormatException"/>.</summary>
-    public LevelTemplate Load() => FilePath is null
-        ? LevelLibrary.Game.Lists[List][Level - 1]
-        : LevelTemplateReader.Read(FilePath, ReadFile(FilePath));
+    /// <summary>The arguments that let a child process find the same template.</summary>
+    public IEnumerable<string> Arguments()
+    {
+        IEnumerable<string> where = FilePath is null
+            ? ["--list", List, "--level", Level.ToString(CultureInfo.InvariantCulture)]
+            : ["--file", FilePath, "--level", Level.ToString(CultureInfo.InvariantCulture)];
+        return LeftOut is { } prop ? [.. where, "--without", prop.ToString()] : where;
+    }
+
+    /// <summary>The template (without <see cref="LeftOut"/>); a file that is not a regular one of at most 16 MB is a <see cref="LevelFormatException"/>.</summary>
+    public LevelTemplate Load()
+    {
+        var template = FilePath is null
+            ? LevelLibrary.Game.Lists[List][Level - 1]
+            : LevelTemplateReader.Read(FilePath, ReadFile(FilePath));
+        return LeftOut is { } prop ? prop.LeftOutOf(template) : template;
+    }
 
     private static string ReadFile(string path)
     {

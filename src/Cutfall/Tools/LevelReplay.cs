@@ -63,6 +63,9 @@ public sealed record ReplaySettings(PhysicsSolveMode Mode, Vector2 ReleaseOffset
     /// leaves a cutter of the level unlaunched (a search's partial solution, counted for its balls) plays on.
     /// </summary>
     public bool StopWhenLost { get; init; } = true;
+
+    /// <summary>Whether no launch follows the steps even when they leave cutters at rest (a cutter tried alone), so that such a replay too may stop once lost.</summary>
+    public bool NoLaunchFollows { get; init; }
 }
 
 /// <summary>
@@ -91,7 +94,7 @@ public static class LevelReplay
             var frameTimes = settings.FrameJitter ? new WindowFrameTimes(settings.Seed) : null;
             int? won = null;
             int[]? shortReach = null;
-            bool mayStopLost = settings.StopWhenLost && steps.Select(s => s.Cutter).Distinct().Count() >= template.Cutters.Count;
+            bool mayStopLost = settings.StopWhenLost && (settings.NoLaunchFollows || steps.Select(s => s.Cutter).Distinct().Count() >= template.Cutters.Count);
             double elapsed = 0;
             for (int frame = 1; elapsed < limit; frame++)
             {

@@ -70,21 +70,24 @@ public sealed class LevelSolver(LevelSolver.Scorer score, Action<string>? progre
         public AimRange? Range { get; init; }
     }
 
-    /// <summary>A scorer that replays in the long-lived workers <paramref name="workers"/>, side by side.</summary>
-    public static Scorer InWorkers(LevelJob job, ReplayWorkers workers) => async (steps, variant) =>
+    /// <summary>
+    /// A scorer that replays in the long-lived workers <paramref name="workers"/>, side by side; <paramref name="final"/>:
+    /// no launch follows the steps scored, even those that leave cutters at rest; the workers' time is added to <paramref name="time"/>.
+    /// </summary>
+    public static Scorer InWorkers(LevelJob job, ReplayWorkers workers, bool final = false, WorkerTime? time = null) => async (steps, variant) =>
     {
         var (code, output, error) = await workers.Run(
-            ["levels", "verify-one", .. job.Arguments(), "--variant", variant, "--steps", SolutionJson.Write(steps)]);
+            ["levels", "verify-one", .. job.Arguments(), "--variant", variant, "--steps", SolutionJson.Write(steps), .. final ? ["--final"] : Array.Empty<string>()], time);
         var line = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault(l => l.StartsWith('['));
         if (code != 0 || line is null) return new ReplayResult(0, 0, null, $"the replay did not run (exit {code}): {error.Trim()}");
         return System.Text.Json.JsonSerializer.Deserialize(line, ReplayJson.Default.ListVariantResult)![0].Result;
     };
 
-    /// <summary>A previewer that asks the long-lived workers <paramref name="workers"/>.</summary>
-    public static Previewer PreviewInWorkers(LevelJob job, ReplayWorkers workers) => async (prefix, cutter) =>
+    /// <summary>A previewer that asks the long-lived workers <paramref name="workers"/>; their time is added to <paramref name="time"/>.</summary>
+    public static Previewer PreviewInWorkers(LevelJob job, ReplayWorkers workers, WorkerTime? time = null) => async (prefix, cutter) =>
     {
         var (code, output, _) = await workers.Run(
-            ["levels", "preview-one", .. job.Arguments(), "--cutter", cutter.Name, "--steps", SolutionJson.Write(prefix)]);
+            ["levels", "preview-one", .. job.Arguments(), "--cutter", cutter.Name, "--steps", SolutionJson.Write(prefix)], time);
         var line = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
         return code == 0 && line is not null ? System.Text.Json.JsonSerializer.Deserialize(line, ReplayJson.Default.LaunchPreview) : null;
     };
@@ -275,7 +278,7 @@ public sealed class LevelSolver(LevelSolver.Scorer score, Action<string>? progre
     }
 
     /// <summary>The aims of the coarse scan: every <see cref="CoarseStep"/>°, or a snapping cutter's snapped directions.</summary>
-    private static IEnumerable<int> CoarseAngles(CutterPlacement cutter) =>
+    public static IEnumerable<int> CoarseAngles(CutterPlacement cutter) =>
         IsSnapping(cutter) ? SnappedAngles(cutter) : Enumerable.Range(0, 360 / CoarseStep).Select(i => i * CoarseStep);
 
     /// <summary>The aims of the fine scan: every <see cref="FineStep"/>°, or a snapping cutter's snapped directions.</summary>
@@ -288,13 +291,15 @@ public sealed class LevelSolver(LevelSolver.Scorer score, Action<string>? progre
     private static IEnumerable<int> SnappedAngles(CutterPlacement cutter) =>
         Enumerable.Range(0, (359 + cutter.FixedAngle) / cutter.FixedAngle).Select(k => Normal(90 - k * cutter.FixedAngle)).Distinct().Order();
 
-    /// <summary>Whether a launch at <paramref name="degrees"/> crosses a piece of the level (always, without pieces).</summary>
-    private bool Cuts(CutterPlacement cutter, int degrees)
+    private bool Cuts(CutterPlacement cutter, int degrees) => Cuts(terrains, cutter, degrees);
+
+    /// <summary>Whether a launch at <paramref name="degrees"/> crosses a piece of <paramref name="pieces"/> (always, without pieces).</summary>
+    public static bool Cuts(IReadOnlyList<TerrainPiece>? pieces, CutterPlacement cutter, int degrees)
     {
-        if (terrains is null) return true;
+        if (pieces is null) return true;
         float a = degrees * MathF.PI / 180f;
         var far = cutter.Position + 40f * new Vector2(MathF.Cos(a), MathF.Sin(a));
-        return terrains.Any(piece => PieceCrossing.Meets(cutter.Position, far, piece));
+        return pieces.Any(piece => PieceCrossing.Meets(cutter.Position, far, piece));
     }
 
     /// <summary>Moves the edges of a winning range to the last winning whole degree before the next aim scanned outside it.</summary>

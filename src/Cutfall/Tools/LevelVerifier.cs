@@ -21,6 +21,9 @@ public sealed record VerifyRow(string List, int Level, int BallsNeeded, int Ball
 
     /// <summary>The balls in cup of the exact replay, per cup for two-cup levels ("31+29").</summary>
     public string InCup { get; init; } = BallsInCup.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>What the idea check found, when it ran; its failures are among <see cref="Failures"/>.</summary>
+    public IdeaFindings? Ideas { get; init; }
 }
 
 /// <summary>One variant's replay, as a child step reports it; the exact replay of a stored solution also carries the framing problems.</summary>
@@ -83,24 +86,28 @@ public static class LevelVerifier
 
     /// <summary>
     /// Replays one template's variants (all when <paramref name="only"/> is null) in this process, one after another,
-    /// with its stored solution (the exact replay also checks the framing) or <paramref name="steps"/>.
+    /// with its stored solution (the exact replay also checks the framing) or <paramref name="steps"/>; <paramref name="final"/>:
+    /// no launch follows the steps, even when they leave cutters at rest (see <see cref="ReplaySettings.NoLaunchFollows"/>).
     /// </summary>
-    public static List<VariantResult> VerifyHere(LevelJob job, string? only = null, IReadOnlyList<SolutionStep>? steps = null)
+    public static List<VariantResult> VerifyHere(LevelJob job, string? only = null, IReadOnlyList<SolutionStep>? steps = null, bool final = false)
     {
         var template = job.Load();
         var results = new List<VariantResult>();
         foreach (var (name, settings) in Variants())
         {
             if (only is not null && only != name) continue;
-            var result = new VariantResult(name, LevelReplay.Run(template, job.Level, settings, steps));
+            var result = new VariantResult(name, LevelReplay.Run(template, job.Level, settings with { NoLaunchFollows = final }, steps));
             if (name == Exact && steps is null) result = result with { Framing = LevelFraming.Check(template, LevelFraming.PlayScreenControls()) };
             results.Add(result);
         }
         return results;
     }
 
-    /// <summary>The row of one template from its variants' replays: the exact replay's counts and every failure, named by variant.</summary>
-    public static VerifyRow Row(LevelJob job, IReadOnlyList<CupPlacement> cups, IReadOnlyList<VariantResult> results)
+    /// <summary>
+    /// The row of one template from its variants' replays and its idea check: the exact replay's counts and every
+    /// failure, named by variant (the idea check's after the rest).
+    /// </summary>
+    public static VerifyRow Row(LevelJob job, IReadOnlyList<CupPlacement> cups, IReadOnlyList<VariantResult> results, IdeaFindings? ideas = null)
     {
         var exact = results.FirstOrDefault(r => r.Variant == Exact)?.Result ?? results[0].Result;
         var failures = results.SelectMany(r => r.Framing).Select(f => "framing: " + f).ToList();
@@ -122,8 +129,9 @@ public static class LevelVerifier
         if (lost.Count > 1 && lost.Count == judged.Count && lost.All(l => l.Counts == lost[0].Counts))
             failures.Add($"every variant: {lost[0].Counts}{(results.Any(r => r.Result.StoppedShortAt is not null) ? " (stopped early: too few balls left to reach the target)" : "")}");
         else failures.AddRange(lost.Select(l => $"{l.Variant}: {l.Reason}"));
+        failures.AddRange(ideas?.Failures ?? []);
         var warnings = results.Where(r => r.Variant == PlayMode && !r.Result.Won).Select(r => $"{PlayMode} (not judged, it varies run to run): {Reason(r.Result)}").ToList();
-        return new VerifyRow(job.Name, job.Level, exact.BallsNeeded, exact.BallsInCup, exact.FramesToWin, failures) { InCup = exact.CupsText, Note = job.LevelNote, Warnings = warnings };
+        return new VerifyRow(job.Name, job.Level, exact.BallsNeeded, exact.BallsInCup, exact.FramesToWin, failures) { InCup = exact.CupsText, Note = job.LevelNote, Ideas = ideas, Warnings = warnings };
     }
 
     /// <summary>Why a replay did not win: its error, or the balls in each cup against what each needed.</summary>
@@ -142,16 +150,17 @@ public static class LevelVerifier
 
     /// <summary>
     /// Verifies every job, each unique template and level once, in child processes side by side: a child per
-    /// template, or a child per variant when there are fewer templates than workers (a few files).
+    /// template, or a child per variant when there are fewer templates than workers (a few files); with
+    /// <paramref name="ideas"/>, also each template's idea check (see <see cref="IdeaCheck"/>).
     /// </summary>
-    public static async Task<List<VerifyRow>> VerifyAll(IReadOnlyList<LevelJob> jobs)
+    public static async Task<List<VerifyRow>> VerifyAll(IReadOnlyList<LevelJob> jobs, bool ideas = true)
     {
         using var workers = new ReplayWorkers(ChildProcess.Parallelism);
-        return await VerifyAll(jobs, workers);
+        return await VerifyAll(jobs, workers, ideas);
     }
 
-    /// <summary>Verifies every job as <see cref="VerifyAll(IReadOnlyList{LevelJob})"/> does, in the given workers.</summary>
-    public static async Task<List<VerifyRow>> VerifyAll(IReadOnlyList<LevelJob> jobs, ReplayWorkers gate)
+    /// <summary>Verifies every job as <see cref="VerifyAll(IReadOnlyList{LevelJob}, bool)"/> does, in the given workers.</summary>
+    public static async Task<List<VerifyRow>> VerifyAll(IReadOnlyList<LevelJob> jobs, ReplayWorkers gate, bool ideas = true)
     {
         var unique = new Dictionary<(string, int), Task<VerifyRow>>();
         var distinct = jobs.Select(j => (j.FilePath ?? j.Load().File, j.Level)).Distinct().Count();
@@ -161,7 +170,7 @@ public static class LevelVerifier
         {
             var key = (job.FilePath ?? job.Load().File, job.Level);
             if (!unique.TryGetValue(key, out var task))
-                unique[key] = task = VerifyJob(job, perVariant, gate);
+                unique[key] = task = VerifyJob(job, perVariant, gate, ideas);
             rows.Add(Named(task, job));
         }
         return [.. await Task.WhenAll(rows)];
@@ -170,7 +179,7 @@ public static class LevelVerifier
     /// <summary>A shared template's row as <paramref name="job"/> names it.</summary>
     private static async Task<VerifyRow> Named(Task<VerifyRow> row, LevelJob job) => (await row) with { List = job.Name, Note = job.LevelNote };
 
-    private static async Task<VerifyRow> VerifyJob(LevelJob job, bool perVariant, ReplayWorkers gate)
+    private static async Task<VerifyRow> VerifyJob(LevelJob job, bool perVariant, ReplayWorkers gate, bool ideas)
     {
         LevelTemplate template;
         try
@@ -184,8 +193,9 @@ public static class LevelVerifier
         var parts = perVariant
             ? VariantNames.Select(name => InChild(job, name, gate))
             : [InChild(job, null, gate)];
+        var ideaCheck = ideas ? IdeaCheck.Run(job, template, gate) : null;
         var results = (await Task.WhenAll(parts)).SelectMany(r => r).ToList();
-        return Row(job, template.Cups, results);
+        return Row(job, template.Cups, results, ideaCheck is null ? null : await ideaCheck);
     }
 
     private static async Task<List<VariantResult>> InChild(LevelJob job, string? variant, ReplayWorkers workers)

@@ -25,13 +25,18 @@ public sealed class ReplayWorkers : IDisposable
         for (int i = 0; i < count; i++) _idle.Writer.TryWrite(null);
     }
 
-    /// <summary>Runs the child step <paramref name="args"/> ("levels", "verify-one", …) in an idle worker.</summary>
-    public async Task<(int ExitCode, string Output, string Error)> Run(IReadOnlyList<string> args)
+    /// <summary>
+    /// Runs the child step <paramref name="args"/> ("levels", "verify-one", …) in an idle worker; the time the worker
+    /// took (not the wait for one) is added to <paramref name="time"/>.
+    /// </summary>
+    public async Task<(int ExitCode, string Output, string Error)> Run(IReadOnlyList<string> args, WorkerTime? time = null)
     {
         var worker = await _idle.Reader.ReadAsync() ?? new Worker();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         try
         {
             var answer = await worker.Ask(args, ChildProcess.TimeLimit);
+            time?.Add(clock.Elapsed);
             if (!worker.IsAlive)
             {
                 worker.Dispose();

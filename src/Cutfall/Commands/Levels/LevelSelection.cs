@@ -20,8 +20,21 @@ public sealed class LevelSelection
         AllowMultipleArgumentsPerToken = true,
     };
 
-    public LevelSelection(Command command)
+    private readonly Option<string?>? _without;
+
+    /// <param name="childStep">Whether the command is a child step of the tools, which also takes --without LIST:N (a prop to leave out).</param>
+    public LevelSelection(Command command, bool childStep = false)
     {
+        if (childStep)
+        {
+            _without = OptionValues.Text("--without", "LIST:N", "play the template without one prop (hazards:0 is its first hazard)");
+            _without.Validators.Add(result =>
+            {
+                string value = result.GetValueOrDefault<string?>() ?? "";
+                if (PropPlace.Parse(value) is null) result.AddError($"--without needs a list of props and a place (hazards:0), got '{value}'");
+            });
+            command.Options.Add(_without);
+        }
         _list.Validators.Add(result =>
         {
             string list = result.GetValueOrDefault<string?>() ?? "";
@@ -52,11 +65,12 @@ public sealed class LevelSelection
         return [.. from l in lists from n in levels select new LevelJob(l, n, null)];
     }
 
-    /// <summary>The one template a child step works on: one --file PATH, or --list NAME with --level N.</summary>
+    /// <summary>The one template a child step works on: one --file PATH, or --list NAME with --level N; without the prop --without names.</summary>
     public LevelJob One(ParseResult result)
     {
         var jobs = Jobs(result, LevelLibrary.ListNames);
-        return jobs.Count == 1 ? jobs[0] : throw new ArgumentException("one template is needed: --file PATH, or --list NAME and --level N");
+        if (jobs.Count != 1) throw new ArgumentException("one template is needed: --file PATH, or --list NAME and --level N");
+        return _without is not null && result.GetValue(_without) is { } prop ? jobs[0] with { LeftOut = PropPlace.Parse(prop) } : jobs[0];
     }
 
     private static IEnumerable<string> TemplateFiles(string path)

@@ -15,7 +15,7 @@ public static class LevelsPreviewCommand
     public static Command Create()
     {
         var command = new Command("preview-one", "play the launches given and preview the next launch of one cutter as JSON") { Hidden = true };
-        var selection = new LevelSelection(command);
+        var selection = new LevelSelection(command, childStep: true);
         var steps = OptionValues.Text("--steps", "JSON", "launches in the stored form to play first (default none)");
         var cutter = OptionValues.Text("--cutter", "NAME", "the cutter whose next launch is previewed");
         cutter.Required = true;
