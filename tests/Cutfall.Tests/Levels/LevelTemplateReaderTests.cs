@@ -107,6 +107,11 @@ public class LevelTemplateReaderTests
         { Valid.Replace("\"name\": \"Fixture\"", "\"name\": \"Fixture\", \"twoStarMargin\": 2.5"), "twoStarMargin", "whole number" },
         { Valid.Replace("\"name\": \"Fixture\"", "\"name\": \"Fixture\", \"threeStarMargin\": -1"), "threeStarMargin", "between 0 and 200" },
         { Valid.Replace("\"name\": \"Fixture\"", "\"name\": \"Fixture\", \"twoStarMargin\": 9, \"threeStarMargin\": 4"), "threeStarMargin", "at least twoStarMargin (9)" },
+        { Valid.Replace("\"position\": [0, 0]", "\"position\": [0, 0], \"scenery\": \"\""), "obstacles[0].scenery", "must say why the prop is there, a non-empty string" },
+        { Valid.Replace("\"position\": [1, 1], \"size\"", "\"position\": [1, 1], \"scenery\": \" \", \"size\""), "hazards[0].scenery", "must say why the prop is there" },
+        { Valid.Replace("\"position\": [1, 1], \"size\"", "\"position\": [1, 1], \"scenery\": true, \"size\""), "hazards[0].scenery", "must be a string" },
+        { Valid.Replace("\"name\": \"Fixture\"", "\"name\": \"Fixture\", \"orderMatters\": \"yes\""), "orderMatters", "true or false" },
+        { Valid.Replace("\"name\": \"Fixture\"", "\"name\": \"Fixture\", \"orderMatter\": true"), "orderMatter", "nearest known field is \"orderMatters\"" },
     };
 
     private const string Rock = """{ "outline": [[0,0],[1,0],[0,1]], "holdsBalls": false }""";
@@ -147,6 +152,21 @@ public class LevelTemplateReaderTests
 
         Assert.Equal((null, null), (plain.TwoStarMargin, plain.ThreeStarMargin));
         Assert.Equal((3, 7), (stated.TwoStarMargin, stated.ThreeStarMargin));
+    }
+
+    [Fact]
+    public void Read_SceneryAndOrderMatters_AreKeptAndDefaultToNone()
+    {
+        var plain = LevelTemplateReader.Read("fixture.json", Valid);
+        var marked = LevelTemplateReader.Read("fixture.json", Valid
+            .Replace("\"name\": \"Fixture\"", "\"name\": \"Fixture\", \"orderMatters\": true")
+            .Replace("\"carries\": \"saw\" }", "\"carries\": \"saw\" }, \"scenery\": \"sets the scene\""));
+
+        Assert.False(plain.OrderMatters);
+        Assert.All(plain.Hazards.Concat(plain.Obstacles).Concat(plain.Movers).Concat(plain.Pickups), p => Assert.Null(p.Scenery));
+        Assert.True(marked.OrderMatters);
+        Assert.Equal("sets the scene", Assert.Single(marked.Movers).Scenery);
+        Assert.All(marked.Hazards, h => Assert.Null(h.Scenery));
     }
 
     [Fact]

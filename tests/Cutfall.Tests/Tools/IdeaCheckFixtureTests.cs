@@ -1,0 +1,30 @@
+using static Cutfall.Tests.TestSupport.CommandLineRun;
+
+namespace Cutfall.Tests.Tools;
+
+/// <summary>The idea check of "levels verify" on small designs, through the command line.</summary>
+public class IdeaCheckFixtureTests
+{
+    private static string Fixture(string path) => Path.Combine(AppContext.BaseDirectory, "Tools", "Fixtures", path);
+
+    [Fact]
+    public void Verify_IdeasFolder_EachRowSaysWhatTheIdeaCheckFoundOrWhyItFailed()
+    {
+        // Every design's stored solution wins on every variant: only the idea check tells them apart.
+        var (code, output, _) = Run("levels", "verify", "--file", Fixture("ideas"));
+
+        Assert.Equal(1, code);
+        var rows = output.Split('\n').Where(l => l.Contains(".json", StringComparison.Ordinal)).ToDictionary(l => l.Split(' ')[0], l => l);
+        Assert.Equal(6, rows.Count);
+        Assert.Matches(@"\s+ok; ideas ok: 1 prop matters \(idea check [\d.]+ s\)$", rows["saw-in-the-fall.json"].TrimEnd());
+        Assert.Matches(@"\s+FAILED idea: hazard 1 \(DestroyerRotate at \(2\.95, 0\.2\)\) changes no outcome of \d+ aims \(idea check [\d.]+ s\)$", rows["saw-out-of-reach.json"].TrimEnd());
+        Assert.Matches(@"\s+ok; ideas ok: 1 marked scenery \(idea check", rows["saw-out-of-reach-scenery.json"]);
+        Assert.Matches(@"FAILED idea: Destroyer1 alone wins at \d+° \(\d+ balls in the cup\), the other cutters never launched", rows["one-cutter-wins-alone.json"]);
+        Assert.Contains("FAILED idea: the order Destroyer2 → Destroyer1 wins with the stored aims", rows["either-order-wins.json"]);
+        Assert.DoesNotContain("alone wins", rows["either-order-wins.json"]);
+        Assert.Contains("ok; ideas ok: 1 prop matters, no cutter alone wins, every other order loses", rows["gate-first.json"]);
+        Assert.All(rows.Values, row => Assert.DoesNotContain("exact:", row));
+        Assert.Contains("3 ok, 3 failed", output);
+        Assert.Matches(@"idea check: [\d.]+ s of worker time over 6 template\(s\); verify took [\d.]+ s", output);
+    }
+}
