@@ -15,6 +15,7 @@ public static class BenchmarkCatalog
         ["firstcut"] = FirstCutBenchmarks.FirstCut,
         ["fill"] = (r, _) => CuttingBenchmarks.Fill(r),
         ["frame"] = (r, _) => CoreBenchmarks.Frame(r),
+        ["ideas"] = (r, _) => IdeasBenchmarks.Ideas(r),
         ["objects"] = (r, _) => CoreBenchmarks.Objects(r),
         ["props"] = (r, _) => PropsBenchmarks.Props(r),
         ["preview"] = (r, _) => CuttingBenchmarks.Preview(r),

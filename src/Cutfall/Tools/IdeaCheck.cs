@@ -32,6 +32,7 @@ public sealed class IdeaCheck
     private readonly WorkerTime _time = new();
     private readonly List<string> _failures = [];
     private readonly Dictionary<string, Task<LaunchPreview?>> _previews = [];
+    private readonly Dictionary<string, Task<ReplayResult>> _outcomes = [];
     private bool _broke;
 
     private IdeaCheck(LevelJob job, LevelTemplate template, ReplayWorkers workers)
@@ -94,7 +95,7 @@ public sealed class IdeaCheck
             {
                 if (await Changes(prop, aims, with) is not { } changed) return found;
                 if (changed) matter++;
-                else _failures.Add($"idea: {prop.Describe(_template)} changes no outcome of {aims.Count} aims");
+                else _failures.Add($"idea: {prop.Describe(_template)} changes no outcome of {aims.DistinctBy(a => SolutionJson.Write(a.Steps)).Count()} aims");
             }
             found.Insert(0, $"{matter} prop{(matter == 1 ? " matters" : "s matter")}{(scenery.Count > 0 ? ", " + Scenery(scenery.Count) : "")}");
         }
@@ -173,7 +174,18 @@ public sealed class IdeaCheck
     /// An aim's outcome in the level <paramref name="job"/> plays, the replay stopping once it is lost; a scanned aim
     /// whose cut frees too few balls loses unplayed.
     /// </summary>
-    private async Task<ReplayResult> Outcome(LevelJob job, Aim aim)
+    private Task<ReplayResult> Outcome(LevelJob job, Aim aim)
+    {
+        // The same launches may be tried in two roles (the last cutter's scan is a cutter alone when it launches first).
+        string key = $"{job.LeftOut} {SolutionJson.Write(aim.Steps)}";
+        lock (_outcomes)
+        {
+            if (!_outcomes.TryGetValue(key, out var task)) _outcomes[key] = task = Play(job, aim);
+            return task;
+        }
+    }
+
+    private async Task<ReplayResult> Play(LevelJob job, Aim aim)
     {
         if (aim.Degrees is { } degrees && await PreviewOf(job, aim.Steps) is { } preview && preview.CannotWin(degrees))
             return new ReplayResult(preview.Targets.Sum(), 0, null, null);

@@ -9,13 +9,14 @@ namespace Cutfall.Commands.Levels;
 
 /// <summary>
 /// "levels verify [--list NAME] [--level N] [--file PATH...]": replays every chosen template's solution and its
-/// variants in child processes and prints a row per template; exit 1 when any fails. "verify-one" is the child step.
+/// variants in child processes, checks its idea (<see cref="IdeaCheck"/>) and prints a row per template; exit 1 when
+/// any fails. "verify-one" is the child step.
 /// </summary>
 public static class LevelsVerifyCommand
 {
     public static Command Create()
     {
-        var command = new Command("verify", "replay the stored solutions (and shifted and play-mode variants) and print a row per template");
+        var command = new Command("verify", "replay the stored solutions (and their variants), check that every prop and cutter matters and print a row per template");
         var selection = new LevelSelection(command);
         command.SetAction((result, _) => Verify(selection.Jobs(result, LevelLibrary.ListNames), result.InvocationConfiguration.Output));
         return command;
