@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Cutfall.Scenes.Levels;
+using Cutfall.Levels;
 using Cutfall.Tools;
 
 namespace Cutfall.Bench;

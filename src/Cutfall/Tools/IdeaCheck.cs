@@ -1,4 +1,4 @@
-using Cutfall.Scenes.Levels;
+using Cutfall.Levels;
 
 namespace Cutfall.Tools;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Cutfall.Scenes.Levels;
+using Cutfall.Levels;
 
 namespace Cutfall.Tools;
 
