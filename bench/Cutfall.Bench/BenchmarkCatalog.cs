@@ -13,6 +13,7 @@ public static class BenchmarkCatalog
         ["draw"] = (r, _) => DrawBenchmarks.Draw(r),
         ["draw.tiles"] = (r, _) => TileGridBenchmarks.Draw(r),
         ["firstcut"] = FirstCutBenchmarks.FirstCut,
+        ["firstcut.jit"] = FirstCutBenchmarks.FirstCutJit,
         ["fill"] = (r, _) => CuttingBenchmarks.Fill(r),
         ["frame"] = (r, _) => CoreBenchmarks.Frame(r),
         ["ideas"] = (r, _) => IdeasBenchmarks.Ideas(r),

@@ -32,7 +32,7 @@ public static class FirstCutBenchmarks
         var worst = new List<double>();
         for (int round = 0; round < Rounds; round++)
         {
-            worst.Add(CutRound(template, options.Threads, out long firstFrame));
+            worst.Add(CutRound(template, options.Threads, out long firstFrame, out _));
             if (round == 0)
             {
                 report.Figure("startup.first_frame", Stopwatch.GetElapsedTime(began, firstFrame).TotalMilliseconds, "ms");
@@ -49,10 +49,32 @@ public static class FirstCutBenchmarks
     }
 
     /// <summary>
-    /// One game, played to 3 s after its first launch: the CPU time of its costliest frame from the launch on; in
-    /// <paramref name="firstFrame"/>, the timestamp at which its first frame ended.
+    /// The first cut of a process with the runtime's JIT events heard: the methods compiled during its costliest
+    /// frame (named, with their tier) and during the whole first round, by tier. The listener costs time of its own,
+    /// so the frame times of this run are not the firstcut figures.
     /// </summary>
-    private static double CutRound(LevelTemplate template, int? threads, out long firstFrame)
+    public static void FirstCutJit(Report report, BenchOptions options)
+    {
+        using var watch = new JitWatch();
+        var template = LevelLibrary.Game.Lists[LevelLibrary.ListNames[0]][1];
+        var roundStart = DateTime.UtcNow;
+        CutRound(template, options.Threads, out _, out var frame);
+        var roundEnd = DateTime.UtcNow;
+        CutCodeWarmUp.Wait();
+        Thread.Sleep(2000);
+        var inFrame = watch.Compiled.Where(m => m.At >= frame.Start && m.At <= frame.End).ToList();
+        foreach (var m in inFrame.OrderBy(m => m.At)) Console.WriteLine($"  {m.Tier,-18} {m.Name}");
+        report.Figure("firstcut.jit.frame.methods", inFrame.Count, "methods");
+        foreach (var tier in watch.Compiled.Where(m => m.At >= roundStart && m.At <= roundEnd).GroupBy(m => m.Tier).OrderBy(g => g.Key))
+            report.Figure($"firstcut.jit.round.{tier.Key}", tier.Count(), "methods");
+    }
+
+    /// <summary>
+    /// One game, played to 3 s after its first launch: the CPU time of its costliest frame from the launch on; in
+    /// <paramref name="firstFrame"/>, the timestamp at which its first frame ended, and in <paramref name="worstFrame"/>
+    /// when that costliest frame began and ended.
+    /// </summary>
+    private static double CutRound(LevelTemplate template, int? threads, out long firstFrame, out (DateTime Start, DateTime End) worstFrame)
     {
         var engine = GameFactory.Create(new GameSetup
         {
@@ -77,11 +99,18 @@ public static class FirstCutBenchmarks
         var destroyer = cutter.GetComponent<Destroyer>()!;
         while (destroyer.destroyerState != "fly") host.Step();
         double worst = 0;
+        worstFrame = default;
         for (int frame = 0; frame < WatchSeconds * 60; frame++)
         {
+            var start = DateTime.UtcNow;
             var cpu = Environment.CpuUsage.TotalTime;
             host.Step();
-            worst = Math.Max(worst, (Environment.CpuUsage.TotalTime - cpu).TotalMilliseconds);
+            double used = (Environment.CpuUsage.TotalTime - cpu).TotalMilliseconds;
+            if (used > worst)
+            {
+                worst = used;
+                worstFrame = (start, DateTime.UtcNow);
+            }
         }
         return worst;
     }

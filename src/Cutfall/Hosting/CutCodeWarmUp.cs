@@ -2,19 +2,25 @@ using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Cutfall.Cutting;
 using Cutfall.Effects;
+using Cutfall.Platform.Audio;
 using Cutfall.Platform.Drawing;
 using Cutfall.Platform.Effects;
 using Cutfall.Platform.Physics;
 using Cutfall.Platform.Services;
+using Cutfall.Platform.Tweens;
+using Cutfall.Platform.UI;
 using Cutfall.Play;
+using Cutfall.Rewards;
+using Cutfall.Widgets;
 
 namespace Cutfall.Hosting;
 
 /// <summary>
 /// Compiles the code that first runs at the first cut of a session (the cut, its flash, dust and falling part, the
-/// freed balls, the terrain's rebuild, the engine's contact bookkeeping) on a background thread, once per process,
-/// while the game loads (see <see cref="CodeWarmUp"/>: nothing runs, so nothing in the game changes). Left to the
-/// cut, about a hundred methods compiled in its frame.
+/// freed balls, the terrain's rebuild, the engine's contact bookkeeping) and at the win it leads to (the cup met, the
+/// stars, the level-complete screen and its gems) on a background thread, once per process, while the game loads
+/// (see <see cref="CodeWarmUp"/>: nothing runs, so nothing in the game changes). Left to them, about a hundred
+/// methods compiled in the cut's frame and about fifty in the frame that shows the level-complete screen.
 /// </summary>
 public static class CutCodeWarmUp
 {
@@ -68,6 +74,21 @@ public static class CutCodeWarmUp
         CodeWarmUp.Prepare(typeof(PolygonCollider2D));
         CodeWarmUp.Prepare(typeof(Collider2D));
         CodeWarmUp.Prepare(typeof(PolygonShape));
+        CodeWarmUp.Prepare(typeof(BallsLanding));
+        CodeWarmUp.Prepare(typeof(CupPop));
+        CodeWarmUp.Prepare(typeof(PlayEvents));
+        CodeWarmUp.Prepare(typeof(StarRule));
+        CodeWarmUp.Prepare(typeof(LevelProgress));
+        CodeWarmUp.Prepare(typeof(LevelResult));
+        CodeWarmUp.Prepare(typeof(StarRow));
+        CodeWarmUp.Prepare(typeof(GameController));
+        CodeWarmUp.Prepare(typeof(WinUI));
+        CodeWarmUp.Prepare(typeof(GemsController));
+        CodeWarmUp.Prepare(typeof(GemsIndicator));
+        CodeWarmUp.Prepare(typeof(TweenRunner));
+        CodeWarmUp.Prepare(typeof(Tween));
+        CodeWarmUp.Prepare(typeof(Slider));
+        CodeWarmUp.Prepare(typeof(AudioSource));
         CodeWarmUp.PrepareEngine();
         _time = Stopwatch.GetElapsedTime(start);
     }
