@@ -58,63 +58,73 @@ public sealed class IdeaCheck
 
     private async Task<List<string>> Findings()
     {
-        var found = new List<string>();
         var props = PropPlace.Of(_template).ToList();
         var scenery = props.Where(p => p.In(_template).Scenery is not null).ToList();
         var proved = props.Except(scenery).ToList();
         bool several = _template.Cutters.Count > 1;
-        if (_template.OrderMatters && _template.Solution.Count < 2)
+        bool ordered = _template.OrderMatters && _template.Solution.Count > 1;
+        if (_template.OrderMatters && !ordered)
             _failures.Add("idea: the file says the order matters, but its stored solution makes one launch");
-        if (proved.Count == 0 && !several && !_template.OrderMatters) return scenery.Count > 0 ? [Scenery(scenery.Count)] : [];
+        if (proved.Count == 0 && !several && !ordered) return scenery.Count > 0 ? [Scenery(scenery.Count)] : [];
 
         var aims = Aims();
         var with = await Task.WhenAll(aims.Select(aim => Outcome(_job, aim)));
-        if (Broken(with)) return found;
-        if (several)
-        {
-            var alone = aims.Select((aim, i) => (aim, with[i])).Where(t => t.aim.Alone is not null && t.Item2.Won)
-                .GroupBy(t => t.aim.Alone).Select(g => g.First()).ToList();
-            foreach (var (aim, result) in alone)
-                _failures.Add($"idea: {aim.Alone} alone wins at {aim.Degrees}° ({result.CupsText} balls in the {(result.Cups.Count > 1 ? "cups" : "cup")}), the other cutters never launched");
-            if (alone.Count == 0) found.Add("no cutter alone wins");
-        }
-        if (_template.OrderMatters && _template.Solution.Count > 1)
-        {
-            var wrong = aims.Select((aim, i) => (aim, with[i])).Where(t => t.aim.Order is not null && t.Item2.Won)
-                .GroupBy(t => t.aim.Order).Select(g => g.First()).ToList();
-            foreach (var (aim, result) in wrong)
-                _failures.Add(aim.Degrees is { } degrees
-                    ? $"idea: the order {aim.Order} wins with {aim.Steps[^1].Cutter} at {degrees}° ({result.CupsText} balls)"
-                    : $"idea: the order {aim.Order} wins with the stored aims ({result.CupsText} balls)");
-            if (wrong.Count == 0) found.Add("every other order loses");
-        }
+        if (Broken(with)) return [];
+        var tried = aims.Zip(with).ToList();
+        var found = new List<string>();
         if (proved.Count > 0)
         {
-            int matter = 0;
-            foreach (var prop in proved)
-            {
-                if (await Changes(prop, aims, with) is not { } changed) return found;
-                if (changed) matter++;
-                else _failures.Add($"idea: {prop.Describe(_template)} changes no outcome of {aims.DistinctBy(a => SolutionJson.Write(a.Steps)).Count()} aims");
-            }
-            found.Insert(0, $"{matter} prop{(matter == 1 ? " matters" : "s matter")}{(scenery.Count > 0 ? ", " + Scenery(scenery.Count) : "")}");
+            if (await PropsMatter(proved, tried) is not { } matter) return found;
+            found.Add($"{matter} prop{(matter == 1 ? " matters" : "s matter")}{(scenery.Count > 0 ? ", " + Scenery(scenery.Count) : "")}");
         }
+        if (several && NoCutterAlone(tried)) found.Add("no cutter alone wins");
+        if (ordered && NoOtherOrder(tried)) found.Add("every other order loses");
         return found;
+    }
+
+    /// <summary>How many of <paramref name="proved"/> change some aim's outcome, each other one a failure; null when a replay broke.</summary>
+    private async Task<int?> PropsMatter(List<PropPlace> proved, List<(Aim Aim, ReplayResult With)> tried)
+    {
+        int matter = 0;
+        foreach (var prop in proved)
+        {
+            if (await Changes(prop, tried) is not { } changed) return null;
+            if (changed) matter++;
+            else _failures.Add($"idea: {prop.Describe(_template)} changes no outcome of {tried.DistinctBy(t => SolutionJson.Write(t.Aim.Steps)).Count()} aims");
+        }
+        return matter;
+    }
+
+    /// <summary>Whether no aim of a cutter alone won; each cutter's first win is a failure.</summary>
+    private bool NoCutterAlone(List<(Aim Aim, ReplayResult With)> tried)
+    {
+        var wins = tried.Where(t => t.Aim.Alone is not null && t.With.Won).DistinctBy(t => t.Aim.Alone).ToList();
+        foreach (var (aim, result) in wins)
+            _failures.Add($"idea: {aim.Alone} alone wins at {aim.Degrees}° ({result.CupsText} balls in the {(result.Cups.Count > 1 ? "cups" : "cup")}), the other cutters never launched");
+        return wins.Count == 0;
+    }
+
+    /// <summary>Whether no aim of another order won; each order's first win is a failure.</summary>
+    private bool NoOtherOrder(List<(Aim Aim, ReplayResult With)> tried)
+    {
+        var wins = tried.Where(t => t.Aim.Order is not null && t.With.Won).DistinctBy(t => t.Aim.Order).ToList();
+        foreach (var (aim, result) in wins)
+            _failures.Add(aim.Degrees is { } degrees
+                ? $"idea: the order {aim.Order} wins with {aim.Steps[^1].Cutter} at {degrees}° ({result.CupsText} balls)"
+                : $"idea: the order {aim.Order} wins with the stored aims ({result.CupsText} balls)");
+        return wins.Count == 0;
     }
 
     private static string Scenery(int count) => $"{count} marked scenery";
 
     /// <summary>Whether removing <paramref name="prop"/> changes the outcome of some aim; null (and a failure) when a replay broke.</summary>
-    private async Task<bool?> Changes(PropPlace prop, List<Aim> aims, ReplayResult[] with)
+    private async Task<bool?> Changes(PropPlace prop, List<(Aim Aim, ReplayResult With)> tried)
     {
         bool takesOnly = TakesBallsOnly(prop.In(_template));
         // Near misses first: a prop is likeliest to turn the aims that came closest.
-        var tried = aims.Select((aim, i) => (Aim: aim, With: with[i]))
-            .Where(t => !takesOnly || !t.With.Won)
-            .OrderByDescending(t => t.With.Won).ThenByDescending(t => t.With.Progress)
-            .ToList();
+        var order = tried.Where(t => !takesOnly || !t.With.Won).OrderByDescending(t => t.With.Won).ThenByDescending(t => t.With.Progress).ToList();
         var without = _job with { LeftOut = prop };
-        foreach (var batch in tried.Chunk(ChildProcess.Parallelism))
+        foreach (var batch in order.Chunk(ChildProcess.Parallelism))
         {
             var verdicts = await Task.WhenAll(batch.Select(t => Outcome(without, t.Aim)));
             if (Broken(verdicts)) return null;
