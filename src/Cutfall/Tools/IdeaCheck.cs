@@ -20,9 +20,11 @@ public sealed record IdeaFindings(string Found, IReadOnlyList<string> Failures, 
 /// <item>No aim of a cutter alone wins.</item>
 /// <item>Where the order matters, no aim of another order wins.</item>
 /// </list>
-/// Replays run in the workers; a prop's search runs a batch of <see cref="ChildProcess.Parallelism"/> aims at a time,
-/// near misses first, and stops at its first changed verdict. A scanned aim whose cut frees too few balls for some
-/// cup (the solver's preview, measured in the level as it is played, with or without the prop) loses unplayed.
+/// Replays run in the workers, each aim once in each level (with every prop, or without one) and only when a check
+/// needs it. A prop's search takes the stored solution and the last cutter's scan first, then the other orders, then
+/// the cutters alone, a batch of <see cref="ChildProcess.Parallelism"/> aims at a time, near misses first, and stops
+/// at its first changed verdict. A scanned aim whose cut frees too few balls for some cup (the solver's preview,
+/// measured in the level as it is played, with or without the prop) loses unplayed.
 /// </summary>
 public sealed class IdeaCheck
 {
@@ -65,32 +67,50 @@ public sealed class IdeaCheck
         bool ordered = _template.OrderMatters && _template.Solution.Count > 1;
         if (_template.OrderMatters && !ordered)
             _failures.Add("idea: the file says the order matters, but its stored solution makes one launch");
-        if (proved.Count == 0 && !several && !ordered) return scenery.Count > 0 ? [Scenery(scenery.Count)] : [];
 
-        var aims = Aims();
-        var with = await Task.WhenAll(aims.Select(aim => Outcome(_job, aim)));
-        if (Broken(with)) return [];
-        var tried = aims.Zip(with).ToList();
+        var tiers = Tiers();
         var found = new List<string>();
         if (proved.Count > 0)
         {
-            if (await PropsMatter(proved, tried) is not { } matter) return found;
+            if (await PropsMatter(proved, tiers) is not { } matter) return found;
             found.Add($"{matter} prop{(matter == 1 ? " matters" : "s matter")}{(scenery.Count > 0 ? ", " + Scenery(scenery.Count) : "")}");
         }
-        if (several && NoCutterAlone(tried)) found.Add("no cutter alone wins");
-        if (ordered && NoOtherOrder(tried)) found.Add("every other order loses");
+        else if (scenery.Count > 0) found.Add(Scenery(scenery.Count));
+        if (several && await Tried(tiers.Alone) is { } alone && NoCutterAlone(alone)) found.Add("no cutter alone wins");
+        if (ordered && await Tried(tiers.Orders) is { } orders && NoOtherOrder(orders)) found.Add("every other order loses");
         return found;
     }
 
+    /// <summary>
+    /// The aims of the check in the order a prop's search takes them: the stored solution and the scan after its
+    /// earlier launches, then the other orders, then each cutter alone.
+    /// </summary>
+    private sealed record AimTiers(List<Aim> Main, List<Aim> Orders, List<Aim> Alone)
+    {
+        public IEnumerable<List<Aim>> All => [Main, Orders, Alone];
+    }
+
+    /// <summary>The aims of <paramref name="aims"/> with their outcomes in the whole level; null (and a failure) when a replay broke.</summary>
+    private async Task<List<(Aim Aim, ReplayResult With)>?> Tried(List<Aim> aims)
+    {
+        var with = await Task.WhenAll(aims.Select(aim => Outcome(_job, aim)));
+        return Broken(with) ? null : [.. aims.Zip(with)];
+    }
+
     /// <summary>How many of <paramref name="proved"/> change some aim's outcome, each other one a failure; null when a replay broke.</summary>
-    private async Task<int?> PropsMatter(List<PropPlace> proved, List<(Aim Aim, ReplayResult With)> tried)
+    private async Task<int?> PropsMatter(List<PropPlace> proved, AimTiers tiers)
     {
         int matter = 0;
         foreach (var prop in proved)
         {
-            if (await Changes(prop, tried) is not { } changed) return null;
+            bool changed = false;
+            foreach (var tier in tiers.All)
+            {
+                if (await Tried(tier) is not { } tried || await Changes(prop, tried) is not { } turned) return null;
+                if (changed = turned) break;
+            }
             if (changed) matter++;
-            else _failures.Add($"idea: {prop.Describe(_template)} changes no outcome of {tried.DistinctBy(t => SolutionJson.Write(t.Aim.Steps)).Count()} aims");
+            else _failures.Add($"idea: {prop.Describe(_template)} changes no outcome of {tiers.All.SelectMany(t => t).DistinctBy(a => SolutionJson.Write(a.Steps)).Count()} aims");
         }
         return matter;
     }
@@ -98,7 +118,7 @@ public sealed class IdeaCheck
     /// <summary>Whether no aim of a cutter alone won; each cutter's first win is a failure.</summary>
     private bool NoCutterAlone(List<(Aim Aim, ReplayResult With)> tried)
     {
-        var wins = tried.Where(t => t.Aim.Alone is not null && t.With.Won).DistinctBy(t => t.Aim.Alone).ToList();
+        var wins = tried.Where(t => t.With.Won).DistinctBy(t => t.Aim.Alone).ToList();
         foreach (var (aim, result) in wins)
             _failures.Add($"idea: {aim.Alone} alone wins at {aim.Degrees}° ({result.CupsText} balls in the {(result.Cups.Count > 1 ? "cups" : "cup")}), the other cutters never launched");
         return wins.Count == 0;
@@ -107,7 +127,7 @@ public sealed class IdeaCheck
     /// <summary>Whether no aim of another order won; each order's first win is a failure.</summary>
     private bool NoOtherOrder(List<(Aim Aim, ReplayResult With)> tried)
     {
-        var wins = tried.Where(t => t.Aim.Order is not null && t.With.Won).DistinctBy(t => t.Aim.Order).ToList();
+        var wins = tried.Where(t => t.With.Won).DistinctBy(t => t.Aim.Order).ToList();
         foreach (var (aim, result) in wins)
             _failures.Add(aim.Degrees is { } degrees
                 ? $"idea: the order {aim.Order} wins with {aim.Steps[^1].Cutter} at {degrees}° ({result.CupsText} balls)"
@@ -117,7 +137,7 @@ public sealed class IdeaCheck
 
     private static string Scenery(int count) => $"{count} marked scenery";
 
-    /// <summary>Whether removing <paramref name="prop"/> changes the outcome of some aim; null (and a failure) when a replay broke.</summary>
+    /// <summary>Whether removing <paramref name="prop"/> changes the outcome of one of <paramref name="tried"/>; null (and a failure) when a replay broke.</summary>
     private async Task<bool?> Changes(PropPlace prop, List<(Aim Aim, ReplayResult With)> tried)
     {
         bool takesOnly = TakesBallsOnly(prop.In(_template));
@@ -137,27 +157,23 @@ public sealed class IdeaCheck
     private static bool TakesBallsOnly(LevelProp prop) => prop.Kind is PropKinds.Danger or PropKinds.DestroyerRotate
         || prop.Settings is MoverSettings { Carries: MoverLoads.Saw or MoverLoads.Spikes };
 
-    /// <summary>Every aim the check tries (see the class summary), the stored solution first.</summary>
-    private List<Aim> Aims()
+    /// <summary>Every aim the check tries (see the class summary), in its tiers.</summary>
+    private AimTiers Tiers()
     {
         var solution = _template.Solution;
-        var aims = new List<Aim> { new(solution, null) };
-        aims.AddRange(Scan(solution.Take(solution.Count - 1).ToList(), Cutter(solution[^1].Cutter), solution[^1].Wait));
-        if (solution.Count > 1)
+        var tiers = new AimTiers([new(solution, null), .. Scan(solution.Take(solution.Count - 1).ToList(), Cutter(solution[^1].Cutter), solution[^1].Wait)], [], []);
+        foreach (var order in Permutations(solution.Count).Skip(1))
         {
-            foreach (var order in Permutations(solution.Count).Skip(1))
-            {
-                var steps = order.Select(i => solution[i]).ToList();
-                string named = string.Join(" → ", steps.Select(s => s.Cutter));
-                aims.Add(new Aim(steps, null, Order: named));
-                if (_template.OrderMatters)
-                    aims.AddRange(Scan(steps.Take(steps.Count - 1).ToList(), Cutter(steps[^1].Cutter), steps[^1].Wait).Select(a => a with { Order = named }));
-            }
+            var steps = order.Select(i => solution[i]).ToList();
+            string named = string.Join(" → ", steps.Select(s => s.Cutter));
+            tiers.Orders.Add(new Aim(steps, null, Order: named));
+            if (_template.OrderMatters)
+                tiers.Orders.AddRange(Scan(steps.Take(steps.Count - 1).ToList(), Cutter(steps[^1].Cutter), steps[^1].Wait).Select(a => a with { Order = named }));
         }
         if (_template.Cutters.Count > 1)
             foreach (var cutter in _template.Cutters)
-                aims.AddRange(Scan([], cutter).Select(a => a with { Alone = cutter.Name }));
-        return aims;
+                tiers.Alone.AddRange(Scan([], cutter).Select(a => a with { Alone = cutter.Name }));
+        return tiers;
     }
 
     private CutterPlacement Cutter(string name) => _template.Cutters.First(c => c.Name == name);
