@@ -23,6 +23,7 @@ internal sealed record LevelFile
     public int? TwoStarMargin { get; init; }
     public int? ThreeStarMargin { get; init; }
     public bool? OrderMatters { get; init; }
+    public string? CutterAloneWins { get; init; }
 }
 
 internal sealed record TerrainFile

@@ -28,6 +28,12 @@ public sealed record LevelTemplate(
 
     /// <summary>Whether the order of the stored solution's launches is the level's idea ("orderMatters"): every other order must lose.</summary>
     public bool OrderMatters { get; init; }
+
+    /// <summary>
+    /// Why a cutter alone may win a level of several cutters ("cutterAloneWins"; the tutorial's two cutters each free
+    /// the balls), or null when no cutter alone may.
+    /// </summary>
+    public string? CutterAloneWins { get; init; }
 }
 
 /// <summary>A cuttable piece: outline in its local frame, placed at <paramref name="Position"/>; balls of <paramref name="Balls"/> colours when it holds balls.</summary>

@@ -91,6 +91,9 @@ public static class LevelTemplateReader
             TwoStarMargin = two,
             ThreeStarMargin = three,
             OrderMatters = level.OrderMatters ?? false,
+            CutterAloneWins = level.CutterAloneWins is { } why && string.IsNullOrWhiteSpace(why)
+                ? throw c.Fail("cutterAloneWins", "must say why a cutter alone may win, a non-empty string")
+                : level.CutterAloneWins,
         };
     }
 

@@ -76,7 +76,8 @@ public sealed class IdeaCheck
             found.Add($"{matter} prop{(matter == 1 ? " matters" : "s matter")}{(scenery.Count > 0 ? ", " + Scenery(scenery.Count) : "")}");
         }
         else if (scenery.Count > 0) found.Add(Scenery(scenery.Count));
-        if (several && await Tried(tiers.Alone) is { } alone && NoCutterAlone(alone)) found.Add("no cutter alone wins");
+        if (several && _template.CutterAloneWins is not null) found.Add("a cutter alone may win (the file says why)");
+        else if (several && await Tried(tiers.Alone) is { } alone && NoCutterAlone(alone)) found.Add("no cutter alone wins");
         if (ordered && await Tried(tiers.Orders) is { } orders && NoOtherOrder(orders)) found.Add("every other order loses");
         return found;
     }

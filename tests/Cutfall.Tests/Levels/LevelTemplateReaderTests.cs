@@ -112,6 +112,7 @@ public class LevelTemplateReaderTests
         { Valid.Replace("\"position\": [1, 1], \"size\"", "\"position\": [1, 1], \"scenery\": true, \"size\""), "hazards[0].scenery", "must be a string" },
         { Valid.Replace("\"name\": \"Fixture\"", "\"name\": \"Fixture\", \"orderMatters\": \"yes\""), "orderMatters", "true or false" },
         { Valid.Replace("\"name\": \"Fixture\"", "\"name\": \"Fixture\", \"orderMatter\": true"), "orderMatter", "nearest known field is \"orderMatters\"" },
+        { Valid.Replace("\"name\": \"Fixture\"", "\"name\": \"Fixture\", \"cutterAloneWins\": \"  \""), "cutterAloneWins", "must say why a cutter alone may win" },
     };
 
     private const string Rock = """{ "outline": [[0,0],[1,0],[0,1]], "holdsBalls": false }""";
@@ -155,16 +156,18 @@ public class LevelTemplateReaderTests
     }
 
     [Fact]
-    public void Read_SceneryAndOrderMatters_AreKeptAndDefaultToNone()
+    public void Read_SceneryOrderMattersAndCutterAloneWins_AreKeptAndDefaultToNone()
     {
         var plain = LevelTemplateReader.Read("fixture.json", Valid);
         var marked = LevelTemplateReader.Read("fixture.json", Valid
-            .Replace("\"name\": \"Fixture\"", "\"name\": \"Fixture\", \"orderMatters\": true")
+            .Replace("\"name\": \"Fixture\"", "\"name\": \"Fixture\", \"orderMatters\": true, \"cutterAloneWins\": \"either launch frees the balls\"")
             .Replace("\"carries\": \"saw\" }", "\"carries\": \"saw\" }, \"scenery\": \"sets the scene\""));
 
         Assert.False(plain.OrderMatters);
         Assert.All(plain.Hazards.Concat(plain.Obstacles).Concat(plain.Movers).Concat(plain.Pickups), p => Assert.Null(p.Scenery));
+        Assert.Null(plain.CutterAloneWins);
         Assert.True(marked.OrderMatters);
+        Assert.Equal("either launch frees the balls", marked.CutterAloneWins);
         Assert.Equal("sets the scene", Assert.Single(marked.Movers).Scenery);
         Assert.All(marked.Hazards, h => Assert.Null(h.Scenery));
     }
