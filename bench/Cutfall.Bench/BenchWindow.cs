@@ -21,13 +21,13 @@ internal static class BenchWindow
         }
         try
         {
-            using var renderer = FrameRenderer.TryCreate(engine.Log, assets);
+            using var renderer = FrameRenderer.TryCreate(engine.Log, engine.Screen, assets);
             if (renderer is null)
             {
                 Console.Error.WriteLine($"{name}: no frame buffer");
                 return;
             }
-            measure(renderer, Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            measure(renderer, Letterbox.Fit(engine.Screen, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         }
         finally
         {

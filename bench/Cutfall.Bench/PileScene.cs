@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cutfall.Hosting;
 using Cutfall.Platform.Physics;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.Terrain;
@@ -93,7 +94,7 @@ public sealed class PileScene
     /// </summary>
     public sealed class Raw
     {
-        private static readonly ShapeTag Solid = new(null, null, isTrigger: false);
+        private static readonly ShapeTag Solid = new(null, null, isTrigger: false, GameFactory.BallPile.BroadPhaseLookAhead);
 
         private readonly World _world = new();
         private readonly List<RigidBody> _balls = [];

@@ -40,7 +40,7 @@ internal sealed class AdOverlay : Component
         var root = engine.CreateObject("AdOverlay");
         engine.KeepAcrossLoads(root);
         root.AddComponent<Canvas>(c => c.SortOrder = CanvasOrder);
-        Add<Image>(root, "Backdrop", Vector2.Zero, Canvas.ReferenceSize, i =>
+        Add<Image>(root, "Backdrop", Vector2.Zero, engine.Screen.Size, i =>
         {
             i.Color = Backdrop;
             i.BlocksPointer = true;

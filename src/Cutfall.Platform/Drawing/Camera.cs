@@ -6,7 +6,7 @@ namespace Cutfall.Platform.Drawing;
 
 /// <summary>
 /// Orthographic camera looking along +z at the z = 0 plane from its object's position (default z = −10). The
-/// enabled camera created last is the engine's main camera. The screen is the 1080 × 1920 reference area.
+/// enabled camera created last is the engine's main camera. The screen is the engine's reference screen.
 /// </summary>
 public sealed class Camera : Component
 {
@@ -24,23 +24,23 @@ public sealed class Camera : Component
     /// </summary>
     public Vector2 ViewOffset { get; set; }
 
-    public float HalfWidth => HalfHeight * Canvas.ReferenceWidth / Canvas.ReferenceHeight;
+    public float HalfWidth => HalfHeight * Engine.Screen.Width / Engine.Screen.Height;
 
     /// <summary>World units per reference pixel.</summary>
-    public float UnitsPerPixel => 2f * HalfHeight / Canvas.ReferenceHeight;
+    public float UnitsPerPixel => 2f * HalfHeight / Engine.Screen.Height;
 
     /// <summary>Screen point (reference pixels, origin bottom-left) to the world at <paramref name="depth"/> in front of the camera.</summary>
     public Vector3 ScreenToWorld(Vector2 screen, float depth)
     {
         var p = Transform.Position;
-        var offset = (screen - Canvas.ReferenceSize / 2f) * UnitsPerPixel;
+        var offset = Engine.Screen.ScreenToCanvas(screen) * UnitsPerPixel;
         return new Vector3(p.X + offset.X, p.Y + offset.Y, p.Z + depth);
     }
 
     public Vector2 WorldToScreen(Vector3 world)
     {
         var p = Transform.Position;
-        return new Vector2(world.X - p.X, world.Y - p.Y) / UnitsPerPixel + Canvas.ReferenceSize / 2f;
+        return Engine.Screen.CanvasToScreen(new Vector2(world.X - p.X, world.Y - p.Y) / UnitsPerPixel);
     }
 
     protected override void OnCreate()

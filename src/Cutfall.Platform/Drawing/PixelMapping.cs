@@ -4,20 +4,21 @@ using Cutfall.Platform.UI;
 namespace Cutfall.Platform.Drawing;
 
 /// <summary>
-/// Maps world or canvas units (y up) to pixels of the 1080 × 1920 frame (origin top-left, y down):
+/// Maps world or canvas units (y up) to pixels of the frame, the engine's reference screen (origin top-left, y down):
 /// <c>px = (x·scale + offset.x, −y·scale + offset.y)</c>.
 /// </summary>
 internal readonly record struct PixelMapping(float Scale, Vector2 Offset)
 {
-    /// <summary>Canvas units (origin at the centre) to frame pixels: one unit is one pixel.</summary>
-    public static readonly PixelMapping Canvas = new(1f, UI.Canvas.ReferenceSize / 2f);
+    /// <summary>Canvas units (origin at the centre) to pixels of a frame of <paramref name="screen"/>: one unit is one pixel.</summary>
+    public static PixelMapping ForCanvas(UI.ReferenceScreen screen) => new(1f, screen.Size / 2f);
 
     /// <summary>The world as <paramref name="camera"/> shows it.</summary>
     public static PixelMapping ForCamera(Camera camera)
     {
         var p = camera.Transform.Position + new Vector3(camera.ViewOffset, 0f);
         float scale = 1f / camera.UnitsPerPixel;
-        return new PixelMapping(scale, new Vector2(UI.Canvas.ReferenceWidth / 2f - p.X * scale, UI.Canvas.ReferenceHeight / 2f + p.Y * scale));
+        var screen = camera.Engine.Screen;
+        return new PixelMapping(scale, new Vector2(screen.Width / 2f - p.X * scale, screen.Height / 2f + p.Y * scale));
     }
 
     public Vector2 ToPixels(Vector2 p) => new(p.X * Scale + Offset.X, -p.Y * Scale + Offset.Y);

@@ -8,10 +8,10 @@ namespace Cutfall.Platform.Drawing;
 /// Draws the renderer components (sprites, polygon shapes, particle effects) through a <see cref="Painter"/>, in
 /// world units mapped by a camera or in canvas units. Renderers entirely outside the frame are skipped.
 /// </summary>
-internal sealed class RendererPainter(Painter painter, Log log)
+internal sealed class RendererPainter(Painter painter, Log log, UI.ReferenceScreen screen)
 {
-    private const float FrameWidth = UI.Canvas.ReferenceWidth;
-    private const float FrameHeight = UI.Canvas.ReferenceHeight;
+    private readonly float _frameWidth = screen.Width;
+    private readonly float _frameHeight = screen.Height;
 
     private readonly HashSet<string> _reportedIcons = new(StringComparer.Ordinal);
 
@@ -141,7 +141,7 @@ internal sealed class RendererPainter(Painter painter, Log log)
                 min = Vector2.Min(min, pixels[i]);
                 max = Vector2.Max(max, pixels[i]);
             }
-            if (max.X < 0f || max.Y < 0f || min.X > FrameWidth || min.Y > FrameHeight) return;
+            if (max.X < 0f || max.Y < 0f || min.X > _frameWidth || min.Y > _frameHeight) return;
             var upper = shape.Color;
             var lower = shape.FillBottom ?? upper;
             float height = top - bottom;
@@ -186,6 +186,6 @@ internal sealed class RendererPainter(Painter painter, Log log)
         }
     }
 
-    private static bool OnFrame(Vector2 centre, float reach) =>
-        centre.X + reach >= 0f && centre.Y + reach >= 0f && centre.X - reach <= FrameWidth && centre.Y - reach <= FrameHeight;
+    private bool OnFrame(Vector2 centre, float reach) =>
+        centre.X + reach >= 0f && centre.Y + reach >= 0f && centre.X - reach <= _frameWidth && centre.Y - reach <= _frameHeight;
 }

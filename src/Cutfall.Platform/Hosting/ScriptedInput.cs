@@ -191,7 +191,7 @@ public sealed class ScriptedInput : IPointerSource
             Fail($"{click.Where}: the widget at {LogText.Quote(click.Path)} is not shown at frame {_engine.Time.FrameCount}");
             return;
         }
-        var screen = Canvas.CanvasToScreen(widget.CanvasPosition);
+        var screen = _engine.Screen.CanvasToScreen(widget.CanvasPosition);
         events.Add(new PointerEvent(PointerPhase.Press, screen));
         events.Add(new PointerEvent(PointerPhase.Release, screen));
     }

@@ -9,7 +9,7 @@ public enum PointerPhase
     Release,
 }
 
-/// <summary>A raw pointer event: a phase at a screen position (reference pixels 1080 × 1920, origin bottom-left).</summary>
+/// <summary>A raw pointer event: a phase at a screen position (reference pixels of the engine's screen, origin bottom-left).</summary>
 public readonly record struct PointerEvent(PointerPhase Phase, Vector2 ScreenPosition);
 
 /// <summary>What a pointer handler is told: the position in screen, canvas and world (z = 0) coordinates.</summary>

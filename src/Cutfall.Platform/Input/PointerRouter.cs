@@ -120,7 +120,7 @@ public sealed class PointerRouter : IFrameSystem
     {
         var world = _engine.MainCamera?.ScreenToWorld(e.ScreenPosition, 10f) ?? Vector3.Zero;
         var worldAtPlane = world with { Z = 0f };
-        return new PointerEventData(e.Phase, e.ScreenPosition, Canvas.ScreenToCanvas(e.ScreenPosition), worldAtPlane);
+        return new PointerEventData(e.Phase, e.ScreenPosition, _engine.Screen.ScreenToCanvas(e.ScreenPosition), worldAtPlane);
     }
 
     private void Send(PointerPhase phase, PointerEventData data)

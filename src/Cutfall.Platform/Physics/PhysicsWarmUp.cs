@@ -25,8 +25,11 @@ internal static class PhysicsWarmUp
     /// <summary>How long the warm-up took; zero until it has run.</summary>
     public static TimeSpan Time { get; private set; }
 
-    /// <summary>Runs the warm-up unless it ran before; <paramref name="pool"/> guards the shared worker threads.</summary>
-    public static void Run(ReaderWriterLockSlim pool)
+    /// <summary>
+    /// Runs the warm-up unless it ran before, with the bodies of <paramref name="tuning"/> (the first world's);
+    /// <paramref name="pool"/> guards the shared worker threads.
+    /// </summary>
+    public static void Run(ReaderWriterLockSlim pool, PhysicsTuning tuning)
     {
         lock (Gate)
         {
@@ -39,9 +42,9 @@ internal static class PhysicsWarmUp
                 var threads = JitterThreads.Instance;
                 int before = threads.ThreadCount;
                 if (before < 2) threads.ChangeThreadCount(2);
-                Scene(SolveMode.Regular, multiThread: false);
-                Scene(SolveMode.Regular, multiThread: true);
-                Scene(SolveMode.Deterministic, multiThread: false);
+                Scene(SolveMode.Regular, multiThread: false, tuning);
+                Scene(SolveMode.Regular, multiThread: true, tuning);
+                Scene(SolveMode.Deterministic, multiThread: false, tuning);
                 if (threads.ThreadCount != before) threads.ChangeThreadCount(before);
                 threads.PauseWorkers();
             }
@@ -53,14 +56,15 @@ internal static class PhysicsWarmUp
         }
     }
 
-    private static void Scene(SolveMode mode, bool multiThread)
+    private static void Scene(SolveMode mode, bool multiThread, PhysicsTuning tuning)
     {
         using var world = new World();
         world.SolveMode = mode;
         world.BroadPhaseFilter = new ContactFilter(world);
         world.NarrowPhaseFilter = new SeamFilter();
         world.CcdVelocityThreshold = PhysicsWorld.CcdSpeed;
-        var solid = new ShapeTag(null, null, isTrigger: false);
+        var solid = new ShapeTag(null, null, isTrigger: false, tuning.BroadPhaseLookAhead);
+        float radius = tuning.WarmUpSphereRadius;
 
         var ground = world.CreateRigidBody();
         System.Numerics.Vector2[] corners = [new(-2f, -1f), new(2f, -1f), new(2f, 0f), new(0f, 0.1f), new(-2f, 0f)];
@@ -80,7 +84,7 @@ internal static class PhysicsWarmUp
 
         for (int i = 0; i < 4; i++)
         {
-            var sphere = Dynamic(world, new TaggedSphereShape(0.085f, solid), new JVector(-0.3f + 0.16f * i, 0.3f + 0.1f * i, 0f));
+            var sphere = Dynamic(world, new TaggedSphereShape(radius, solid), new JVector(-0.3f + 0.16f * i, 0.3f + 0.1f * i, 0f));
             if (i == 0)
             {
                 sphere.EnableCcd = true;
@@ -90,9 +94,9 @@ internal static class PhysicsWarmUp
         Dynamic(world, new TaggedBoxShape(new JVector(0.3f, 0.2f, 1f), solid), new JVector(1f, 0.4f, 0f)).Velocity = new JVector(4f, 0f, 0f);
         // A sphere sunk into the prism deeper than the collision's first estimate resolves (its fallback then runs),
         // and two overlapping spheres that join one group of touching bodies and fly apart again (the group splits).
-        Dynamic(world, new TaggedSphereShape(0.085f, solid), new JVector(-1.5f, 0.02f, 0f));
-        Dynamic(world, new TaggedSphereShape(0.085f, solid), new JVector(-1.6f, 1.5f, 0f)).Velocity = new JVector(-3f, 0f, 0f);
-        Dynamic(world, new TaggedSphereShape(0.085f, solid), new JVector(-1.5f, 1.5f, 0f)).Velocity = new JVector(3f, 0f, 0f);
+        Dynamic(world, new TaggedSphereShape(radius, solid), new JVector(-1.5f, 0.02f, 0f));
+        Dynamic(world, new TaggedSphereShape(radius, solid), new JVector(-1.6f, 1.5f, 0f)).Velocity = new JVector(-3f, 0f, 0f);
+        Dynamic(world, new TaggedSphereShape(radius, solid), new JVector(-1.5f, 1.5f, 0f)).Velocity = new JVector(3f, 0f, 0f);
         Dynamic(world, new TaggedTransformedShape(new SphereShape(0.1f), new JVector(0.05f, 0f, 0f), JMatrix.Identity, solid), new JVector(-1f, 0.3f, 0f));
         for (int step = 0; step < Steps; step++) world.Step(PhysicsWorld.StepSeconds, multiThread);
     }

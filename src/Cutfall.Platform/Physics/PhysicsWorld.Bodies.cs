@@ -213,7 +213,7 @@ public sealed partial class PhysicsWorld
         _newShapes.Clear();
         foreach (var source in body.Sources)
         {
-            var tag = new ShapeTag(source, body, source.IsTrigger);
+            var tag = new ShapeTag(source, body, source.IsTrigger, Tuning.BroadPhaseLookAhead);
             source.AppendShapes(body.WorldScale, tag, _newShapes);
         }
         if (old is not null && _newShapes is [TaggedSphereShape fresh] && fresh.Radius == old.Radius)

@@ -32,15 +32,6 @@ public sealed partial class PhysicsWorld : IFrameSystem
     /// <summary>Relative speed (units a second) below which continuous collision detection skips a pair.</summary>
     public const float CcdSpeed = 2.5f;
 
-    /// <summary>
-    /// The share of a shape's velocity that the broad phase sees. Jitter2 stretches a moving shape's box ahead of it
-    /// by its velocity times 0.1 to 0.2 s (6 to 12 steps), so that the box is seldom re-inserted; a sphere falling
-    /// into a pile then overlaps dozens of boxes below it, and a fresh 1530-sphere pile held over 100 000 potential
-    /// pairs (800 000 at 6000 spheres), each tested every step, in a pair set that grew by megabytes at a time. A
-    /// quarter keeps the box 1.5 to 3 steps ahead and halves the pairs; less re-inserted the boxes too often.
-    /// </summary>
-    public const float BroadPhaseLookAhead = 0.25f;
-
     private const double StepTolerance = 1e-6;
 
     /// <summary>
@@ -59,7 +50,8 @@ public sealed partial class PhysicsWorld : IFrameSystem
 
     internal PhysicsWorld(Engine engine)
     {
-        PhysicsWarmUp.Run(PoolGate);
+        Tuning = engine.Services.Physics;
+        PhysicsWarmUp.Run(PoolGate, Tuning);
         Engine = engine;
         _world.Gravity = new Vector3(0f, -9.81f, 0f).ToJitter();
         _world.SolveMode = Jitter2.SolveMode.Regular;
@@ -77,6 +69,9 @@ public sealed partial class PhysicsWorld : IFrameSystem
 
     /// <summary>The engine whose frame steps this world.</summary>
     public Engine Engine { get; }
+
+    /// <summary>The game's tuning of the physics (from <see cref="EngineServices.Physics"/>).</summary>
+    public PhysicsTuning Tuning { get; }
 
     /// <summary>Gravity in units a second squared; default (0, −9.81, 0). Applies from the next step.</summary>
     public Vector3 Gravity

@@ -31,7 +31,7 @@ internal sealed class PrismShape : RigidBodyShape, ITaggedShape, IDynamicTreePro
     /// <summary>Which of its sides lie on the piece's outline (see <see cref="SeamFilter"/>).</summary>
     public PrismSurface Surface { get; }
 
-    JVector IDynamicTreeProxy.Velocity => Velocity * PhysicsWorld.BroadPhaseLookAhead;
+    JVector IDynamicTreeProxy.Velocity => Velocity * Tag.LookAhead;
 
     /// <summary>The triangle's smallest height: the least solid a body crossing it meets.</summary>
     public float Thickness { get; }

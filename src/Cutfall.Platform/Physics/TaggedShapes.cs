@@ -4,11 +4,14 @@ using Jitter2.LinearMath;
 
 namespace Cutfall.Platform.Physics;
 
-// Each shape shows the broad phase its velocity scaled by PhysicsWorld.BroadPhaseLookAhead (see there).
+// Each shape shows the broad phase its velocity scaled by the look-ahead of the tag it was built with
+// (PhysicsTuning.BroadPhaseLookAhead).
 
 internal sealed class TaggedSphereShape(float radius, ShapeTag tag) : SphereShape(radius), ITaggedShape, IDynamicTreeProxy
 {
-    JVector IDynamicTreeProxy.Velocity => Velocity * PhysicsWorld.BroadPhaseLookAhead;
+    private readonly float _lookAhead = tag.LookAhead;
+
+    JVector IDynamicTreeProxy.Velocity => Velocity * _lookAhead;
 
     /// <summary>Replaced when the shape's body is parked or taken back for another body.</summary>
     public ShapeTag Tag { get; set; } = tag;
@@ -16,7 +19,9 @@ internal sealed class TaggedSphereShape(float radius, ShapeTag tag) : SphereShap
 
 internal sealed class TaggedBoxShape(JVector size, ShapeTag tag) : BoxShape(size), ITaggedShape, IDynamicTreeProxy
 {
-    JVector IDynamicTreeProxy.Velocity => Velocity * PhysicsWorld.BroadPhaseLookAhead;
+    private readonly float _lookAhead = tag.LookAhead;
+
+    JVector IDynamicTreeProxy.Velocity => Velocity * _lookAhead;
 
     public ShapeTag Tag { get; } = tag;
 }
@@ -25,7 +30,9 @@ internal sealed class TaggedBoxShape(JVector size, ShapeTag tag) : BoxShape(size
 internal sealed class TaggedTransformedShape(RigidBodyShape shape, JVector translation, JMatrix transform, ShapeTag tag)
     : TransformedShape(shape, translation, transform), ITaggedShape, IDynamicTreeProxy
 {
-    JVector IDynamicTreeProxy.Velocity => Velocity * PhysicsWorld.BroadPhaseLookAhead;
+    private readonly float _lookAhead = tag.LookAhead;
+
+    JVector IDynamicTreeProxy.Velocity => Velocity * _lookAhead;
 
     public ShapeTag Tag { get; } = tag;
 }

@@ -5,6 +5,7 @@ using Cutfall.Platform.Services;
 using Cutfall.Platform.Storage;
 using Cutfall.Platform.Timing;
 using Cutfall.Platform.Tweens;
+using Cutfall.Platform.UI;
 
 namespace Cutfall.Platform.Scenes;
 
@@ -40,6 +41,9 @@ public sealed partial class Engine
     public Log Log => Services.Log;
     public SettingsStore Settings => Services.Settings;
     public IRandomSource Random => Services.Random;
+
+    /// <summary>The reference screen of the game: the frame's size, the canvases' extent and the cameras' aspect.</summary>
+    public ReferenceScreen Screen => Services.Screen;
     public GameTime Time { get; } = new();
     public RoutineRunner Routines { get; }
     public TweenRunner Tweens { get; }

@@ -1,6 +1,8 @@
 using Cutfall.Platform.Logging;
+using Cutfall.Platform.Physics;
 using Cutfall.Platform.Services;
 using Cutfall.Platform.Storage;
+using Cutfall.Platform.UI;
 
 namespace Cutfall.Platform.Scenes;
 
@@ -9,6 +11,12 @@ public sealed class EngineServices
 {
     /// <summary>The product's name, as the game gives it.</summary>
     public required Product Product { get; init; }
+
+    /// <summary>The screen the game is laid out on, as the game gives it.</summary>
+    public required ReferenceScreen Screen { get; init; }
+
+    /// <summary>The physics tuning that depends on the game's bodies, as the game gives it.</summary>
+    public required PhysicsTuning Physics { get; init; }
     public required Log Log { get; init; }
     public required SettingsStore Settings { get; init; }
     public required IClock Clock { get; init; }

@@ -7,8 +7,10 @@ namespace Cutfall.Platform.UI;
 /// Draws the canvases of a <see cref="DrawQueue"/>: canvas units are frame pixels, origin at the centre, y up.
 /// Images (a pressed button's image darkens), texts, sliders, and renderers placed under a canvas.
 /// </summary>
-internal sealed class UiPainter(RendererPainter renderers, Painter painter, UiFont font)
+internal sealed class UiPainter(RendererPainter renderers, Painter painter, UiFont font, ReferenceScreen screen)
 {
+    private readonly PixelMapping _canvas = PixelMapping.ForCanvas(screen);
+
     /// <summary>Brightness of a pressed button's image.</summary>
     public const float PressedShade = 0.8f;
 
@@ -21,7 +23,7 @@ internal sealed class UiPainter(RendererPainter renderers, Painter painter, UiFo
             for (int i = layer.Start; i < layer.Start + layer.Count; i++)
             {
                 var item = items[i];
-                try { Draw(item.Component, item.Matrix, PixelMapping.Canvas); }
+                try { Draw(item.Component, item.Matrix, _canvas); }
                 catch (Exception ex) { report(ex, $"drawing {item.Component}"); }
             }
     }
@@ -40,7 +42,7 @@ internal sealed class UiPainter(RendererPainter renderers, Painter painter, UiFo
     public void DrawLine(string value, Vector2 at, float size, Rgba color)
     {
         float width = font.Measure(value, size).X;
-        font.Draw(value, PixelMapping.Canvas.ToPixels(at), new Vector2(width / 2f, size / 2f), 0f, size, color);
+        font.Draw(value, _canvas.ToPixels(at), new Vector2(width / 2f, size / 2f), 0f, size, color);
     }
 
     private void Draw(Scenes.Component component, in Matrix4x4 matrix, PixelMapping mapping)

@@ -30,6 +30,15 @@ public static class GameFactory
     /// </summary>
     public static readonly ThreadThresholds PileThreads = new(600, 1100);
 
+    /// <summary>
+    /// The ball piles' physics tuning. The broad phase sees a quarter of a shape's velocity: with all of it a sphere
+    /// falling into a pile overlapped dozens of boxes below it, and a fresh 1530-sphere pile held over 100 000
+    /// potential pairs (800 000 at 6000 spheres), each tested every step, in a pair set that grew by megabytes at a
+    /// time; a quarter keeps the box 1.5 to 3 steps ahead and halves the pairs; less re-inserted the boxes too often.
+    /// The warm-up's spheres are the size of a ball.
+    /// </summary>
+    public static readonly PhysicsTuning BallPile = new(broadPhaseLookAhead: 0.25f, warmUpSphereRadius: GameTemplates.BallRadius);
+
     public static Engine Create(GameSetup setup)
     {
         ClassState.Reset();
@@ -46,6 +55,8 @@ public static class GameFactory
         var engine = new Engine(new EngineServices
         {
             Product = BuildInfo.Product,
+            Screen = CanvasSize.Screen,
+            Physics = BallPile,
             Log = log,
             Settings = settings,
             Clock = clock,

@@ -53,7 +53,7 @@ public static class GameScene
         MainScreen.AddModeButton(mainUi.Modes, "TileGridButton", "TILES", () => engine.LoadScene(SceneCatalog.TileGrid));
         MainScreen.AddModeButton(mainUi.Modes, "ConstructionButton", "GRID", () => engine.LoadScene(SceneCatalog.Construction));
 
-        var splash = Ui.Image(canvasObject, "Splash", Vector2.Zero, Canvas.ReferenceSize, new Rgba(24, 28, 48), ImageShape.Rectangle);
+        var splash = Ui.Image(canvasObject, "Splash", Vector2.Zero, CanvasSize.Screen.Size, new Rgba(24, 28, 48), ImageShape.Rectangle);
 
         var controllerObject = engine.CreateObject("GameController");
         controllerObject.AddComponent<GameKeys>();

@@ -66,7 +66,7 @@ public static class MainMenuSettings
     private static SceneObject EraseConfirm(SceneObject panel, Func<MainMenu?> menu)
     {
         var confirm = Ui.Node(panel, "EraseConfirm", Vector2.Zero);
-        Ui.Image(confirm, "Backdrop", Vector2.Zero, Canvas.ReferenceSize, new Rgba(0, 0, 0, 170), ImageShape.Rectangle).BlocksPointer = true;
+        Ui.Image(confirm, "Backdrop", Vector2.Zero, CanvasSize.Screen.Size, new Rgba(0, 0, 0, 170), ImageShape.Rectangle).BlocksPointer = true;
         Ui.Image(confirm, "Box", new Vector2(0f, ConfirmY), new Vector2(920f, 620f), Ui.Panel with { A = 255 });
         Ui.Text(confirm, "Question", "ERASE ALL PROGRESS?", new Vector2(0f, ConfirmY + 180f), 66f, Ui.Accent, width: 880f);
         Ui.Text(confirm, "Warning", "LEVEL, GEMS AND CHARACTERS\nARE LOST FOR GOOD.", new Vector2(0f, ConfirmY + 40f), 44f, width: 880f);

@@ -11,10 +11,10 @@ public static class PlayArea
 {
     public static readonly Vector2 Centre = new(0f, -0.95f);
     public const float HalfHeight = 6f;
-    public const float HalfWidth = HalfHeight * Canvas.ReferenceWidth / Canvas.ReferenceHeight;
+    public const float HalfWidth = HalfHeight * CanvasSize.Width / CanvasSize.Height;
 
     /// <summary>World units per canvas unit.</summary>
-    public const float UnitsPerCanvas = 2f * HalfHeight / Canvas.ReferenceHeight;
+    public const float UnitsPerCanvas = 2f * HalfHeight / CanvasSize.Height;
 
     public static Vector2 Min => Centre - new Vector2(HalfWidth, HalfHeight);
     public static Vector2 Max => Centre + new Vector2(HalfWidth, HalfHeight);

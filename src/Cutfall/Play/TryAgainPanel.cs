@@ -13,7 +13,7 @@ public static class TryAgainPanel
     {
         var node = Ui.Node(screen, "TryAgain", Vector2.Zero);
         var panel = Ui.Node(node, "Panel", Vector2.Zero);
-        Ui.Image(panel, "Backdrop", Vector2.Zero, Canvas.ReferenceSize, new Rgba(10, 14, 30, 150), ImageShape.Rectangle).BlocksPointer = true;
+        Ui.Image(panel, "Backdrop", Vector2.Zero, CanvasSize.Screen.Size, new Rgba(10, 14, 30, 150), ImageShape.Rectangle).BlocksPointer = true;
         Ui.Image(panel, "Box", new Vector2(0f, -40f), new Vector2(860f, 640f), Ui.Panel with { A = 245 });
         Ui.Text(panel, "Title", TryAgain.Title, new Vector2(0f, 180f), 104f, Ui.Accent, width: 820f);
         var hint = Ui.Text(panel, "Hint", TryAgain.ShortInCup, new Vector2(0f, 70f), 44f, width: 820f);

@@ -86,5 +86,5 @@ public static class UiRewards
 
     /// <summary>A transparent button over the whole screen, under the widgets built after it.</summary>
     public static Button TapArea(SceneObject parent, string name, Action onClick) =>
-        Ui.Button(parent, name, Vector2.Zero, Canvas.ReferenceSize, Rgba.Clear, onClick);
+        Ui.Button(parent, name, Vector2.Zero, CanvasSize.Screen.Size, Rgba.Clear, onClick);
 }

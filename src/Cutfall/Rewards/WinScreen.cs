@@ -24,7 +24,7 @@ public static class WinScreen
     public static Parts Build(SceneObject canvas)
     {
         var screen = Ui.Screen(canvas, "WinUI");
-        var backdrop = Ui.Image(screen, "Backdrop", Vector2.Zero, Canvas.ReferenceSize, new Rgba(26, 34, 72), ImageShape.Rectangle);
+        var backdrop = Ui.Image(screen, "Backdrop", Vector2.Zero, CanvasSize.Screen.Size, new Rgba(26, 34, 72), ImageShape.Rectangle);
         backdrop.GradientBottom = new Rgba(12, 14, 32);
         backdrop.BlocksPointer = true;
         var tapButton = UiRewards.TapArea(screen, "TapButton", () => screen.GetComponent<WinUI>()?.continueClick());

@@ -144,7 +144,7 @@ public sealed class TileGridGame : Component
         }
         var size = (max - min + new Vector2(2f)) * TileConstructor.tileSize;
         var centre = levelRoot.Transform.TransformPoint(new Vector3((min + max) / 2f * TileConstructor.tileSize, 0f));
-        float aspect = Canvas.ReferenceWidth / Canvas.ReferenceHeight;
+        float aspect = CanvasSize.Width / CanvasSize.Height;
         view.HalfHeight = MathF.Max(size.Y / 2f / 0.7f, size.X / 2f / aspect);
         view.Transform.Position = new Vector3(centre.X, centre.Y, view.Transform.Position.Z);
     }

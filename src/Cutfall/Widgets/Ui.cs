@@ -79,7 +79,7 @@ public static class Ui
     public static SceneObject Overlay(SceneObject canvas, string name, Rgba backdrop, string title, float titleY, float titleSize)
     {
         var screen = Screen(canvas, name);
-        Image(screen, "Backdrop", Vector2.Zero, Canvas.ReferenceSize, backdrop, ImageShape.Rectangle).BlocksPointer = true;
+        Image(screen, "Backdrop", Vector2.Zero, CanvasSize.Screen.Size, backdrop, ImageShape.Rectangle).BlocksPointer = true;
         Text(screen, "Title", title, new Vector2(0f, titleY), titleSize, Accent);
         return screen;
     }

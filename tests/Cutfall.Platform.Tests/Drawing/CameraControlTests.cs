@@ -33,7 +33,7 @@ public class CameraControlTests
     {
         var (t, camera) = Scene();
         using var _ = t;
-        var centre = Canvas.ReferenceSize / 2f;
+        var centre = TestEngine.Screen.Size / 2f;
         var grabbed = camera.ScreenToWorld(centre, 10f);
 
         t.Engine.Pointer.Inject(new PointerEvent(PointerPhase.Press, centre));

@@ -24,7 +24,7 @@ public class PixelMappingTests
         var screen = camera.WorldToScreen(new Vector3(x, y, 0f));
         var pixel = PixelMapping.ForCamera(camera).ToPixels(new Vector2(x, y));
         Assert.Equal(screen.X, pixel.X, 3);
-        Assert.Equal(Canvas.ReferenceHeight - screen.Y, pixel.Y, 3);
+        Assert.Equal(TestEngine.Screen.Height - screen.Y, pixel.Y, 3);
     }
 
     [Fact]
@@ -52,10 +52,10 @@ public class PixelMappingTests
     public void LocalToPixels_TurnsAndScalesLikeTheWorldMatrix()
     {
         var world = Matrix4x4.CreateScale(2f) * Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(10f, 20f, 0f);
-        var m = PixelMapping.Canvas.LocalToPixels(world);
+        var m = PixelMapping.ForCanvas(TestEngine.Screen).LocalToPixels(world);
         var corner = Vector2.Transform(new Vector2(1f, 0f), m);
-        Assert.Equal(Canvas.ReferenceWidth / 2f + 10f, corner.X, 3);
-        Assert.Equal(Canvas.ReferenceHeight / 2f - 22f, corner.Y, 3);
+        Assert.Equal(TestEngine.Screen.Width / 2f + 10f, corner.X, 3);
+        Assert.Equal(TestEngine.Screen.Height / 2f - 22f, corner.Y, 3);
         Assert.Equal(new Vector2(2f, 2f), PixelMatrix.AxisScale(m));
         Assert.Equal(-90f, PixelMatrix.RotationDegrees(m), 3);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cutfall.Platform.Hosting.Window;
 using Cutfall.Platform.Input;
+using Cutfall.Platform.Tests.TestSupport;
 
 namespace Cutfall.Platform.Tests.Hosting;
 
@@ -29,7 +30,7 @@ public class FramePacerTests
     {
         var clock = new FakeClock();
         var pacer = new FramePacer(Frame, () => clock.Now, clock.Sleep);
-        var box = Letterbox.Fit(540f, 960f);
+        var box = Letterbox.Fit(TestEngine.Screen, 540f, 960f);
         var mouse = new MousePointerSource();
         bool wasDown = false;
         void Read()

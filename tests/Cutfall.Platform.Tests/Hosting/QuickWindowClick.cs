@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Cutfall.Platform.Hosting.Window;
 using Cutfall.Platform.Scenes;
+using Cutfall.Platform.Tests.TestSupport;
 using Cutfall.Platform.UI;
 using Raylib_cs;
 
@@ -65,11 +66,11 @@ public sealed partial class QuickWindowClick : Component
 
     private (int X, int Y) TargetOnTheScreen()
     {
-        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var screen = Canvas.CanvasToScreen(Target.CanvasPosition);
+        var box = Letterbox.Fit(TestEngine.Screen, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var screen = TestEngine.Screen.CanvasToScreen(Target.CanvasPosition);
         var window = Raylib.GetWindowPosition();
-        return ((int)(window.X + box.X + screen.X / Canvas.ReferenceWidth * box.Width),
-            (int)(window.Y + box.Y + (1f - screen.Y / Canvas.ReferenceHeight) * box.Height));
+        return ((int)(window.X + box.X + screen.X / TestEngine.Screen.Width * box.Width),
+            (int)(window.Y + box.Y + (1f - screen.Y / TestEngine.Screen.Height) * box.Height));
     }
 
     [LibraryImport("libXtst.so.6", EntryPoint = "XTestFakeMotionEvent")]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cutfall.Platform.Drawing;
 using Cutfall.Platform.Hosting.Window;
 using Cutfall.Platform.Scenes;
+using Cutfall.Platform.Tests.TestSupport;
 using Cutfall.Platform.UI;
 using Raylib_cs;
 
@@ -65,10 +66,10 @@ public sealed class WindowResizes : Component
     /// <summary>The colour the window shows at the marker's centre in the last presented frame.</summary>
     private static Rgba ShownAtMarker()
     {
-        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var screen = Canvas.CanvasToScreen(MarkerAt);
-        int x = (int)(box.X + screen.X / Canvas.ReferenceWidth * box.Width);
-        int y = (int)(box.Y + (1f - screen.Y / Canvas.ReferenceHeight) * box.Height);
+        var box = Letterbox.Fit(TestEngine.Screen, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var screen = TestEngine.Screen.CanvasToScreen(MarkerAt);
+        int x = (int)(box.X + screen.X / TestEngine.Screen.Width * box.Width);
+        int y = (int)(box.Y + (1f - screen.Y / TestEngine.Screen.Height) * box.Height);
         var image = Raylib.LoadImageFromScreen();
         try
         {

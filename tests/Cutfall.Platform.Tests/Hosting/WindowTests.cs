@@ -115,13 +115,13 @@ public class WindowTests
             Rgba At(Vector2 world)
             {
                 var screen = camera.WorldToScreen(new Vector3(world, 0f));
-                var c = Raylib.GetImageColor(image, (int)screen.X, (int)(Canvas.ReferenceHeight - screen.Y));
+                var c = Raylib.GetImageColor(image, (int)screen.X, (int)(TestEngine.Screen.Height - screen.Y));
                 return new Rgba(c.R, c.G, c.B, c.A);
             }
             Rgba AtCanvas(Vector2 canvasPoint)
             {
-                var screen = Canvas.CanvasToScreen(canvasPoint);
-                var c = Raylib.GetImageColor(image, (int)screen.X, (int)(Canvas.ReferenceHeight - screen.Y));
+                var screen = TestEngine.Screen.CanvasToScreen(canvasPoint);
+                var c = Raylib.GetImageColor(image, (int)screen.X, (int)(TestEngine.Screen.Height - screen.Y));
                 return new Rgba(c.R, c.G, c.B, c.A);
             }
 
@@ -148,7 +148,7 @@ public class WindowTests
     [InlineData(540f, 1200f, 0f, 120f, 540f, 960f)]
     [InlineData(1920f, 1080f, 656f, 0f, 608f, 1080f)]
     public void Letterbox_Fit_KeepsTheAspectCentred(float w, float h, float x, float y, float bw, float bh) =>
-        Assert.Equal(new Letterbox(x, y, bw, bh), Letterbox.Fit(w, h));
+        Assert.Equal(new Letterbox(x, y, bw, bh, TestEngine.Screen), Letterbox.Fit(TestEngine.Screen, w, h));
 
     [Theory]
     [InlineData(270f, 0f, 0f, 1920f)]
@@ -158,7 +158,7 @@ public class WindowTests
     [InlineData(200f, 480f, -140f, 960f)]
     public void Letterbox_WindowToScreen_MapsIntoReferencePixelsFromTheBottomLeft(float wx, float wy, float sx, float sy)
     {
-        var box = Letterbox.Fit(1080f, 960f);
+        var box = Letterbox.Fit(TestEngine.Screen, 1080f, 960f);
         var screen = box.WindowToScreen(new Vector2(wx, wy));
         Assert.Equal(sx, screen.X, 3);
         Assert.Equal(sy, screen.Y, 3);
@@ -167,7 +167,7 @@ public class WindowTests
     [Fact]
     public void Letterbox_OfAnEmptyWindow_IsEmptyAndMapsToTheOrigin()
     {
-        var box = Letterbox.Fit(0f, 500f);
+        var box = Letterbox.Fit(TestEngine.Screen, 0f, 500f);
         Assert.True(box.IsEmpty);
         Assert.Equal(Vector2.Zero, box.WindowToScreen(new Vector2(10f, 10f)));
         Assert.False(box.Contains(Vector2.Zero));
@@ -176,7 +176,7 @@ public class WindowTests
     [Fact]
     public void Mouse_PressDragRelease_BecomeOnePressMovedDragsAndARelease()
     {
-        var box = Letterbox.Fit(540f, 960f);
+        var box = Letterbox.Fit(TestEngine.Screen, 540f, 960f);
         var mouse = new MousePointerSource();
         mouse.Track(down: true, pressedSince: true, new Vector2(270f, 480f), box);
         mouse.Track(down: true, pressedSince: false, new Vector2(270f, 480f), box);
@@ -191,7 +191,7 @@ public class WindowTests
     [Fact]
     public void Mouse_ClickWithinOneFrame_GivesPressAndRelease()
     {
-        var box = Letterbox.Fit(540f, 960f);
+        var box = Letterbox.Fit(TestEngine.Screen, 540f, 960f);
         var mouse = new MousePointerSource();
         mouse.Track(down: false, pressedSince: true, new Vector2(100f, 100f), box);
         Assert.Equal([PointerPhase.Press, PointerPhase.Release], Drain(mouse).Select(e => e.Phase));
@@ -208,7 +208,7 @@ public class WindowTests
     [InlineData("up,-,0 up,-,1 up,-,0", "Press Release")]
     public void Mouse_ClickWithinOnePoll_ComesFromTheReportedClicks_AndASeenPressIsNotCountedTwice(string readings, string phases)
     {
-        var box = Letterbox.Fit(540f, 960f);
+        var box = Letterbox.Fit(TestEngine.Screen, 540f, 960f);
         var mouse = new MousePointerSource();
         foreach (string reading in readings.Split(' '))
         {
@@ -221,7 +221,7 @@ public class WindowTests
     [Fact]
     public void Mouse_ReportedClickOnTheBars_IsIgnored()
     {
-        var box = Letterbox.Fit(1080f, 960f);
+        var box = Letterbox.Fit(TestEngine.Screen, 1080f, 960f);
         var mouse = new MousePointerSource();
         mouse.Track(down: false, pressedSince: false, new Vector2(100f, 400f), box, clicksSince: 1);
         Assert.Empty(Drain(mouse));
@@ -232,7 +232,7 @@ public class WindowTests
     [Fact]
     public void Mouse_PressOnTheBars_IsIgnoredUntilReleasedEvenIfItMovesIn()
     {
-        var box = Letterbox.Fit(1080f, 960f);
+        var box = Letterbox.Fit(TestEngine.Screen, 1080f, 960f);
         var mouse = new MousePointerSource();
         mouse.Track(down: true, pressedSince: true, new Vector2(100f, 400f), box);
         mouse.Track(down: true, pressedSince: false, new Vector2(500f, 400f), box);

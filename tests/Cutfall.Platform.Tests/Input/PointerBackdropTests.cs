@@ -40,7 +40,7 @@ public class PointerBackdropTests
 
     private static void Tap(TestEngine t, Vector2 canvasPoint)
     {
-        var screen = canvasPoint + Canvas.ReferenceSize / 2f;
+        var screen = canvasPoint + TestEngine.Screen.Size / 2f;
         t.Engine.Pointer.Inject(new PointerEvent(PointerPhase.Press, screen));
         t.Frames(1);
         t.Engine.Pointer.Inject(new PointerEvent(PointerPhase.Drag, screen + new Vector2(5f, 0f)));

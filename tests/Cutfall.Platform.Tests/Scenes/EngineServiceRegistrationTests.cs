@@ -18,6 +18,8 @@ public sealed class EngineServiceRegistrationTests
         var bare = new Engine(new EngineServices
         {
             Product = new Product("Testbed"),
+            Screen = TestEngine.Screen,
+            Physics = TestEngine.Physics,
             Log = t.Log,
             Settings = new SettingsStore(t.Folder, t.Log),
             Clock = t.Clock,

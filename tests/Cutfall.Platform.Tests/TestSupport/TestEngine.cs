@@ -2,9 +2,11 @@ using Cutfall.Platform.Ads;
 using Cutfall.Platform.Analytics;
 using Cutfall.Platform.Hosting;
 using Cutfall.Platform.Logging;
+using Cutfall.Platform.Physics;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.Services;
 using Cutfall.Platform.Storage;
+using Cutfall.Platform.UI;
 
 namespace Cutfall.Platform.Tests.TestSupport;
 
@@ -14,7 +16,14 @@ namespace Cutfall.Platform.Tests.TestSupport;
 /// </summary>
 public sealed class TestEngine : IDisposable
 {
-    public TestEngine(int seed = 1, AnalyticsOptions? analytics = null, AdNetworkOptions? ads = null)
+    /// <summary>The test bed's reference screen, the shape of a phone held upright.</summary>
+    public static readonly ReferenceScreen Screen = new(1080f, 1920f);
+
+    /// <summary>The test bed's physics tuning: balls of radius 0.085, the broad phase seeing a quarter of each velocity.</summary>
+    public static readonly PhysicsTuning Physics = new(broadPhaseLookAhead: 0.25f, warmUpSphereRadius: 0.085f);
+
+    public TestEngine(int seed = 1, AnalyticsOptions? analytics = null, AdNetworkOptions? ads = null, ReferenceScreen? screen = null,
+        PhysicsTuning? physics = null)
     {
         Folder = Path.Combine(Path.GetTempPath(), "cutfall-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
@@ -23,6 +32,8 @@ public sealed class TestEngine : IDisposable
         Engine = new Engine(new EngineServices
         {
             Product = new Product("Testbed"),
+            Screen = screen ?? Screen,
+            Physics = physics ?? Physics,
             Log = Log,
             Settings = new SettingsStore(Folder, Log),
             Clock = Clock,

@@ -26,7 +26,7 @@ public class QuickClickTests
         using var game = FixtureGame.Play(twoCutters);
         var button = game.Find("/CanvasUI/GameUI/RestartButton");
 
-        ClickWithinOneFrame(game, Canvas.CanvasToScreen(new Vector2(button.Transform.LocalPosition.X, button.Transform.LocalPosition.Y)));
+        ClickWithinOneFrame(game, CanvasSize.Screen.CanvasToScreen(new Vector2(button.Transform.LocalPosition.X, button.Transform.LocalPosition.Y)));
 
         Assert.True(game.Controller.isReloading);
     }

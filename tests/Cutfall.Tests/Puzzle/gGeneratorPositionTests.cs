@@ -31,6 +31,8 @@ public sealed class gGeneratorPositionTests : IDisposable
         var engine = new Engine(new EngineServices
         {
             Product = BuildInfo.Product,
+            Screen = CanvasSize.Screen,
+            Physics = GameFactory.BallPile,
             Log = log,
             Settings = new SettingsStore(_folder, log),
             Clock = new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)),

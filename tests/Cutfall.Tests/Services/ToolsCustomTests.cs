@@ -1,4 +1,5 @@
 using System.Text;
+using Cutfall.Hosting;
 using Cutfall.Platform.Logging;
 using Cutfall.Platform.Scenes;
 using Cutfall.Platform.Services;
@@ -32,6 +33,8 @@ public sealed class ToolsCustomTests : IDisposable
         return new Engine(new EngineServices
         {
             Product = BuildInfo.Product,
+            Screen = CanvasSize.Screen,
+            Physics = GameFactory.BallPile,
             Log = log,
             Settings = new SettingsStore(_folder, log),
             Clock = new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)),

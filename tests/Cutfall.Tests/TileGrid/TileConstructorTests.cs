@@ -67,7 +67,7 @@ public class TileConstructorTests
         using var game = InConstruction();
         game.Frames(1);
         var camera = game.Engine.MainCamera!;
-        var centre = Canvas.ReferenceSize / 2f;
+        var centre = CanvasSize.Screen.Size / 2f;
 
         game.Engine.Pointer.Inject(new PointerEvent(PointerPhase.Press, centre));
         game.Frames(1);

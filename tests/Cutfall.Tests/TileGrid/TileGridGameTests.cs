@@ -33,8 +33,8 @@ public class TileGridGameTests
         foreach (var cell in new[] { new Vector2(0, 0), new Vector2(2, 1) })
         {
             var screen = camera.WorldToScreen(new Vector3(cell * Cell, 0f));
-            Assert.InRange(screen.X, 0f, Canvas.ReferenceWidth);
-            Assert.InRange(screen.Y, 0f, Canvas.ReferenceHeight);
+            Assert.InRange(screen.X, 0f, CanvasSize.Width);
+            Assert.InRange(screen.Y, 0f, CanvasSize.Height);
         }
         Assert.Equal("TILES LEFT: 6", game.Find("/CanvasUI/TileGridUI/TilesLeft").GetComponent<Text>()!.Value);
     }

@@ -8,19 +8,18 @@ using Raylib_cs;
 namespace Cutfall.Platform.Hosting.Window;
 
 /// <summary>
-/// Draws a frame of the engine into a 1080 × 1920 render texture (background from the main camera, the world
+/// Draws a frame of the engine into a render texture of the engine's reference screen (background from the main camera, the world
 /// through it, then the canvases), shows it letterboxed in the window and saves it as a PNG. Needs an open
 /// window; main thread only.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
-    public const int Width = (int)Canvas.ReferenceWidth;
-    public const int Height = (int)Canvas.ReferenceHeight;
-
     /// <summary>Clear colour when there is no camera, and colour of the letterbox bars.</summary>
     public static readonly Rgba EmptyColor = new(18, 20, 32);
 
     private readonly Log _log;
+    private readonly int _width;
+    private readonly int _height;
     private readonly RenderTexture2D _target;
     private Texture2D _frame;
     private bool _mipmapped;
@@ -32,14 +31,15 @@ internal sealed class FrameRenderer : IDisposable
     private readonly Action<Exception, string> _report;
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
-    private FrameRenderer(Log log, RenderTexture2D target, FrameAssets assets)
+    private FrameRenderer(Log log, ReferenceScreen screen, RenderTexture2D target, FrameAssets assets)
     {
         _log = log;
+        (_width, _height) = (target.Texture.Width, target.Texture.Height);
         _target = target;
         _painter = new Painter(assets.Atlas());
-        _renderers = new RendererPainter(_painter, log);
+        _renderers = new RendererPainter(_painter, log, screen);
         _font = UiFont.Load(assets.Font(), log);
-        _ui = new UiPainter(_renderers, _painter, _font);
+        _ui = new UiPainter(_renderers, _painter, _font, screen);
         _report = Report;
         _frame = target.Texture;
         Raylib.SetTextureFilter(_frame, TextureFilter.Bilinear);
@@ -49,16 +49,16 @@ internal sealed class FrameRenderer : IDisposable
     /// The renderer from <paramref name="assets"/> started earlier (null: start them now), or null (with an error in
     /// the log) when the render texture cannot be made.
     /// </summary>
-    public static FrameRenderer? TryCreate(Log log, FrameAssets? assets = null)
+    public static FrameRenderer? TryCreate(Log log, ReferenceScreen screen, FrameAssets? assets = null)
     {
         assets ??= FrameAssets.Start();
-        var target = Raylib.LoadRenderTexture(Width, Height);
+        var target = Raylib.LoadRenderTexture((int)MathF.Round(screen.Width), (int)MathF.Round(screen.Height));
         if (!Raylib.IsRenderTextureValid(target))
         {
-            log.Error("window: could not create the 1080 × 1920 frame buffer");
+            log.Error($"window: could not create the {screen} frame buffer");
             return null;
         }
-        return new FrameRenderer(log, target, assets);
+        return new FrameRenderer(log, screen, target, assets);
     }
 
     public string FontSource => _font.Source;
@@ -85,7 +85,7 @@ internal sealed class FrameRenderer : IDisposable
             _ui.DrawWorldWidgets(_queue, mapping, _report);
         }
         _ui.Draw(_queue, _report);
-        if (paused) PauseCover.Draw(_renderers, _ui);
+        if (paused) PauseCover.Draw(_renderers, _ui, engine.Screen);
         _painter.EndPass();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
@@ -109,13 +109,13 @@ internal sealed class FrameRenderer : IDisposable
             Raylib.SetTextureFilter(_frame, small ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             _mipmapped = small;
         }
-        Raylib.DrawTexturePro(_frame, new Rectangle(0, 0, Width, -Height),
+        Raylib.DrawTexturePro(_frame, new Rectangle(0, 0, _width, -_height),
             new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Color.White);
     }
 
     /// <summary>
-    /// Saves the last rendered frame (1080 × 1920, no alpha) as a PNG, whatever the file's extension; false with a
-    /// message on failure.
+    /// Saves the last rendered frame (the reference screen's size, no alpha) as a PNG, whatever the file's
+    /// extension; false with a message on failure.
     /// </summary>
     public bool SavePng(string path, out string error)
     {
@@ -169,7 +169,7 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.UnloadRenderTexture(_target);
     }
 
-    private static void DrawBackground(Camera? camera)
+    private void DrawBackground(Camera? camera)
     {
         if (camera is null)
         {
@@ -179,7 +179,7 @@ internal sealed class FrameRenderer : IDisposable
         var top = camera.Background with { A = 255 };
         Raylib.ClearBackground(top.ToRaylib());
         if (camera.BackgroundBottom is { } bottom)
-            Raylib.DrawRectangleGradientV(0, 0, Width, Height, top.ToRaylib(), (bottom with { A = 255 }).ToRaylib());
+            Raylib.DrawRectangleGradientV(0, 0, _width, _height, top.ToRaylib(), (bottom with { A = 255 }).ToRaylib());
     }
 
     /// <summary>Logs a drawing failure once per message, so that a broken drawable does not flood the log every frame.</summary>

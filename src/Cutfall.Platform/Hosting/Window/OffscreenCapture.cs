@@ -19,7 +19,7 @@ public static class OffscreenCapture
         }
         try
         {
-            using var renderer = FrameRenderer.TryCreate(engine.Log, assets);
+            using var renderer = FrameRenderer.TryCreate(engine.Log, engine.Screen, assets);
             if (renderer is null)
             {
                 error = "drawing a screenshot: no frame buffer";

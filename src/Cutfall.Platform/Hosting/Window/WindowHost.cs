@@ -9,8 +9,8 @@ namespace Cutfall.Platform.Hosting.Window;
 
 /// <summary>
 /// Runs the engine in a resizable portrait window: each frame runs <see cref="Engine.RunFrame"/> with the real
-/// frame time and draws the 1080 × 1920 frame letterboxed into the window; between frames the mouse, its wheel and
-/// the keys are read after every poll of the window's events, about every millisecond (<see cref="FramePacer"/>),
+/// frame time and draws the frame of the engine's reference screen letterboxed into the window; between frames
+/// the mouse, its wheel and the keys are read after every poll of the window's events, about every millisecond (<see cref="FramePacer"/>),
 /// so that every press and release reaches the game. The mouse wheel reaches the game as
 /// <see cref="PointerRouter.WheelSteps"/>; keys through <see cref="Engine.Keys"/> (see <see cref="KeyMapping"/>); F11 toggles
 /// fullscreen, F12 saves a screenshot. While the window has lost its focus the game is paused and shows it
@@ -55,7 +55,7 @@ public sealed class WindowHost(Engine engine, WindowOptions? options = null)
     private int RunOpenWindow(FrameAssets assets)
     {
         _openedAt = SystemClock.SinceProcessStart();
-        using var renderer = FrameRenderer.TryCreate(Engine.Log, assets);
+        using var renderer = FrameRenderer.TryCreate(Engine.Log, Engine.Screen, assets);
         if (renderer is null) return Fail("cannot open a window: no frame buffer");
         Engine.Log.Debug($"window: open, text font {renderer.FontSource}");
         if (Options.Audio && RaylibAudioBackend.TryOpen(Engine.Log) is { } device) Engine.Audio.UseBackend(device);
@@ -66,7 +66,7 @@ public sealed class WindowHost(Engine engine, WindowOptions? options = null)
         var pause = new FocusPause(Engine.Log, Options.PauseOnFocusLoss);
         bool runs = true;
         bool screenshot = false;
-        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var box = Letterbox.Fit(Engine.Screen, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         // Called once after each poll of the window's events: the wheel's movement counts from the last poll.
         void ReadInput()
         {
@@ -79,7 +79,7 @@ public sealed class WindowHost(Engine engine, WindowOptions? options = null)
         {
             while (!Raylib.WindowShouldClose() && !Engine.QuitRequested && FramesDrawn < (Options.Frames ?? int.MaxValue))
             {
-                box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                box = Letterbox.Fit(Engine.Screen, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 runs = pause.Update(Raylib.IsWindowFocused());
                 if (runs)
                 {
