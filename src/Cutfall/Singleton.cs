@@ -17,9 +17,9 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
         {
             if (instance is null || !instance.Object.IsAlive)
             {
-                instance = Engine.Current.FindActiveComponent<T>();
+                instance = GameContext.Current.Engine.FindActiveComponent<T>();
                 if (instance is null)
-                    Engine.Current.Log.Warning($"An instance of {typeof(T).Name} is needed in the scene, but there is none.");
+                    GameContext.Current.Engine.Log.Warning($"An instance of {typeof(T).Name} is needed in the scene, but there is none.");
             }
             return instance;
         }

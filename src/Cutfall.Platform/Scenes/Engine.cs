@@ -31,11 +31,7 @@ public sealed partial class Engine
         Tweens = new TweenRunner(this);
         Pointer = new PointerRouter(this);
         AddSystem(FrameStage.Input, Pointer);
-        Current = this;
     }
-
-    /// <summary>The engine created last; the game's class-level helpers reach the running engine through it.</summary>
-    public static Engine Current { get; private set; } = null!;
 
     public EngineServices Services { get; }
     public Log Log => Services.Log;

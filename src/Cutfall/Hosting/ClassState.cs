@@ -39,5 +39,6 @@ public static class ClassState
         TileConstructor.tileSize = 30;
         TimerManager.ResetClassState();
         GameConfig.ResetClassState();
+        GameContext.ResetClassState();
     }
 }

@@ -65,6 +65,7 @@ public static class GameFactory
             TextResources = new EmbeddedTextResources(typeof(GameFactory).Assembly),
             Browser = setup.Browser ? new SystemBrowser(log) : null,
         });
+        GameContext.Start(engine);
         engine.AddSystem(FrameStage.LateUpdate, new LocalAnalyticsSdk(setup.DataFolder, setup.Analytics, clock, log));
         engine.AddSystem(FrameStage.LateUpdate, new LocalAdNetwork(engine, setup.Ads));
         GameClips.AddTo(engine.Audio.Clips);

@@ -61,7 +61,7 @@ public sealed partial class GameController
     /// <summary>Shows child 0 (on) or child 1 (off) of the switch button at <paramref name="path"/>, if it exists.</summary>
     internal static void showSwitch(string path, bool on)
     {
-        if (Engine.Current.FindByPath(path) is not { ChildCount: >= 2 } button) return;
+        if (GameContext.Current.Engine.FindByPath(path) is not { ChildCount: >= 2 } button) return;
         button.GetChild(0).SetActive(on);
         button.GetChild(1).SetActive(!on);
     }

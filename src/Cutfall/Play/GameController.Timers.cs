@@ -16,7 +16,7 @@ public sealed partial class GameController
     /// <summary>Makes the gift timer from its stored start, replacing an earlier load's; the first launch starts it.</summary>
     private void registerGiftTimer()
     {
-        var gift = new Timer(GiftTimerName, GiftTimerSeconds, updateGiftButton);
+        var gift = new Timer(Engine, GiftTimerName, GiftTimerSeconds, updateGiftButton);
         TimerManager.timers[GiftTimerName] = gift;
         if (AnalyticsController.awake && Prefs.SESSIONS_COUNT.Read() == 1) gift.init(true);
     }

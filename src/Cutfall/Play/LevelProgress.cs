@@ -26,7 +26,7 @@ public static class LevelProgress
     public static void recordWin(int level, LevelResult result)
     {
         lastWin = result;
-        Engine.Current.Log.Debug($"Stars: {result.Stars} ({result.Landed} balls, target {result.Target})");
+        GameContext.Current.Engine.Log.Debug($"Stars: {result.Stars} ({result.Landed} balls, target {result.Target})");
         if (result.Stars > bestStars(level)) Prefs.LevelStars(level).Write(result.Stars);
         int next = Math.Min(level + 1, GameController.maxLevels);
         if (next > Prefs.LEVEL.Read()) Prefs.LEVEL.Write(next);

@@ -79,7 +79,7 @@ public sealed class TutorialManager : Component
         if (step == 0 && cutterName == "Destroyer1")
         {
             instance.addStep();
-            if (!secondCutterUsable()) instance.addStep();
+            if (!instance.secondCutterUsable()) instance.addStep();
         }
         else if (step == 1 && cutterName == "Destroyer2")
         {
@@ -99,8 +99,8 @@ public sealed class TutorialManager : Component
         if (step == 1 && !secondCutterUsable()) addStep();
     }
 
-    private static bool secondCutterUsable() =>
-        Engine.Current.FindByName("Destroyer2")?.GetComponent<Destroyer>() is { IsActiveAndEnabled: true, destroyerState: not "fly" };
+    private bool secondCutterUsable() =>
+        Engine.FindByName("Destroyer2")?.GetComponent<Destroyer>() is { IsActiveAndEnabled: true, destroyerState: not "fly" };
 
     internal static void ResetClassState()
     {

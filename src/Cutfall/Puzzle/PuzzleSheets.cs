@@ -19,7 +19,7 @@ public static class PuzzleSheets
     public static Loaded Load(Engine engine, int paletteColours)
     {
         var log = engine.Log;
-        string path = ToolsCustom.SheetPath(LevelSheet.Name, "txt");
+        string path = ToolsCustom.SheetPath(engine, LevelSheet.Name, "txt");
         string shown = ToolsCustom.SheetFolder + "/" + LevelSheet.Name + ".txt";
         if (ReadCustom(engine, path, shown) is { } text)
         {
@@ -43,7 +43,7 @@ public static class PuzzleSheets
 
     private static List<List<PuzzlePress>> CustomSolutions(Engine engine)
     {
-        string path = ToolsCustom.SheetPath(SolutionSheet.Name, "txt");
+        string path = ToolsCustom.SheetPath(engine, SolutionSheet.Name, "txt");
         string shown = ToolsCustom.SheetFolder + "/" + SolutionSheet.Name + ".txt";
         if (ReadCustom(engine, path, shown) is not { } text) return [];
         var read = SolutionSheet.Read(text, shown);

@@ -76,7 +76,7 @@ public sealed partial class GemsController : Singleton<GemsController>
         int id = GameController.charId;
         if (chars is null || id < 0 || id >= chars.Count)
         {
-            Engine.Current.Log.Warning($"AddGems: no character {id} to take a gem bonus from; crediting without it");
+            GameContext.Current.Engine.Log.Warning($"AddGems: no character {id} to take a gem bonus from; crediting without it");
             return 1f;
         }
         return 1f + chars[id].addGems;
@@ -86,7 +86,7 @@ public sealed partial class GemsController : Singleton<GemsController>
     {
         if (UpdateGems is not { } listeners) return;
         foreach (var listener in listeners.GetInvocationList())
-            Engine.Current.SafeCall("UpdateGems listener", () => ((Action<float>)listener)(balance));
+            GameContext.Current.Engine.SafeCall("UpdateGems listener", () => ((Action<float>)listener)(balance));
     }
 
     internal static void ResetClassState()

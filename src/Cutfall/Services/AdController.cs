@@ -32,7 +32,7 @@ public sealed partial class AdController : Component, IInterstitialListener, IRe
     public float interstitialInterval = 40f;
     public float timer;
 
-    private static IAdNetwork Network => Engine.Current.Ads;
+    private static IAdNetwork Network => GameContext.Current.Engine.Ads;
 
     public static bool IsVideoReady => Network.IsLoaded(AdKind.RewardedVideo);
 
@@ -85,7 +85,7 @@ public sealed partial class AdController : Component, IInterstitialListener, IRe
     /// <summary>Shows an interstitial when the network has one loaded; otherwise only the readiness lines are logged.</summary>
     public static void ShowInterstitial()
     {
-        var engine = Engine.Current;
+        var engine = GameContext.Current.Engine;
         engine.Log.Debug("Interstitial ShowInterstitial");
         engine.Log.Debug("Interstitial timerTicked: " + TrueFalse(timerTicked));
         engine.Log.Debug("Interstitial USER_GROUP_AD: " + Prefs.USER_GROUP_AD.Read());
@@ -101,7 +101,7 @@ public sealed partial class AdController : Component, IInterstitialListener, IRe
     public static void ShowRewarded()
     {
         if (!Network.IsLoaded(AdKind.RewardedVideo)) return;
-        Engine.Current.Audio.Paused = true;
+        GameContext.Current.Engine.Audio.Paused = true;
         Network.Show(AdKind.RewardedVideo);
     }
 
@@ -116,7 +116,7 @@ public sealed partial class AdController : Component, IInterstitialListener, IRe
         Network.Hide(AdKind.Banner);
     }
 
-    public static void Pause(bool isOn) => Engine.Current.Audio.Paused = isOn;
+    public static void Pause(bool isOn) => GameContext.Current.Engine.Audio.Paused = isOn;
 
     public void RewardedVideoClosed(bool finished)
     {

@@ -100,7 +100,7 @@ public sealed class AnalyticsController : Component
         else map = params1 ?? [];
         map["Level"] = LevelController.level;
 
-        var engine = Engine.Current;
+        var engine = GameContext.Current.Engine;
         if (!engine.Analytics.IsInitialized)
         {
             var held = new HeldEvent(eventName, map, written);

@@ -23,7 +23,7 @@ public static class ToolsCustom
 
     private static readonly HttpClient Http = new() { Timeout = Timeout.InfiniteTimeSpan };
 
-    public static string LoadAsText(string sheetName) => LoadAsText(sheetName, "txt");
+    public static string LoadAsText(Engine engine, string sheetName) => LoadAsText(engine, sheetName, "txt");
 
     /// <summary>
     /// The text of gamedata/NAME.FORMAT under the data folder when that file exists, else the built-in text resource
@@ -32,11 +32,11 @@ public static class ToolsCustom
     /// but is not a regular file of at most <see cref="MaxSheetBytes"/> (a link, a directory, a pipe, a device) is
     /// passed over with a warning, unread.
     /// </summary>
-    public static string LoadAsText(string sheetName, string format)
+    public static string LoadAsText(Engine engine, string sheetName, string format)
     {
         ArgumentNullException.ThrowIfNull(sheetName);
         ArgumentNullException.ThrowIfNull(format);
-        string path = SheetPath(sheetName, format);
+        string path = SheetPath(engine, sheetName, format);
         try
         {
             if (DataFile.Read(path, MaxSheetBytes) is { } bytes)
@@ -47,26 +47,26 @@ public static class ToolsCustom
         }
         catch (UnfitFileException ex)
         {
-            Engine.Current.Log.Warning($"sheet {LogText.Escape(path)}: {ex.Message}; using the built-in \"{sheetName}\"");
+            engine.Log.Warning($"sheet {LogText.Escape(path)}: {ex.Message}; using the built-in \"{sheetName}\"");
         }
-        return Engine.Current.Services.TextResources.Load(sheetName) ?? "";
+        return engine.Services.TextResources.Load(sheetName) ?? "";
     }
 
     /// <summary>The data folder followed by the platform's directory separator.</summary>
-    public static string GetDocumentPath()
+    public static string GetDocumentPath(Engine engine)
     {
-        string folder = Engine.Current.Services.DataFolder;
+        string folder = engine.Services.DataFolder;
         return Path.EndsInDirectorySeparator(folder) ? folder : folder + Path.DirectorySeparatorChar;
     }
 
     /// <summary>Where the sheet NAME.FORMAT is looked for; throws <see cref="ArgumentException"/> for a name that leaves gamedata/.</summary>
-    public static string SheetPath(string sheetName, string format)
+    public static string SheetPath(Engine engine, string sheetName, string format)
     {
         string fileName = sheetName + "." + format;
         if (sheetName.Length == 0 || fileName.IndexOfAny(['/', '\\', '\0', Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar]) >= 0
             || sheetName is "." or ".." || Path.IsPathRooted(fileName))
             throw new ArgumentException($"sheet name '{fileName}' must be a plain file name inside {SheetFolder}/", nameof(sheetName));
-        string folder = Path.GetFullPath(Path.Combine(GetDocumentPath(), SheetFolder));
+        string folder = Path.GetFullPath(Path.Combine(GetDocumentPath(engine), SheetFolder));
         string path = Path.GetFullPath(Path.Combine(folder, fileName));
         if (Path.GetDirectoryName(path) != folder)
             throw new ArgumentException($"sheet name '{fileName}' must be a plain file name inside {SheetFolder}/", nameof(sheetName));
@@ -108,9 +108,9 @@ public static class ToolsCustom
     }
 
     /// <summary>False when no network is up; otherwise whether the probe address (<see cref="Cutfall.GameConfig.ConnectionProbeUrl"/>) answers.</summary>
-    public static async Task<bool> CheckConnectionAsync()
+    public static async Task<bool> CheckConnectionAsync(Engine engine)
     {
-        if (!Engine.Current.Services.Network.IsReachable) return false;
+        if (!engine.Services.Network.IsReachable) return false;
         return (await GetHtmlFromUriAsync(GameConfig.ConnectionProbeUrl).ConfigureAwait(false)).Length > 0;
     }
 }

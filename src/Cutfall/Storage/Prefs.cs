@@ -33,8 +33,8 @@ public static class Prefs
     /// <summary>Start time of the persistent timer <paramref name="timerName"/> ("gift" → "giftTimer").</summary>
     public static StringKey TimerStart(string timerName) => new(timerName + "Timer", "");
 
-    /// <summary>The store of the running engine.</summary>
-    public static SettingsStore Store => Engine.Current.Settings;
+    /// <summary>The store of the running game.</summary>
+    public static SettingsStore Store => GameContext.Current.Engine.Settings;
 }
 
 /// <summary>An int key: a number, a counter, a switch (on when not 0) or a marker (presence alone matters).</summary>

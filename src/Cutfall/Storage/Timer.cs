@@ -19,8 +19,11 @@ public sealed class Timer
     /// <summary>Whether the countdown is running.</summary>
     public bool enable;
 
-    public Timer(string nameIn, int durationIn, Action? actionEndIn)
+    private readonly Engine _engine;
+
+    public Timer(Engine engine, string nameIn, int durationIn, Action? actionEndIn)
     {
+        _engine = engine;
         name = nameIn;
         duration = durationIn;
         actionEnd = actionEndIn;
@@ -29,7 +32,7 @@ public sealed class Timer
 
     private StringKey key => Prefs.TimerStart(name);
 
-    private static DateTime utcNow => Engine.Current.Services.Clock.UtcNow;
+    private DateTime utcNow => _engine.Services.Clock.UtcNow;
 
     /// <summary>
     /// <paramref name="set"/> true: starts now and stores the start. False: loads the stored start; none, or one that
@@ -37,7 +40,7 @@ public sealed class Timer
     /// </summary>
     public void init(bool set)
     {
-        Engine.Current.Log.Debug("Timer init: " + name + " " + (set ? "True" : "False"));
+        _engine.Log.Debug("Timer init: " + name + " " + (set ? "True" : "False"));
         string stored = key.Read();
         enable = true;
         if (set)
@@ -50,7 +53,7 @@ public sealed class Timer
         else
         {
             enable = false;
-            Engine.Current.Log.Warning($"timer {name}: the stored start \"{stored}\" cannot be read; the timer is stopped");
+            _engine.Log.Warning($"timer {name}: the stored start \"{stored}\" cannot be read; the timer is stopped");
         }
     }
 
@@ -62,7 +65,7 @@ public sealed class Timer
     {
         var now = utcNow;
         if (loaded <= now) return loaded;
-        Engine.Current.Log.Warning($"timer {name}: the stored start {TimerStartText.Write(loaded)} lies in the future; the countdown starts again from now");
+        _engine.Log.Warning($"timer {name}: the stored start {TimerStartText.Write(loaded)} lies in the future; the countdown starts again from now");
         key.Write(TimerStartText.Write(now));
         return now;
     }
@@ -73,7 +76,7 @@ public sealed class Timer
         if (!enable) return;
         timer = start.AddSeconds(duration) - utcNow;
         if (timer >= TimeSpan.FromSeconds(1)) return;
-        Engine.Current.Log.Debug(name + " timer end");
+        _engine.Log.Debug(name + " timer end");
         enable = false;
         actionEnd?.Invoke();
     }

@@ -40,6 +40,7 @@ public sealed class gGeneratorPositionTests : IDisposable
             DataFolder = _folder,
             TextResources = new EmbeddedTextResources(typeof(gGenerator).Assembly),
         });
+        GameContext.Start(engine);
         SceneRegistry.Register(engine);
         engine.LoadSceneNow(SceneCatalog.Puzzle);
         new HeadlessHost(engine).Run(1);

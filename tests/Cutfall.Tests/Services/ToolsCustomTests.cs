@@ -54,27 +54,27 @@ public sealed class ToolsCustomTests : IDisposable
     [Fact]
     public void LoadAsText_SheetInGamedata_WinsOverTheBuiltInResource()
     {
-        NewEngine();
+        var engine = NewEngine();
         WriteSheet("levels.txt", Encoding.UTF8.GetBytes("from the data folder"));
 
-        Assert.Equal("from the data folder", ToolsCustom.LoadAsText("levels"));
-        Assert.Equal("built-in levels", ToolsCustom.LoadAsText("levels", "tsv"));
+        Assert.Equal("from the data folder", ToolsCustom.LoadAsText(engine, "levels"));
+        Assert.Equal("built-in levels", ToolsCustom.LoadAsText(engine, "levels", "tsv"));
     }
 
     [Fact]
     public void LoadAsText_NoFileNoResource_GivesTheEmptyText()
     {
-        NewEngine();
-        Assert.Equal("built-in levels", ToolsCustom.LoadAsText("levels"));
-        Assert.Equal("", ToolsCustom.LoadAsText("missing"));
+        var engine = NewEngine();
+        Assert.Equal("built-in levels", ToolsCustom.LoadAsText(engine, "levels"));
+        Assert.Equal("", ToolsCustom.LoadAsText(engine, "missing"));
     }
 
     [Fact]
     public void LoadAsText_ByteOrderMark_SaysTheEncoding()
     {
-        NewEngine();
+        var engine = NewEngine();
         WriteSheet("levels.txt", [.. Encoding.Unicode.GetPreamble(), .. Encoding.Unicode.GetBytes("grün")]);
-        Assert.Equal("grün", ToolsCustom.LoadAsText("levels"));
+        Assert.Equal("grün", ToolsCustom.LoadAsText(engine, "levels"));
     }
 
     public static TheoryData<string, string> UnfitSheets => new()
@@ -92,7 +92,7 @@ public sealed class ToolsCustomTests : IDisposable
     public async Task LoadAsText_SomethingThatIsNotARegularFileOfASheetsSize_IsPassedOverUnreadWithAWarning(string kind, string problem)
     {
         if (OperatingSystem.IsWindows()) return;
-        NewEngine();
+        var engine = NewEngine();
         string path = Path.Combine(_folder, "gamedata", "levels.txt");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         string outside = Path.Combine(_folder, "private.txt");
@@ -104,7 +104,7 @@ public sealed class ToolsCustomTests : IDisposable
         using var keptOpen = planted;
 
         // A read that hangs on the sheet fails with a time-out instead of holding the run.
-        string text = await Task.Run(() => ToolsCustom.LoadAsText("levels")).WaitAsync(TimeSpan.FromSeconds(60));
+        string text = await Task.Run(() => ToolsCustom.LoadAsText(engine, "levels")).WaitAsync(TimeSpan.FromSeconds(60));
 
         Assert.Equal("built-in levels", text);
         var warning = Assert.Single(_logged.Lines(LogLevel.Warning));
@@ -116,19 +116,19 @@ public sealed class ToolsCustomTests : IDisposable
     [Fact]
     public void LoadAsText_FileOpenByAnotherReader_IsStillRead()
     {
-        NewEngine();
+        var engine = NewEngine();
         WriteSheet("levels.txt", Encoding.UTF8.GetBytes("shared"));
         using var other = new FileStream(Path.Combine(_folder, "gamedata", "levels.txt"), FileMode.Open, FileAccess.Read, FileShare.Read);
 
-        Assert.Equal("shared", ToolsCustom.LoadAsText("levels"));
+        Assert.Equal("shared", ToolsCustom.LoadAsText(engine, "levels"));
     }
 
     [Fact]
     public void GetDocumentPath_IsTheDataFolderWithASeparator()
     {
-        NewEngine();
-        Assert.Equal(_folder + Path.DirectorySeparatorChar, ToolsCustom.GetDocumentPath());
-        Assert.Equal(Path.Combine(_folder, "gamedata", "levels.txt"), ToolsCustom.SheetPath("levels", "txt"));
+        var engine = NewEngine();
+        Assert.Equal(_folder + Path.DirectorySeparatorChar, ToolsCustom.GetDocumentPath(engine));
+        Assert.Equal(Path.Combine(_folder, "gamedata", "levels.txt"), ToolsCustom.SheetPath(engine, "levels", "txt"));
     }
 
     [Theory]
@@ -141,15 +141,15 @@ public sealed class ToolsCustomTests : IDisposable
     [InlineData("", "txt")]
     public void LoadAsText_NameLeavingGamedata_IsRefused(string name, string format)
     {
-        NewEngine();
+        var engine = NewEngine();
         File.WriteAllText(Path.Combine(_folder, "settings.json"), "{}");
-        Assert.Throws<ArgumentException>(() => ToolsCustom.LoadAsText(name, format));
+        Assert.Throws<ArgumentException>(() => ToolsCustom.LoadAsText(engine, name, format));
     }
 
     [Fact]
     public async Task GetHtmlFromUri_TenCharacterBody_GivesEightyCharactersPaddedWithZeros()
     {
-        NewEngine();
+        var engine = NewEngine();
         using var server = new LocalHttpServer(200, "0123456789");
 
         string text = await ToolsCustom.GetHtmlFromUriAsync(server.Address);
@@ -161,7 +161,7 @@ public sealed class ToolsCustomTests : IDisposable
     [Fact]
     public async Task GetHtmlFromUri_LongBody_IsCutToEightyCharacters()
     {
-        NewEngine();
+        var engine = NewEngine();
         using var server = new LocalHttpServer(298, new string('x', 500));
         Assert.Equal(new string('x', 80), await ToolsCustom.GetHtmlFromUriAsync(server.Address));
     }
@@ -173,7 +173,7 @@ public sealed class ToolsCustomTests : IDisposable
     [InlineData(301)]
     public async Task GetHtmlFromUri_StatusOutsideSuccess_GivesTheEmptyText(int status)
     {
-        NewEngine();
+        var engine = NewEngine();
         using var server = new LocalHttpServer(status, "0123456789");
         Assert.Equal("", await ToolsCustom.GetHtmlFromUriAsync(server.Address));
         Assert.Equal(1, server.Requests);
@@ -182,7 +182,7 @@ public sealed class ToolsCustomTests : IDisposable
     [Fact]
     public async Task GetHtmlFromUri_StalledServer_GivesUpAfterTheTimeOut()
     {
-        NewEngine();
+        var engine = NewEngine();
         using var server = new LocalHttpServer(200, stall: true);
         var watch = System.Diagnostics.Stopwatch.StartNew();
 
@@ -196,7 +196,7 @@ public sealed class ToolsCustomTests : IDisposable
     [Fact]
     public async Task GetHtmlFromUri_NobodyListening_GivesTheEmptyText()
     {
-        NewEngine();
+        var engine = NewEngine();
         string address;
         using (var server = new LocalHttpServer(200)) address = server.Address;
         Assert.Equal("", await ToolsCustom.GetHtmlFromUriAsync(address));
@@ -208,7 +208,7 @@ public sealed class ToolsCustomTests : IDisposable
     [InlineData("ftp://127.0.0.1/x")]
     public async Task GetHtmlFromUri_NotAnHttpAddress_IsAnErrorForTheCaller(string address)
     {
-        NewEngine();
+        var engine = NewEngine();
         await Assert.ThrowsAsync<ArgumentException>(() => ToolsCustom.GetHtmlFromUriAsync(address));
     }
 
@@ -221,17 +221,14 @@ public sealed class ToolsCustomTests : IDisposable
             using var server = new LocalHttpServer(200, "ok, online");
             GameConfig.ConnectionProbeUrl = server.Address;
 
-            NewEngine(reachable: true);
-            Assert.True(await ToolsCustom.CheckConnectionAsync());
+            Assert.True(await ToolsCustom.CheckConnectionAsync(NewEngine(reachable: true)));
 
-            NewEngine(reachable: false);
-            Assert.False(await ToolsCustom.CheckConnectionAsync());
+            Assert.False(await ToolsCustom.CheckConnectionAsync(NewEngine(reachable: false)));
             Assert.Equal(1, server.Requests);
 
             using var failing = new LocalHttpServer(404);
             GameConfig.ConnectionProbeUrl = failing.Address;
-            NewEngine(reachable: true);
-            Assert.False(await ToolsCustom.CheckConnectionAsync());
+            Assert.False(await ToolsCustom.CheckConnectionAsync(NewEngine(reachable: true)));
         }
         finally
         {

@@ -27,7 +27,7 @@ public class TimerTests
         using var game = Game();
         int ends = 0;
         game.Clock.UtcNow = Noon;
-        var timer = new Timer("test", 14400, () => ends++);
+        var timer = new Timer(game.Engine, "test", 14400, () => ends++);
         timer.init(true);
 
         game.Clock.UtcNow = Noon.AddSeconds(secondsAfterStart);
@@ -95,7 +95,7 @@ public class TimerTests
     {
         using var game = Game();
         game.Clock.UtcNow = Noon;
-        var timer = new Timer("gift", 14400, null);
+        var timer = new Timer(game.Engine, "gift", 14400, null);
         timer.init(true);
         game.Clock.UtcNow = Noon.AddHours(3);
         timer.update();
