@@ -3,12 +3,16 @@ using Cutfall.Platform.Scenes;
 namespace Cutfall;
 
 /// <summary>
-/// A scene component kept unique through a class-level <see cref="instance"/>: a later copy destroys its own
-/// object at creation while a live one is registered.
+/// A scene component kept unique in its game (registered on the <see cref="GameContext"/>): a later copy destroys
+/// its own object at creation while a live one is registered.
 /// </summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>
 {
-    public static T? instance;
+    private static T? instance
+    {
+        get => GameContext.Current.Instance<T>();
+        set => GameContext.Current.SetInstance(value);
+    }
 
     /// <summary>The registered component; searched among the active objects when it is missing or gone.</summary>
     public static T? Instance

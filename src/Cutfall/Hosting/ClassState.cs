@@ -30,7 +30,6 @@ public static class ClassState
         InstallEvents.ResetClassState();
         MenuReturn.ResetClassState();
         ScreenShake.ResetClassState();
-        gGame.ResetClassState();
         gLevel.ResetClassState();
         gHint.ResetClassState();
         ShowFPS.ResetClassState();

@@ -11,7 +11,12 @@ namespace Cutfall.Play;
 /// </summary>
 public sealed class AudioManager : Component
 {
-    public static AudioManager? instance;
+    /// <summary>The running game's AudioManager; set when it starts.</summary>
+    public static AudioManager? instance
+    {
+        get => GameContext.Current.Instance<AudioManager>();
+        private set => GameContext.Current.SetInstance(value);
+    }
 
     /// <summary>Sound switch; loaded from "AUDIO" when the first holder is created.</summary>
     public static bool audioFlag = true;
@@ -62,7 +67,6 @@ public sealed class AudioManager : Component
 
     internal static void ResetClassState()
     {
-        instance = null;
         audioFlag = true;
     }
 }

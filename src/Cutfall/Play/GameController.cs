@@ -12,7 +12,13 @@ namespace Cutfall.Play;
 /// </summary>
 public sealed partial class GameController : Component
 {
-    public static GameController? instance;
+    /// <summary>The running game's GameController; set when it starts.</summary>
+    public static GameController? instance
+    {
+        get => GameContext.Current.Instance<GameController>();
+        private set => GameContext.Current.SetInstance(value);
+    }
+
     public static int charId;
     public static bool levelPaused;
     public const int maxLevels = 60;
@@ -129,7 +135,6 @@ public sealed partial class GameController : Component
 
     internal static void ResetClassState()
     {
-        instance = null;
         charId = 0;
         levelPaused = false;
         vibro = false;

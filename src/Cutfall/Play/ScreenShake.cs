@@ -12,7 +12,12 @@ namespace Cutfall.Play;
 /// </summary>
 public sealed class ScreenShake : Component
 {
-    public static ScreenShake? instance;
+    /// <summary>The running game's ScreenShake; set when it starts.</summary>
+    public static ScreenShake? instance
+    {
+        get => GameContext.Current.Instance<ScreenShake>();
+        private set => GameContext.Current.SetInstance(value);
+    }
 
     /// <summary>The switch, loaded from the store when the shake starts with the scene.</summary>
     public static bool enabled = true;
@@ -75,7 +80,6 @@ public sealed class ScreenShake : Component
 
     internal static void ResetClassState()
     {
-        instance = null;
         enabled = true;
     }
 }

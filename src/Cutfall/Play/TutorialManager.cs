@@ -12,7 +12,12 @@ namespace Cutfall.Play;
 /// </summary>
 public sealed class TutorialManager : Component
 {
-    public static TutorialManager? instance;
+    /// <summary>The running game's TutorialManager; set when it starts.</summary>
+    public static TutorialManager? instance
+    {
+        get => GameContext.Current.Instance<TutorialManager>();
+        private set => GameContext.Current.SetInstance(value);
+    }
 
     /// <summary>-1: no tutorial; 0: first movement; 1: second movement (2 is passed through on the way to -1).</summary>
     public static int step = -1;
@@ -104,7 +109,6 @@ public sealed class TutorialManager : Component
 
     internal static void ResetClassState()
     {
-        instance = null;
         step = -1;
     }
 }

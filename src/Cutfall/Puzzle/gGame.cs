@@ -6,7 +6,12 @@ namespace Cutfall.Puzzle;
 /// <summary>The puzzle scene's registry of the pieces on the board, and the three colour palettes.</summary>
 public sealed class gGame : Component
 {
-    public static gGame? instance;
+    /// <summary>The running game's gGame; set when it starts.</summary>
+    public static gGame? instance
+    {
+        get => GameContext.Current.Instance<gGame>();
+        private set => GameContext.Current.SetInstance(value);
+    }
 
     public List<gCircle> circles = [];
 
@@ -25,9 +30,4 @@ public sealed class gGame : Component
     protected override void OnCreate() => instance = this;
 
     public void restart() => Engine.Log.Debug("restart");
-
-    internal static void ResetClassState()
-    {
-        instance = null;
-    }
 }

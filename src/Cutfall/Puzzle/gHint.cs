@@ -12,7 +12,12 @@ namespace Cutfall.Puzzle;
 /// </summary>
 public sealed class gHint : Component
 {
-    public static gHint? instance;
+    /// <summary>The running game's gHint; set when it starts.</summary>
+    public static gHint? instance
+    {
+        get => GameContext.Current.Instance<gHint>();
+        private set => GameContext.Current.SetInstance(value);
+    }
 
     /// <summary>Hint mode: while on, only a press on the dot the hand points at does anything.</summary>
     public static bool usingHint;
@@ -147,7 +152,6 @@ public sealed class gHint : Component
 
     internal static void ResetClassState()
     {
-        instance = null;
         usingHint = false;
     }
 }

@@ -12,7 +12,13 @@ namespace Cutfall.Puzzle;
 /// </summary>
 public sealed class gLevel : Component
 {
-    public static gLevel? instance;
+    /// <summary>The running game's gLevel; set when it starts.</summary>
+    public static gLevel? instance
+    {
+        get => GameContext.Current.Instance<gLevel>();
+        private set => GameContext.Current.SetInstance(value);
+    }
+
     public static List<Level> levels = [];
 
     /// <summary>Per stored level, in sheet order, the presses that solve it (fewer entries when the solutions sheet is short).</summary>
@@ -52,7 +58,6 @@ public sealed class gLevel : Component
 
     internal static void ResetClassState()
     {
-        instance = null;
         levels = [];
         solutions = [];
         level = 1;

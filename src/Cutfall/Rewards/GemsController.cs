@@ -95,6 +95,5 @@ public sealed partial class GemsController : Singleton<GemsController>
         gemsOnLevel = 0;
         LastAdd = 0;
         UpdateGems = null;
-        instance = null;
     }
 }

@@ -12,7 +12,12 @@ namespace Cutfall.Services;
 /// </summary>
 public sealed partial class AdController : Component, IInterstitialListener, IRewardedVideoListener, IBannerListener
 {
-    public static AdController? instance;
+    /// <summary>The running game's AdController; set when it starts.</summary>
+    public static AdController? instance
+    {
+        get => GameContext.Current.Instance<AdController>();
+        private set => GameContext.Current.SetInstance(value);
+    }
 
     /// <summary>
     /// The pending reward: set by a caller just before it requests an ad, run once by the next interstitial close
@@ -147,7 +152,6 @@ public sealed partial class AdController : Component, IInterstitialListener, IRe
 
     internal static void ResetClassState()
     {
-        instance = null;
         giveReward = null;
         timerTicked = true;
         unfilled = AdKind.None;

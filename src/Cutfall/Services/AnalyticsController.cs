@@ -18,7 +18,11 @@ public sealed class AnalyticsController : Component
     public const string EventPrefix = "____________";
 
     /// <summary>The component that counted the current game session; held-back events wait on it.</summary>
-    public static AnalyticsController? instance;
+    public static AnalyticsController? instance
+    {
+        get => GameContext.Current.Instance<AnalyticsController>();
+        private set => GameContext.Current.SetInstance(value);
+    }
 
     /// <summary>True from the creation that counted a session until an analytics component's first frame.</summary>
     public static bool awake;
@@ -152,7 +156,6 @@ public sealed class AnalyticsController : Component
 
     internal static void ResetClassState()
     {
-        instance = null;
         awake = false;
         homeless.Clear();
     }

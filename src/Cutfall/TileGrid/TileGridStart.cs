@@ -10,7 +10,11 @@ namespace Cutfall.TileGrid;
 public sealed class TileGridStart : Component
 {
     /// <summary>The start-up component of the running tile-grid scene; set when it starts.</summary>
-    public static TileGridStart? instance;
+    public static TileGridStart? instance
+    {
+        get => GameContext.Current.Instance<TileGridStart>();
+        private set => GameContext.Current.SetInstance(value);
+    }
 
     /// <summary>The loaded tile-grid level; the tile-grid scene's data puts the current one here.</summary>
     public static LevelData? levelData;
@@ -46,7 +50,6 @@ public sealed class TileGridStart : Component
 
     internal static void ResetClassState()
     {
-        instance = null;
         levelData = null;
     }
 }
