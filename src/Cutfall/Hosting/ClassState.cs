@@ -33,10 +33,6 @@ public static class ClassState
         gLevel.ResetClassState();
         gHint.ResetClassState();
         ShowFPS.ResetClassState();
-        Tile.tilesUncolored.Clear();
-        TileConstructor.tiles.Clear();
-        TileConstructor.tileSize = 30;
-        TimerManager.ResetClassState();
         GameConfig.ResetClassState();
         GameContext.ResetClassState();
     }

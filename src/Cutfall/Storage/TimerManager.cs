@@ -2,15 +2,13 @@ using Cutfall.Platform.Scenes;
 
 namespace Cutfall.Storage;
 
-/// <summary>The registry of persistent timers, kept for the life of the process, and the component that steps them every frame.</summary>
+/// <summary>The registry of the game's persistent timers, and the component that steps them every frame.</summary>
 public sealed class TimerManager : Component
 {
-    public static readonly Dictionary<string, Timer> timers = [];
+    public static Dictionary<string, Timer> timers => GameContext.Current.Shared<Dictionary<string, Timer>>();
 
     protected override void OnUpdate()
     {
         foreach (var timer in timers.Values) timer.update();
     }
-
-    internal static void ResetClassState() => timers.Clear();
 }

@@ -10,7 +10,7 @@ namespace Cutfall.TileGrid;
 public sealed class Tile : Component
 {
     /// <summary>Tiles not painted yet: a tile joins when it is shown, and leaves when painted or destroyed.</summary>
-    public static readonly List<Tile> tilesUncolored = [];
+    public static List<Tile> tilesUncolored => GameContext.Current.Shared<List<Tile>>();
 
     protected override void OnEnable() => tilesUncolored.Add(this);
 

@@ -9,19 +9,17 @@ public sealed class TileConstructor : Component
     public const int MinCell = -100;
     public const int MaxCell = 99;
 
-    /// <summary>The cells laid out by the last start.</summary>
-    public static readonly List<Vector2> tiles = [];
-
     /// <summary>Cell size in scene units.</summary>
-    public static int tileSize = 30;
+    public const int tileSize = 30;
+
+    /// <summary>The cells laid out at start.</summary>
+    public readonly List<Vector2> tiles = [];
 
     public ObjectTemplate? tileConstructPrefab;
     public SceneObject? tileField;
 
     protected override void OnStart()
     {
-        // The list is class-level; a second visit to the scene starts it afresh so each cell gets exactly one tile.
-        tiles.Clear();
         for (int x = MinCell; x <= MaxCell; x++)
             for (int y = MinCell; y <= MaxCell; y++)
                 tiles.Add(new Vector2(x, y));

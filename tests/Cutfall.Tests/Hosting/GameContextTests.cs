@@ -1,25 +1,28 @@
 using Cutfall.Play;
 using Cutfall.Services;
+using Cutfall.Storage;
 using Cutfall.Tests.TestSupport;
 
 namespace Cutfall.Tests.Hosting;
 
-/// <summary>Each game built by the factory is the running one and owns the components others look up.</summary>
+/// <summary>Each game built by the factory is the running one and owns the components others look up and its registries.</summary>
 public class GameContextTests
 {
     [Fact]
-    public void SecondGame_StartsWithNoneOfTheFirstGamesComponents_AndLooksUpItsOwn()
+    public void SecondGame_StartsWithNoneOfTheFirstGamesComponentsOrTimers_AndLooksUpItsOwn()
     {
         using var first = new GameHarness().Start();
         var firstController = first.Controller;
         Assert.Same(first.Engine, GameContext.Current.Engine);
         Assert.NotNull(AdController.instance);
+        Assert.True(TimerManager.timers.ContainsKey(GameController.GiftTimerName));
 
         using var second = new GameHarness();
 
         Assert.Same(second.Engine, GameContext.Current.Engine);
         Assert.Null(GameController.instance);
         Assert.Null(AdController.instance);
+        Assert.Empty(TimerManager.timers);
         second.Start();
         Assert.NotSame(firstController, second.Controller);
         Assert.Same(second.Engine, second.Controller.Engine);

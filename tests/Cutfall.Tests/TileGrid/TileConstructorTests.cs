@@ -22,8 +22,10 @@ public class TileConstructorTests
         using var game = InConstruction();
         var field = game.Find("/TileField");
 
+        var constructor = game.Engine.FindActiveComponent<TileConstructor>()!;
+
         Assert.Equal(40_000, field.ChildCount);
-        Assert.Equal(40_000, TileConstructor.tiles.Count);
+        Assert.Equal(40_000, constructor.tiles.Count);
         var cells = field.Children.Select(c => c.Transform.LocalPosition).ToHashSet();
         Assert.Equal(40_000, cells.Count);
         Assert.Contains(new Vector3(-3000f, 2970f, 0f), cells);
@@ -31,7 +33,7 @@ public class TileConstructorTests
         Assert.DoesNotContain(new Vector3(3000f, 0f, 0f), cells);
         Assert.All(field.Children, c => Assert.Equal(Vector3.One, c.Transform.LocalScale));
         Assert.Equal(new Vector3(-3000f, 2970f, 0f), field.GetChild(199).Transform.LocalPosition);
-        Assert.Equal(new Vector2(-100, 99), TileConstructor.tiles[199]);
+        Assert.Equal(new Vector2(-100, 99), constructor.tiles[199]);
         Assert.Equal("TileConstruct(Clone)", field.GetChild(0).Name);
     }
 
@@ -43,7 +45,7 @@ public class TileConstructorTests
 
         game.Engine.LoadSceneNow(SceneCatalog.Construction);
 
-        Assert.Equal(40_000, TileConstructor.tiles.Count);
+        Assert.Equal(40_000, game.Engine.FindActiveComponent<TileConstructor>()!.tiles.Count);
         Assert.Equal(40_000, game.Find("/TileField").ChildCount);
     }
 
