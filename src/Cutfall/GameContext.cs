@@ -6,9 +6,9 @@ namespace Cutfall;
 /// The running game's own reach: the engine it runs on, for the class-level helpers (stored keys, ads,
 /// analytics, the gem wallet) that serve the game without an object of it at hand, the game's one component of
 /// each kind that others look up (the game controller, the sound holder, the ad controller...) and the
-/// registries its parts share (the persistent timers, the unpainted tiles). The game factory starts one per
-/// game, so a new game starts with none of the last one's; the game started last is the running one. Code that
-/// has an engine or a component at hand uses that.
+/// registries its parts share (the persistent timers, the unpainted tiles, the gem listeners). The game factory
+/// starts one per game, so a new game starts with none of the last one's; the game started last is the running
+/// one. Code that has an engine or a component at hand uses that.
 /// </summary>
 public sealed class GameContext
 {

@@ -22,12 +22,24 @@ public sealed partial class GemsController : Singleton<GemsController>
 
     /// <summary>
     /// Called with the new balance on every write, in subscription order, before the cache changes: a listener uses
-    /// the value it is given. A listener that throws is logged and the others still run.
+    /// the value it is given. A listener that throws is logged and the others still run. The listeners are the
+    /// running game's.
     /// </summary>
-    public static event Action<float>? UpdateGems;
+    public static event Action<float>? UpdateGems
+    {
+        add => Listeners.handlers += value;
+        remove => Listeners.handlers -= value;
+    }
 
     /// <summary>Number of subscribed listeners.</summary>
-    internal static int listenerCount => UpdateGems?.GetInvocationList().Length ?? 0;
+    internal static int listenerCount => Listeners.handlers?.GetInvocationList().Length ?? 0;
+
+    private static GemListeners Listeners => GameContext.Current.Shared<GemListeners>();
+
+    private sealed class GemListeners
+    {
+        public Action<float>? handlers;
+    }
 
     /// <summary>The balance: the store is read on every call until the first write fills the cache.</summary>
     public static float gems
@@ -84,7 +96,7 @@ public sealed partial class GemsController : Singleton<GemsController>
 
     private static void notify(float balance)
     {
-        if (UpdateGems is not { } listeners) return;
+        if (Listeners.handlers is not { } listeners) return;
         foreach (var listener in listeners.GetInvocationList())
             GameContext.Current.Engine.SafeCall("UpdateGems listener", () => ((Action<float>)listener)(balance));
     }
@@ -94,6 +106,5 @@ public sealed partial class GemsController : Singleton<GemsController>
         _gems = NotLoaded;
         gemsOnLevel = 0;
         LastAdd = 0;
-        UpdateGems = null;
     }
 }

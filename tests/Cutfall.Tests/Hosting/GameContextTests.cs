@@ -1,4 +1,5 @@
 using Cutfall.Play;
+using Cutfall.Rewards;
 using Cutfall.Services;
 using Cutfall.Storage;
 using Cutfall.Tests.TestSupport;
@@ -9,13 +10,14 @@ namespace Cutfall.Tests.Hosting;
 public class GameContextTests
 {
     [Fact]
-    public void SecondGame_StartsWithNoneOfTheFirstGamesComponentsOrTimers_AndLooksUpItsOwn()
+    public void SecondGame_StartsWithNoneOfTheFirstGamesComponentsTimersOrListeners_AndLooksUpItsOwn()
     {
         using var first = new GameHarness().Start();
         var firstController = first.Controller;
         Assert.Same(first.Engine, GameContext.Current.Engine);
         Assert.NotNull(AdController.instance);
         Assert.True(TimerManager.timers.ContainsKey(GameController.GiftTimerName));
+        GemsController.UpdateGems += _ => { };
 
         using var second = new GameHarness();
 
@@ -23,6 +25,7 @@ public class GameContextTests
         Assert.Null(GameController.instance);
         Assert.Null(AdController.instance);
         Assert.Empty(TimerManager.timers);
+        Assert.Equal(0, GemsController.listenerCount);
         second.Start();
         Assert.NotSame(firstController, second.Controller);
         Assert.Same(second.Engine, second.Controller.Engine);
