@@ -41,10 +41,10 @@ public class LevelContentTests
     [Fact]
     public void QuickCutRightAfterTheLoad_FreedBallsFallInsteadOfHangingAsleep()
     {
-        // Released without any drag, this cut lands about 0.85 s after the level loads, while the frozen balls
-        // have rested long enough for the physics engine to put newly freed ones straight to sleep.
+        // Released without any drag, the stored aim's cut lands about 0.85 s after the level loads, while the frozen
+        // balls have rested long enough for the physics engine to put newly freed ones straight to sleep.
         var level17 = LevelLibrary.Game.Lists["levelPrefabs"][16];
-        var quick = new[] { new SolutionStep("Destroyer1", [], new(-0.805f, -0.106f)) };
+        var quick = new[] { new SolutionStep("Destroyer1", [], level17.Solution[0].Release) };
 
         var result = LevelReplay.Run(level17, 17, ReplaySettings.Exact, quick);
 
