@@ -15,11 +15,11 @@ public static class CharacterRoster
     public static List<Character> Build() =>
     [
         new(0, "CUTTER", Cutter(), price: 0, lives: 3, addGems: 0f),
-        new(1, "PEBBLE", Pebble(), price: 1000, lives: 3, addGems: 0.1f),
-        new(2, "SPROUT", Sprout(), price: 3000, lives: 4, addGems: 0.2f),
-        new(3, "FROSTY", Frosty(), price: 6500, lives: 4, addGems: 0.3f),
+        new(1, "PEBBLE", Pebble(), price: 3000, lives: 3, addGems: 0.1f),
+        new(2, "SPROUT", Sprout(), price: 10000, lives: 4, addGems: 0.2f),
+        new(3, "FROSTY", Frosty(), price: 22000, lives: 4, addGems: 0.3f),
         new(4, "LUCKY", Lucky(), price: 0, lives: 5, addGems: 0.5f),
-        new(5, "NINJA", Ninja(), price: 13000, lives: 5, addGems: 0.4f),
+        new(5, "NINJA", Ninja(), price: 45000, lives: 5, addGems: 0.4f),
     ];
 
     private static CharacterSprite[] Cutter() =>

@@ -5,11 +5,12 @@ public class EconomyJourneys
 {
     private const string Menu = "CanvasUI/MainUI";
     private const string Cards = Menu + "/CharactersPanel/Cards";
+    private static readonly int SproutPrice = Cutfall.Rewards.CharacterRoster.Build().Single(c => c.title == "SPROUT").price;
 
     [Fact]
     public void BuyACharacter_SelectIt_Restart_KeepsSelectionBalanceAndItsLives()
     {
-        string folder = Journey.FolderWith(new Dictionary<string, object> { ["GEMS"] = 3500f });
+        string folder = Journey.FolderWith(new Dictionary<string, object> { ["GEMS"] = SproutPrice + 500f });
         var buy = new JourneyScript().After(60).Key("Escape")
             .Click(Menu + "/CharactersButton").Click(Cards + "/SPROUT")
             .Click(Menu + "/CharactersPanel/BackButton").After(10);

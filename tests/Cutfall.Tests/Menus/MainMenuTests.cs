@@ -101,7 +101,8 @@ public class MainMenuTests
     [Fact]
     public void Script_OpensTheMenuWithEscAndClicksThroughToBuyACharacter()
     {
-        using var game = new GameHarness(s => s.SetFloat("GEMS", 3500f)).Start();
+        int sproutPrice = Cutfall.Rewards.CharacterRoster.Build().Single(c => c.title == "SPROUT").price;
+        using var game = new GameHarness(s => s.SetFloat("GEMS", sproutPrice + 500f)).Start();
         long f = game.Engine.Time.FrameCount;
         game.Engine.Pointer.Source = new ScriptedInput(game.Engine, ScriptedInput.Parse($"""
             {f + 2} key Escape

@@ -9,6 +9,7 @@ public class CharacterShopTests
     private const int Pebble = 1;
     private const int Sprout = 2;
     private const string PebbleCard = MenuPaths.Cards + "/PEBBLE";
+    private static readonly int PebblePrice = CharacterRoster.Build().Single(c => c.id == Pebble).price;
 
     private static GameHarness InPanel(float gems, Action<Platform.Storage.SettingsStore>? more = null)
     {
@@ -18,11 +19,12 @@ public class CharacterShopTests
     }
 
     [Theory]
-    [InlineData(1100f, true, 100f)]
-    [InlineData(1000f, true, 0f)]
-    [InlineData(999f, false, 999f)]
-    public void Buying_WithEnoughGemsPaysAndSelects_WithTooFewChangesNothingAndSaysSo(float gems, bool bought, float left)
+    [InlineData(100, true)]
+    [InlineData(0, true)]
+    [InlineData(-1, false)]
+    public void Buying_WithEnoughGemsPaysAndSelects_WithTooFewChangesNothingAndSaysSo(int overPrice, bool bought)
     {
+        float gems = PebblePrice + overPrice, left = bought ? overPrice : gems;
         using var game = InPanel(gems);
         int notified = 0;
         GemsController.UpdateGems += _ => notified++;
@@ -37,14 +39,14 @@ public class CharacterShopTests
         Assert.Equal(bought ? 1 : 0, game.Engine.Settings.GetInt("SELECTED_CHAR_ID", 0));
         Assert.Equal(bought ? 1 : 0, notified);
         Assert.StartsWith(bought ? "PEBBLE IS YOURS!" : "NOT ENOUGH GEMS", panel.message.Value);
-        Assert.Equal(bought ? "SELECTED" : "1000", panel.cards[Pebble].status.Value);
-        if (!bought) Assert.Contains("COSTS 1000, YOU HAVE 999", panel.message.Value);
+        Assert.Equal(bought ? "SELECTED" : $"{PebblePrice}", panel.cards[Pebble].status.Value);
+        if (!bought) Assert.Contains($"COSTS {PebblePrice}, YOU HAVE {PebblePrice - 1}", panel.message.Value);
     }
 
     [Fact]
     public void Buying_PressedTwice_PaysOnce()
     {
-        using var game = InPanel(1700f);
+        using var game = InPanel(PebblePrice + 700f);
 
         game.Click(PebbleCard);
         game.Click(PebbleCard);
@@ -58,7 +60,7 @@ public class CharacterShopTests
     public void Bought_SurvivesARestartOfTheApp_AndIsNotPaidAgain()
     {
         string folder;
-        using (var first = InPanel(1300f))
+        using (var first = InPanel(PebblePrice + 300f))
         {
             first.Click(PebbleCard);
             first.Click(MenuPaths.Cards + "/CUTTER");
