@@ -21,6 +21,7 @@ public static class BenchmarkCatalog
         ["props"] = (r, _) => PropsBenchmarks.Props(r),
         ["preview"] = (r, _) => CuttingBenchmarks.Preview(r),
         ["puzzle.random"] = (r, _) => PuzzleBenchmarks.Random(r),
+        ["ranges"] = (r, _) => RangesBenchmarks.Ranges(r),
         ["reload"] = (r, _) => CuttingBenchmarks.Reload(r),
         ["physics"] = PhysicsBenchmarks.Physics,
         ["physics.cpu"] = PhysicsBenchmarks.Cpu,

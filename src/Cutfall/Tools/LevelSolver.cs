@@ -250,7 +250,7 @@ public sealed class LevelSolver(LevelSolver.Scorer score, Action<string>? progre
     }
 
     /// <summary>The fewest balls over its target in any cup of <paramref name="result"/>.</summary>
-    private static int Margin(ReplayResult result) => result.Cups.Count == result.CupTargets.Count && result.Cups.Count > 0
+    public static int Margin(ReplayResult result) => result.Cups.Count == result.CupTargets.Count && result.Cups.Count > 0
         ? result.Cups.Select((n, i) => n - result.CupTargets[i]).Min() : result.BallsInCup - result.BallsNeeded;
 
     /// <summary>Up to <paramref name="share"/> of <paramref name="candidates"/> not already in <paramref name="taken"/>, spread evenly over them.</summary>
