@@ -79,7 +79,7 @@ public static class WinningRange
         new(job.Name, job.Level, cutters, 0, 0, 0, 0, 0, replays, problem) { Note = job.LevelNote, Source = job.List };
 
     /// <summary><paramref name="step"/> with its release and drag points turned by <paramref name="degrees"/> around <paramref name="centre"/>.</summary>
-    public static SolutionStep Turned(SolutionStep step, Vector2 centre, double degrees)
+    private static SolutionStep Turned(SolutionStep step, Vector2 centre, double degrees)
     {
         float a = (float)(degrees * Math.PI / 180.0);
         var turn = Matrix3x2.CreateRotation(a, centre);
