@@ -20,6 +20,9 @@ public sealed record RangeRow(string List, int Level, int Cutters, double Aim, d
 
     /// <summary>Whether the template could not be read (a file that is not a level).</summary>
     public bool Unreadable { get; init; }
+
+    /// <summary>Whether a replay did not run (a worker timed out or failed), so the range was not measured.</summary>
+    public bool Broken { get; init; }
 }
 
 /// <summary>
@@ -49,6 +52,7 @@ public static class WinningRange
 
         var score = LevelSolver.InWorkers(job, workers, final: true);
         var stored = await score(solution, LevelVerifier.Exact);
+        if (stored.Error is not null) return Without(job, template.Cutters.Count, 1, "a replay did not run: " + stored.Error) with { Broken = true };
         if (!stored.Won) return Without(job, template.Cutters.Count, 1, "the stored solution does not win: " + LevelVerifier.Reason(stored));
 
         var last = solution[^1];
@@ -58,17 +62,21 @@ public static class WinningRange
         double turnedFrom = Degrees(last.Release - cutter.Position);
         int limit = MaxTurn / step;
 
-        async Task<(int Reach, int Replays)> Side(int sign)
+        async Task<(int Reach, int Replays, string? Error)> Side(int sign)
         {
             for (int k = 1; k <= limit; k++)
             {
                 var turned = Turned(last, cutter.Position, aim + sign * k * step - turnedFrom);
-                if (!(await score([.. solution.Take(solution.Count - 1), turned], LevelVerifier.Exact)).Won) return (k - 1, k);
+                var result = await score([.. solution.Take(solution.Count - 1), turned], LevelVerifier.Exact);
+                if (!result.Won) return (k - 1, k, result.Error);
             }
-            return (limit, limit);
+            return (limit, limit, null);
         }
 
         var sides = await Task.WhenAll(Side(-1), Side(1));
+        // A replay that did not run is no loss: the range would end there for no reason of the level's.
+        if (sides.FirstOrDefault(s => s.Error is not null).Error is { } error)
+            return Without(job, template.Cutters.Count, 1 + sides.Sum(s => s.Replays), "a replay did not run: " + error) with { Broken = true };
         var (below, above) = (sides[0].Reach, sides[1].Reach);
         int width = Math.Min(360, (below + above + 1) * step);
         return new RangeRow(job.Name, job.Level, template.Cutters.Count, Normal(aim), Normal(aim) - below * step, Normal(aim) + above * step,

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Cutfall.Tools;
 using static Cutfall.Tests.TestSupport.CommandLineRun;
 
 namespace Cutfall.Tests.Tools;
@@ -71,6 +72,24 @@ public partial class LevelRangesTests
         finally
         {
             folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Ranges_ReplayPastItsTimeLimit_IsNoRangeAndFailsTheRun()
+    {
+        string? before = Environment.GetEnvironmentVariable(ChildProcess.TimeLimitVariable);
+        Environment.SetEnvironmentVariable(ChildProcess.TimeLimitVariable, "0.05");
+        try
+        {
+            var (code, output, _) = Run("levels", "ranges", "--file", Fixture("ranges/needle-at-54.json"));
+
+            Assert.Equal(1, code);
+            Assert.Matches(@"needle-at-54\.json\s+2\s+1\s+no range: a replay did not run: .*timed out after 0\.05 s", output);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(ChildProcess.TimeLimitVariable, before);
         }
     }
 

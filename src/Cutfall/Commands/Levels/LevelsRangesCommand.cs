@@ -9,7 +9,7 @@ namespace Cutfall.Commands.Levels;
 /// "levels ranges [--list NAME] [--level N] [--file PATH...]": the winning range of every chosen template's stored
 /// solution (see <see cref="WinningRange"/>), a row per template and the median width per block of ten levels, so a
 /// designer sees whether the ranges narrow with progress. Exit 0 (a report); 2 when the selection holds no template
-/// or a template that cannot be read.
+/// or a template that cannot be read; 1 when a replay did not run, so a range was not measured.
 /// </summary>
 public static class LevelsRangesCommand
 {
@@ -50,7 +50,7 @@ public static class LevelsRangesCommand
                 + (missing > 0 ? $", {missing} without a range" : ""));
         }
         output.WriteLine(Text($"{rows.Sum(r => r.Replays)} replays in {clock.Elapsed.TotalSeconds:0.#} s"));
-        return rows.Any(r => r.Unreadable) ? 2 : 0;
+        return rows.Any(r => r.Unreadable) ? 2 : rows.Any(r => r.Broken) ? 1 : 0;
     }
 
     /// <summary>"52°..57°", or "whole circle" when every aim wins.</summary>
