@@ -1,10 +1,8 @@
 using System.Numerics;
 using Cutfall.Cutting;
-using Cutfall.Levels;
 using Cutfall.Platform.Input;
 using Cutfall.Platform.Physics;
 using Cutfall.Platform.Terrain;
-using Cutfall.Puzzle;
 using Cutfall.Tests.TestSupport;
 
 namespace Cutfall.Tests.Cutting;
@@ -59,12 +57,18 @@ public class DestroyerFlightTests
         OutlineAssert.Equal([V(-1, 0.5f), V(1, 0.5f), V(1, 2), V(-1, 2)], game.Part("Square").GetComponent<TerrainMesh>()!.Points);
     }
 
-    // Level 24: "Destroyer2" rests 0.25 (its trigger radius) left of the spur's column. It is aimed down and
-    // disarmed; "Destroyer1" then cuts the top off the column, which rebuilds the spur beside the resting cutter.
+    // "Destroyer2" rests 0.25 (its trigger radius) left of the spur's column. It is aimed down and disarmed;
+    // "Destroyer1" then cuts the top off the column, which rebuilds the spur beside the resting cutter.
+    private static string SpurLevel() => FixtureLevel.Json(
+        [FixtureLevel.Piece("Spur", Vector2.Zero,
+            [V(0.6f, -1.9f), V(2.3f, -1.9f), V(2.3f, -2.9f), V(3.2f, -2.9f), V(3.2f, 0.3f), V(2.3f, 0.3f), V(2.3f, -0.85f), V(0.6f, -0.85f)])],
+        [FixtureLevel.Cutter("Destroyer1", V(0.35f, 1.55f)), FixtureLevel.Cutter("Destroyer2", V(2.05f, -0.35f))],
+        [FixtureLevel.Cup(V(1.6f, -5f))]);
+
     [Fact]
-    public void Level24_ColumnCutBesideTheRestingCutter_LeavesItsCutForItsOwnFlight()
+    public void ColumnCutBesideARestingCutter_LeavesItsCutForItsOwnFlight()
     {
-        using var game = new GameHarness(s => s.SetInt("LEVEL", 24), levels: LevelLibrary.Single(LevelLibrary.Game.Lists["levelPrefabs"][23])).Start(36);
+        using var game = FixtureGame.Play(SpurLevel(), frames: 36);
         var spur = game.Part("Spur").GetComponent<TerrainMesh>()!;
         var second = game.Cutter("Destroyer2");
         game.Pointer(PointerPhase.Press, V(2.05f, -0.35f));
