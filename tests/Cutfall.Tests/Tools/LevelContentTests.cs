@@ -6,14 +6,13 @@ namespace Cutfall.Tests.Tools;
 public class LevelContentTests
 {
     [Fact]
-    public async Task EveryTemplate_StoredSolutionWinsOnEveryJudgedVariant()
+    public async Task EveryTemplate_StoredSolutionWinsOnEveryJudgedVariant_AndEveryPropAndCutterMatters()
     {
         var jobs = (from list in LevelLibrary.ListNames
                     from level in Enumerable.Range(1, LevelLibrary.LevelsPerList)
                     select new LevelJob(list, level, null)).ToList();
 
-        // The shipped levels are being reworked until every prop and cutter matters; until then the idea check runs in "levels verify" only.
-        var rows = await LevelVerifier.VerifyAll(jobs, ideas: false);
+        var rows = await LevelVerifier.VerifyAll(jobs);
 
         Assert.Equal(LevelLibrary.ListNames.Length * LevelLibrary.LevelsPerList, rows.Count);
         var failed = rows.Where(r => !r.Ok).Select(r => $"{r.List} {r.Level}: {string.Join("; ", r.Failures)}").ToList();
