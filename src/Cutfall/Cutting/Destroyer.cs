@@ -179,10 +179,16 @@ public sealed partial class Destroyer : Component, IPointerHandler, ITriggerHand
         var v = new Vector2(mouse.X - p.X, mouse.Y - p.Y);
         if (!isNewDestroyer) return v;
         float side = Transform.LocalScale.X > 0f ? 1f : -1f;
-        float d = MathF.Atan2(side * v.X, v.Y) * (180f / MathF.PI);
-        float angle = MathF.Round(d / fixedAngle, MidpointRounding.ToEven) * fixedAngle * (MathF.PI / 180f);
+        float angle = SnappedAngle(v, fixedAngle, side) * (MathF.PI / 180f);
         return new Vector2(side * MathF.Sin(angle), MathF.Cos(angle));
     }
+
+    /// <summary>
+    /// The snapped launch angle for the way <paramref name="v"/>, in degrees from world +y towards +x (towards −x for
+    /// <paramref name="side"/> −1): the multiple of <paramref name="fixedAngle"/> nearest it, halves to the even multiple.
+    /// </summary>
+    public static float SnappedAngle(Vector2 v, int fixedAngle, float side = 1f) =>
+        MathF.Round(MathF.Atan2(side * v.X, v.Y) * (180f / MathF.PI) / fixedAngle, MidpointRounding.ToEven) * fixedAngle;
 
     /// <summary>
     /// The point the aim follows for the pointer at <paramref name="mouse"/>: the pointer itself, or for a snapping

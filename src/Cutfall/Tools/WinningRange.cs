@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cutfall.Cutting;
 using Cutfall.Levels;
 
 namespace Cutfall.Tools;
@@ -94,13 +95,9 @@ public static class WinningRange
         return step with { Release = Vector2.Transform(step.Release, turn), Drag = [.. step.Drag.Select(p => Vector2.Transform(p, turn))] };
     }
 
-    /// <summary>The direction a snapping cutter flies in for a release at <paramref name="release"/>, in degrees from +x (see <c>Destroyer.launchDirection</c>).</summary>
-    private static double Snapped(CutterPlacement cutter, Vector2 release)
-    {
-        var v = release - cutter.Position;
-        double fromUp = Math.Atan2(v.X, v.Y) * 180.0 / Math.PI;
-        return 90.0 - Math.Round(fromUp / cutter.FixedAngle, MidpointRounding.ToEven) * cutter.FixedAngle;
-    }
+    /// <summary>The direction a snapping cutter flies in for a release at <paramref name="release"/>, in degrees from +x.</summary>
+    private static double Snapped(CutterPlacement cutter, Vector2 release) =>
+        90.0 - Destroyer.SnappedAngle(release - cutter.Position, cutter.FixedAngle);
 
     private static double Degrees(Vector2 v) => Math.Atan2(v.Y, v.X) * 180.0 / Math.PI;
 
